@@ -1,0 +1,29 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// The platform's key-value store of ints, floats and texts. A key holds one kind at a time;
+/// reading a key as another kind, or a missing key, gives the default.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Asks for the values to reach the disk soon; does not block the caller.</summary>
+    void Save();
+}
