@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Injection;
 using Engine.Randomness;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 
@@ -47,6 +48,9 @@ public class Host : IDisposable
     public ScreenInfo Screen { get; } = new();
 
     public InputState Input { get; } = new();
+
+    /// <summary>The renderers and cameras that are running, for the window backend to draw.</summary>
+    public RenderWorld Render { get; } = new();
 
     public GameRandom Random { get; }
 
