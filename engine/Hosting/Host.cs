@@ -123,6 +123,11 @@ public class Host : IDisposable
 
     private void RunLogic(float realSeconds)
     {
+        foreach (IEngineSystem system in _systems)
+        {
+            system.FrameStart();
+        }
+
         int steps = Time.BeginFrame(realSeconds);
         for (int i = 0; i < steps; i++)
         {

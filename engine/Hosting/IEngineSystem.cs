@@ -6,6 +6,11 @@ namespace Engine.Hosting;
 /// </summary>
 public interface IEngineSystem
 {
+    /// <summary>At the start of the frame, after the backend filled the input (UI routing, pointer taps).</summary>
+    void FrameStart()
+    {
+    }
+
     /// <summary>After the components' FixedUpdate of one physics step (integrate, then report contacts).</summary>
     void PhysicsStep()
     {
