@@ -1,0 +1,178 @@
+using Engine.Input;
+using Engine.Injection;
+using Engine.Randomness;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Timing;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The engine: clock, scenes, services, input and subsystems, driven one frame at a time in a fixed
+/// order: time, physics steps, Start, Update, sequences, tweens, LateUpdate, draw, end of frame.
+/// </summary>
+public class Host : IDisposable
+{
+    private readonly List<IEngineSystem> _systems = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private bool _disposed;
+
+    public Host(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Current = this;
+        Random = new GameRandom(options.Seed);
+        GameRandom.Shared = Random;
+        Sequences = new SequenceRunner(Time);
+        Scenes = new SceneManager(this);
+        foreach (SceneBuilder builder in options.Scenes)
+        {
+            Scenes.Register(builder);
+        }
+
+        ProjectContainer = new ServiceContainer(this, Scenes.PersistentScene, null);
+        Scenes.PersistentScene.Container = ProjectContainer;
+        if (options.ProjectBindings is { } bind)
+        {
+            ProjectContainer.Install("the run's bindings", bind);
+        }
+
+        ProjectContainer.Build();
+    }
+
+    /// <summary>The running host; scene-wide single objects look themselves up through it.</summary>
+    public static Host? Current { get; private set; }
+
+    public GameClock Time { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The renderers and cameras that are running, for the window backend to draw.</summary>
+    public RenderWorld Render { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ServiceContainer ProjectContainer { get; }
+
+    /// <summary>Set to end the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal SequenceRunner Sequences { get; }
+
+    internal ComponentRegistry Components { get; } = new();
+
+    public T AddSystem<T>(T system)
+        where T : class, IEngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>()
+        where T : class, IEngineSystem
+    {
+        foreach (IEngineSystem system in _systems)
+        {
+            if (system is T typed)
+            {
+                return typed;
+            }
+        }
+
+        return null;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one whole frame of <paramref name="realSeconds"/>: logic, drawing, end of frame.</summary>
+    public void Frame(float realSeconds)
+    {
+        RunLogic(realSeconds);
+        Draw();
+        EndFrame();
+    }
+
+    public virtual void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Scenes.UnloadAll();
+        ProjectContainer.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    internal void QueueDestroy(SceneObject sceneObject) => _destroyQueue.Add(sceneObject);
+
+    /// <summary>Drawing, for hosts with a window; the headless host draws nothing.</summary>
+    protected virtual void Draw()
+    {
+    }
+
+    private void RunLogic(float realSeconds)
+    {
+        foreach (IEngineSystem system in _systems)
+        {
+            system.FrameStart();
+        }
+
+        int steps = Time.BeginFrame(realSeconds);
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            Time.AdvanceFixedStep();
+            Components.RunFixedUpdate();
+            foreach (IEngineSystem system in _systems)
+            {
+                system.PhysicsStep();
+            }
+
+            Sequences.RunFixedStep();
+            Time.InFixedStep = false;
+        }
+
+        Components.RunStarts();
+        Components.RunUpdate();
+        Sequences.RunFrame();
+        foreach (IEngineSystem system in _systems)
+        {
+            system.AfterSequences();
+        }
+
+        Components.RunLateUpdate();
+        foreach (IEngineSystem system in _systems)
+        {
+            system.BeforeDraw();
+        }
+    }
+
+    private void EndFrame()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            _destroyQueue[i].DestroyNow();
+        }
+
+        _destroyQueue.Clear();
+        Scenes.ProcessEndOfFrame();
+        Components.Compact();
+        foreach (IEngineSystem system in _systems)
+        {
+            system.EndOfFrame();
+        }
+
+        Input.EndFrame();
+    }
+}

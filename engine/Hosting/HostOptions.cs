@@ -1,0 +1,15 @@
+using Engine.Injection;
+using Engine.Scenes;
+
+namespace Engine.Hosting;
+
+/// <summary>What a host is made of: its scenes and the bindings that live for the whole run.</summary>
+public sealed class HostOptions
+{
+    public List<SceneBuilder> Scenes { get; } = [];
+
+    /// <summary>Bindings of the run's own scope, the parent of every scene's scope.</summary>
+    public Action<ServiceContainer>? ProjectBindings { get; set; }
+
+    public int Seed { get; set; } = 1;
+}

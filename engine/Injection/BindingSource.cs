@@ -1,0 +1,10 @@
+namespace Engine.Injection;
+
+internal enum BindingSource
+{
+    Constructed,
+    Instance,
+    Template,
+    Method,
+    Factory,
+}

@@ -1,0 +1,221 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Timing;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The host calls its hooks in this order: Awake (once,
+/// when the object first runs), OnEnable, Start (once, before the first Update), then every frame
+/// FixedUpdate (per physics step), Update and LateUpdate, and OnDisable and OnDestroy at the end.
+/// </summary>
+public abstract class SceneComponent
+{
+    private bool _enabled = true;
+    private bool _awoken;
+    private bool _running;
+    private bool _destroyed;
+    private List<Sequence>? _sequences;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>Whether the component itself is switched on; it runs only while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (value)
+            {
+                if (_awoken && SceneObject.IsLive && SceneObject.ActiveInHierarchy && !SceneObject.IsPendingDestroy)
+                {
+                    RunEnable();
+                }
+            }
+            else
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _running && SceneObject.ActiveInHierarchy;
+
+    public bool IsDestroyed => _destroyed;
+
+    internal bool HasStarted { get; set; }
+
+    internal bool IsRegistered { get; set; }
+
+    internal bool IsInjected { get; set; }
+
+    internal bool IsSequenceHostAlive => !_destroyed && SceneObject.ActiveInHierarchy;
+
+    protected Host Host => SceneObject.Host ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a scene.");
+
+    protected GameClock Time => Host.Time;
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>
+    /// Starts a timed sequence owned by this component. Its first step runs inside this call, up to
+    /// its first wait. It ends when it finishes, when it is stopped, or when the object is
+    /// deactivated or destroyed.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var sequence = new Sequence(this, steps);
+        if (!IsSequenceHostAlive || SceneObject.Host is null)
+        {
+            Log.Warning($"A sequence of {GetType().Name} was not started: '{SceneObject.Name}' is inactive or not in a running scene.");
+            sequence.Stop();
+            return sequence;
+        }
+
+        if (!sequence.Advance(Host.Time))
+        {
+            return sequence;
+        }
+
+        _sequences ??= [];
+        _sequences.RemoveAll(static s => !s.IsRunning);
+        _sequences.Add(sequence);
+        Host.Sequences.Add(sequence);
+        return sequence;
+    }
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence is not null && sequence.Owner == this)
+        {
+            sequence.Stop();
+        }
+    }
+
+    public void StopAllSequences()
+    {
+        if (_sequences is null)
+        {
+            return;
+        }
+
+        foreach (Sequence sequence in _sequences)
+        {
+            sequence.Stop();
+        }
+
+        _sequences.Clear();
+    }
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    internal void RunAwake()
+    {
+        if (_awoken || _destroyed)
+        {
+            return;
+        }
+
+        _awoken = true;
+        Awake();
+    }
+
+    internal void RunEnable()
+    {
+        if (!_awoken || _running || !_enabled || _destroyed || SceneObject.IsPendingDestroy || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _running = true;
+        OnEnable();
+        if (_running)
+        {
+            SceneObject.Host?.Components.Register(this);
+        }
+    }
+
+    internal void RunDisable()
+    {
+        if (!_running)
+        {
+            return;
+        }
+
+        _running = false;
+        OnDisable();
+    }
+
+    internal void RunDestroy()
+    {
+        if (_destroyed)
+        {
+            return;
+        }
+
+        _destroyed = true;
+        if (_awoken)
+        {
+            OnDestroy();
+        }
+    }
+
+    internal void InvokeStart()
+    {
+        HasStarted = true;
+        Start();
+    }
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+}

@@ -1,0 +1,344 @@
+using Engine.Hosting;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// An object of a scene: a name, a tag, a layer, an active flag, a transform and components.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string DefaultTag = "Untagged";
+
+    private readonly List<SceneComponent> _components = [];
+    private bool _activeSelf = true;
+
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = DefaultTag;
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene? Scene { get; private set; }
+
+    public Host? Host => Scene?.Host;
+
+    public IReadOnlyList<SceneComponent> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Set by Destroy; the object stays until the end of the frame but no longer starts or enables anything.</summary>
+    public bool IsPendingDestroy { get; internal set; }
+
+    internal bool IsLive => Scene is { IsLive: true } && !IsDestroyed;
+
+    public T AddComponent<T>()
+        where T : SceneComponent, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component)
+        where T : SceneComponent
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.SceneObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
+        }
+
+        component.Attach(this);
+        _components.Add(component);
+        if (IsLive)
+        {
+            Scene!.Container?.InjectComponent(component);
+            if (ActiveInHierarchy && !IsPendingDestroy)
+            {
+                component.RunAwake();
+                component.RunEnable();
+            }
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (SceneComponent component in _components)
+        {
+            if (component is T typed)
+            {
+                return typed;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (SceneComponent component in _components)
+        {
+            if (component is T typed)
+            {
+                results.Add(typed);
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        CollectInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            T? found = t.SceneObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Activates or deactivates the object; deactivating disables its components and ends their sequences.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        ApplyActivationChange(wasActive);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public static void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed || sceneObject.IsPendingDestroy)
+        {
+            return;
+        }
+
+        if (sceneObject.Host is { } host)
+        {
+            sceneObject.MarkPendingDestroy();
+            host.QueueDestroy(sceneObject);
+        }
+        else
+        {
+            sceneObject.DestroyNow();
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal void SetScene(Scene? scene)
+    {
+        Scene = scene;
+        foreach (Transform child in Transform.Children)
+        {
+            child.SceneObject.SetScene(scene);
+        }
+    }
+
+    internal void OnParentChanged(Transform? oldParent, bool wasActive)
+    {
+        Scene? target = Transform.Parent?.SceneObject.Scene ?? Scene;
+        if (oldParent is null)
+        {
+            Scene?.RemoveRoot(this);
+        }
+
+        if (Transform.Parent is null)
+        {
+            target?.AddRoot(this);
+        }
+
+        if (target != Scene)
+        {
+            bool becomesLive = target is { IsLive: true } && Scene is not { IsLive: true };
+            SetScene(target);
+            if (becomesLive)
+            {
+                target!.Container?.InjectTree(this);
+                ActivateTree();
+                return;
+            }
+        }
+
+        ApplyActivationChange(wasActive);
+    }
+
+    /// <summary>Wakes and enables the components of a tree that has just become part of a running scene.</summary>
+    internal void ActivateTree()
+    {
+        if (!ActiveInHierarchy || IsPendingDestroy)
+        {
+            return;
+        }
+
+        foreach (SceneComponent component in _components.ToArray())
+        {
+            component.RunAwake();
+            if (ActiveInHierarchy && !IsPendingDestroy)
+            {
+                component.RunEnable();
+            }
+        }
+
+        foreach (Transform child in Transform.Children.ToArray())
+        {
+            child.SceneObject.ActivateTree();
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (Transform child in Transform.Children.ToArray())
+        {
+            child.SceneObject.DestroyNow();
+        }
+
+        foreach (SceneComponent component in _components)
+        {
+            component.RunDisable();
+            component.StopAllSequences();
+        }
+
+        foreach (SceneComponent component in _components)
+        {
+            component.RunDestroy();
+        }
+
+        if (Transform.Parent is null)
+        {
+            Scene?.RemoveRoot(this);
+        }
+        else
+        {
+            Transform.DetachFromParentSilently();
+        }
+
+        IsDestroyed = true;
+        Scene = null;
+    }
+
+    private void MarkPendingDestroy()
+    {
+        IsPendingDestroy = true;
+        foreach (Transform child in Transform.Children)
+        {
+            child.SceneObject.MarkPendingDestroy();
+        }
+    }
+
+    private void ApplyActivationChange(bool wasActive)
+    {
+        bool isActive = ActiveInHierarchy;
+        if (wasActive == isActive || !IsLive)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            ActivateTree();
+        }
+        else
+        {
+            DeactivateTree();
+        }
+    }
+
+    private void DeactivateTree()
+    {
+        foreach (SceneComponent component in _components)
+        {
+            component.RunDisable();
+            component.StopAllSequences();
+        }
+
+        foreach (Transform child in Transform.Children)
+        {
+            if (child.SceneObject._activeSelf)
+            {
+                child.SceneObject.DeactivateTree();
+            }
+        }
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (Transform child in Transform.Children)
+        {
+            child.SceneObject.CollectInChildren(results, includeInactive);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Engine.Scenes;
+
+namespace Engine.Timing;
+
+/// <summary>
+/// A running timed sequence: an iterator of waits that belongs to a component and ends with it.
+/// </summary>
+public sealed class Sequence
+{
+    private readonly IEnumerator<Wait> _steps;
+
+    internal Sequence(SceneComponent owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _steps = steps;
+    }
+
+    public SceneComponent Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal Wait Current { get; private set; }
+
+    internal int YieldFrame { get; private set; }
+
+    internal long YieldFixedStep { get; private set; }
+
+    internal double ResumeAt { get; private set; }
+
+    /// <summary>Ends the sequence; its remaining steps never run.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        _steps.Dispose();
+    }
+
+    /// <summary>Runs the next step; false when the sequence has finished.</summary>
+    internal bool Advance(GameClock clock)
+    {
+        if (!IsRunning)
+        {
+            return false;
+        }
+
+        bool more;
+        try
+        {
+            more = _steps.MoveNext();
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
+
+        if (!more || !IsRunning)
+        {
+            Stop();
+            return false;
+        }
+
+        Current = _steps.Current;
+        YieldFrame = clock.FrameCount;
+        YieldFixedStep = clock.FixedStepCount;
+        ResumeAt = Current.Kind switch
+        {
+            WaitKind.Seconds => clock.Time + Current.Duration,
+            WaitKind.RealSeconds => clock.UnscaledTime + Current.Duration,
+            _ => 0d,
+        };
+        return true;
+    }
+
+    internal bool IsReady(GameClock clock)
+    {
+        if (Current.Kind == WaitKind.FixedStep)
+        {
+            return clock.FixedStepCount > YieldFixedStep;
+        }
+
+        if (clock.FrameCount <= YieldFrame)
+        {
+            return false;
+        }
+
+        return Current.Kind switch
+        {
+            WaitKind.Frame => true,
+            WaitKind.Seconds => clock.Time >= ResumeAt - 1e-9,
+            WaitKind.RealSeconds => clock.UnscaledTime >= ResumeAt - 1e-9,
+            WaitKind.Until => Current.Condition!(),
+            _ => false,
+        };
+    }
+}

@@ -1,0 +1,108 @@
+using Engine.Scenes;
+using Engine.Tests.Support;
+using Engine.Timing;
+
+namespace Engine.Tests.Timing;
+
+public class SequenceTests
+{
+    [Fact]
+    public void A_started_sequence_runs_at_once_up_to_its_first_wait()
+    {
+        var steps = new List<string>();
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+
+        runner.StartSequence(Steps(steps));
+
+        Assert.Equal(["before"], steps);
+        host.Step();
+        Assert.Equal(["before", "after one frame"], steps);
+
+        static IEnumerator<Wait> Steps(List<string> log)
+        {
+            log.Add("before");
+            yield return Wait.Frame;
+            log.Add("after one frame");
+        }
+    }
+
+    [Fact]
+    public void Scaled_waits_follow_the_time_scale_and_real_waits_ignore_it()
+    {
+        var done = new List<string>();
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+        host.Time.TimeScale = 0f;
+
+        runner.StartSequence(After(Wait.Seconds(0.5f), "scaled", done));
+        runner.StartSequence(After(Wait.RealSeconds(0.5f), "real", done));
+        host.RunFor(1f);
+        Assert.Equal(["real"], done);
+
+        host.Time.TimeScale = 2f;
+        host.RunFor(0.2f);
+        Assert.Equal(["real"], done);
+        host.RunFor(0.1f);
+        Assert.Equal(["real", "scaled"], done);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("stop all")]
+    public void A_sequence_ends_with_its_component(string how)
+    {
+        var done = new List<string>();
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+        Sequence sequence = runner.StartSequence(After(Wait.Seconds(0.1f), "finished", done));
+
+        switch (how)
+        {
+            case "deactivate": runner.SceneObject.SetActive(false); break;
+            case "destroy": SceneObject.Destroy(runner.SceneObject); break;
+            default: runner.StopAllSequences(); break;
+        }
+
+        host.RunFor(0.5f);
+        if (how == "deactivate")
+        {
+            runner.SceneObject.SetActive(true);
+            host.RunFor(0.5f);
+        }
+
+        Assert.Empty(done);
+        Assert.False(sequence.IsRunning);
+    }
+
+    [Fact]
+    public void Fixed_step_waits_resume_after_each_physics_step()
+    {
+        int count = 0;
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+        runner.StartSequence(CountSteps());
+
+        host.RunFor(1f, 0.05f);
+
+        Assert.InRange(count, 49, 50);
+
+        IEnumerator<Wait> CountSteps()
+        {
+            while (true)
+            {
+                yield return Wait.FixedStep;
+                count++;
+            }
+        }
+    }
+
+    private static IEnumerator<Wait> After(Wait wait, string label, List<string> done)
+    {
+        yield return wait;
+        done.Add(label);
+    }
+
+    private sealed class Runner : SceneComponent;
+}
