@@ -3,12 +3,8 @@ using Engine.Content;
 
 namespace Game.Tests.Framework.Files;
 
-public class FileAssetsTests : IDisposable
+public class FileAssetsTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void A_persistent_path_asset_writes_and_reads_its_file_in_the_data_directory()
     {

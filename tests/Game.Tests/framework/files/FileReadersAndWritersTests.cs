@@ -4,12 +4,8 @@ using Engine.Content;
 
 namespace Game.Tests.Framework.Files;
 
-public class FileReadersAndWritersTests : IDisposable
+public class FileReadersAndWritersTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public async Task Persistent_paths_resolve_under_the_data_directory_for_reader_and_writer()
     {

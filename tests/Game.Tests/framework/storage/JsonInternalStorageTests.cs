@@ -3,12 +3,8 @@ using Newtonsoft.Json;
 
 namespace Game.Tests.Framework.Storage;
 
-public class JsonInternalStorageTests : IDisposable
+public class JsonInternalStorageTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void Every_change_writes_the_whole_object_text_into_the_parent()
     {

@@ -3,12 +3,8 @@ using Engine.Diagnostics;
 
 namespace Game.Tests.Framework.Storage;
 
-public class PreferenceStorageTests : IDisposable
+public class PreferenceStorageTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void Values_live_in_the_preference_named_by_their_full_path()
     {

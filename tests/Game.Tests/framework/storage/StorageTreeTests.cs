@@ -2,12 +2,8 @@ using Brindle.Storage;
 
 namespace Game.Tests.Framework.Storage;
 
-public class StorageTreeTests : IDisposable
+public class StorageTreeTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void Paths_join_the_keys_from_the_root_down()
     {

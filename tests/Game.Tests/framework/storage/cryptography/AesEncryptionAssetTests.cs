@@ -4,12 +4,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Framework.Storage.Cryptography;
 
-public class AesEncryptionAssetTests : IDisposable
+public class AesEncryptionAssetTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void An_install_gets_its_own_key_once_in_a_file_only_the_user_can_read()
     {

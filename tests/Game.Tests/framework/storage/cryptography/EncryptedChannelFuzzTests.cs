@@ -5,13 +5,9 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Framework.Storage.Cryptography;
 
-public class EncryptedChannelFuzzTests(ITestOutputHelper output) : IDisposable
+public class EncryptedChannelFuzzTests(ITestOutputHelper output) : EnvironmentTests
 {
     private const int INPUTS = 3000;
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public async Task Random_and_mutated_stored_texts_fail_only_with_format_or_cryptographic_errors()
     {

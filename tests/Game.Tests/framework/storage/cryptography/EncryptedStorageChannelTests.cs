@@ -6,12 +6,8 @@ using Brindle.Storage.Memory;
 
 namespace Game.Tests.Framework.Storage.Cryptography;
 
-public class EncryptedStorageChannelTests : IDisposable
+public class EncryptedStorageChannelTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     private static EncryptedStorageChannel Wallet(string keyAddition = "") =>
         new(new PreferenceStorage("Wallet", null), TestKeys.Asset(), TestKeys.Asset(), keyAddition);
 

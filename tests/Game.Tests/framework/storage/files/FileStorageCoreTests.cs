@@ -4,12 +4,8 @@ using Engine.Diagnostics;
 
 namespace Game.Tests.Framework.Storage.Files;
 
-public class FileStorageCoreTests : IDisposable
+public class FileStorageCoreTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     private string SavePath => _environment.PathOf("save.json");
 
     [Fact]

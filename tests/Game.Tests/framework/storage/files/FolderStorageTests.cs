@@ -2,12 +2,8 @@ using Brindle.Storage.Files;
 
 namespace Game.Tests.Framework.Storage.Files;
 
-public class FolderStorageTests : IDisposable
+public class FolderStorageTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void Each_value_is_one_file_in_the_folder_under_the_data_directory()
     {

@@ -8,16 +8,12 @@ namespace Game.Tests.Framework.Storage.Files;
 /// Kills a process that keeps saving a JSON file storage, at random moments, again and again:
 /// after every kill the file must load and hold one whole save, never a mix or a torn text.
 /// </summary>
-public class JsonFileStorageCrashTests(ITestOutputHelper output) : IDisposable
+public class JsonFileStorageCrashTests(ITestOutputHelper output) : EnvironmentTests
 {
     private const int KILLS = 50;
     // Independent lanes (each its own process and file) run side by side to keep the test short.
     private const int LANES = 5;
     private const int KEYS = 200;
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void A_killed_save_leaves_the_old_or_the_new_whole_file()
     {

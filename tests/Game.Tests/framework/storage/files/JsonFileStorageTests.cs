@@ -3,12 +3,8 @@ using Newtonsoft.Json;
 
 namespace Game.Tests.Framework.Storage.Files;
 
-public class JsonFileStorageTests : IDisposable
+public class JsonFileStorageTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     private string SavePath => _environment.PathOf("save.json");
 
     [Fact]

@@ -6,12 +6,8 @@ using Engine.Content;
 
 namespace Game.Tests.Framework.Storage.Instances;
 
-public class StorageAssetsTests : IDisposable
+public class StorageAssetsTests : EnvironmentTests
 {
-    private readonly TestEnvironment _environment = new();
-
-    public void Dispose() => _environment.Dispose();
-
     [Fact]
     public void An_asset_tree_makes_its_storages_root_first_on_first_use()
     {
