@@ -137,14 +137,14 @@ internal static class PreferenceFile
     {
         if (!reader.Read())
         {
-            throw Shape("the file ends inside an object", reader);
+            throw Shape("the file is cut short", reader);
         }
 
         return reader.TokenType switch
         {
             JsonToken.PropertyName => (string)reader.Value!,
             JsonToken.EndObject => null,
-            _ => throw Shape("expected a property name", reader),
+            _ => throw Shape("a value stands where a name belongs", reader),
         };
     }
 
@@ -152,7 +152,7 @@ internal static class PreferenceFile
     {
         if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
         {
-            throw Shape("a group of values is not an object", reader);
+            throw Shape($"\"{reader.Path}\" is not an object", reader);
         }
 
         while (NextProperty(reader) is { } key)
@@ -162,7 +162,7 @@ internal static class PreferenceFile
             {
                 PreferenceKind.Int => PreferenceValue.Of(ReadInt(reader)),
                 PreferenceKind.Float => PreferenceValue.Of(ReadFloat(reader)),
-                _ => PreferenceValue.Of(reader.TokenType == JsonToken.String ? (string)reader.Value! : throw Shape("expected a text", reader)),
+                _ => PreferenceValue.Of(reader.TokenType == JsonToken.String ? (string)reader.Value! : throw Shape($"\"{reader.Path}\" is not a text", reader)),
             };
             if (!values.TryAdd(key, value))
             {
@@ -174,7 +174,7 @@ internal static class PreferenceFile
     private static int ReadInt(JsonTextReader reader) =>
         reader.TokenType == JsonToken.Integer && reader.Value is long number && number is >= int.MinValue and <= int.MaxValue
             ? (int)number
-            : throw Shape("expected a 32-bit whole number", reader);
+            : throw Shape($"\"{reader.Path}\" is not a 32-bit whole number", reader);
 
     private static float ReadFloat(JsonTextReader reader) => (reader.TokenType, reader.Value) switch
     {
@@ -184,7 +184,7 @@ internal static class PreferenceFile
         (JsonToken.String, "NaN") => float.NaN,
         (JsonToken.String, "Infinity") => float.PositiveInfinity,
         (JsonToken.String, "-Infinity") => float.NegativeInfinity,
-        _ => throw Shape("expected a number", reader),
+        _ => throw Shape($"\"{reader.Path}\" is not a number", reader),
     };
 
     private static void WriteGroup(
@@ -244,5 +244,5 @@ internal static class PreferenceFile
     }
 
     private static InvalidDataException Shape(string problem, JsonTextReader reader) =>
-        new($"not a preference file: {problem} (line {reader.LineNumber}, position {reader.LinePosition})");
+        new($"{problem} (line {reader.LineNumber}, position {reader.LinePosition})");
 }

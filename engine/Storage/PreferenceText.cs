@@ -8,18 +8,23 @@ internal static class PreferenceText
     /// </summary>
     public static void ThrowIfNotSavable(string text, string parameterName)
     {
-        ReadOnlySpan<char> span = text;
-        int at = span.IndexOfAnyInRange('\uD800', '\uDFFF');
-        while (at >= 0)
+        // A plain loop: the span searches allocate in unoptimised (debug, first-tier) code, and this
+        // runs on the frame thread.
+        for (int i = 0; i < text.Length; i++)
         {
-            bool paired = char.IsHighSurrogate(span[at]) && at + 1 < span.Length && char.IsLowSurrogate(span[at + 1]);
-            if (!paired)
+            char c = text[i];
+            if (!char.IsSurrogate(c))
             {
-                throw new ArgumentException($"The text has an unpaired surrogate at {at} and cannot be saved.", parameterName);
+                continue;
             }
 
-            int next = span[(at + 2)..].IndexOfAnyInRange('\uD800', '\uDFFF');
-            at = next < 0 ? -1 : at + 2 + next;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            throw new ArgumentException($"The text has an unpaired surrogate at {i} and cannot be saved.", parameterName);
         }
     }
 }
