@@ -42,9 +42,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <param name="clock">Gives the time stamp of files kept aside.</param>
     public FilePreferenceStore(string directory, TimeSpan? delay = null, TimeProvider? clock = null)
     {
+        _delay = delay ?? DefaultDelay;
+        ArgumentOutOfRangeException.ThrowIfLessThan(_delay, TimeSpan.Zero, nameof(delay));
         Directory.CreateDirectory(directory);
         _disk = new PreferenceDisk(directory, FileName);
-        _delay = delay ?? DefaultDelay;
         (_values, LoadReport) = PreferenceLoader.Load(_disk, (clock ?? TimeProvider.System).GetUtcNow());
 
         // After a recovery the file is written again soon, so the next start finds a good file.
@@ -286,7 +287,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                     break;
                 }
 
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+                Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
             }
 
             _saveRequested = false;
