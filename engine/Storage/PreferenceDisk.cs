@@ -1,3 +1,4 @@
+using Engine.FileSystem;
 using System.Globalization;
 
 namespace Engine.Storage;

@@ -1,3 +1,4 @@
+using Engine.FileSystem;
 using Engine.Diagnostics;
 using Engine.Storage;
 
