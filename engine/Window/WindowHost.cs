@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Window;
@@ -25,6 +26,8 @@ public sealed class WindowHost : Host
     private readonly FrameTimer _timer = new();
     private SceneRenderer? _scene;
     private OverlayRenderer? _overlay;
+    private UiRenderer? _ui;
+    private FontTextMeasurer? _measurer;
     private FontCache? _fonts;
     private RenderTexture2D _target;
     private Rect _gameArea;
@@ -61,11 +64,11 @@ public sealed class WindowHost : Host
                 }
 
                 FitGameArea();
+                UseFontForUi();
                 PollInput();
                 ApplyFrameRate();
-                long started = Stopwatch.GetTimestamp();
                 Frame(Raylib.GetFrameTime());
-                _timer.Add(Stopwatch.GetElapsedTime(started));
+                _timer.Tick();
                 if (_options.Frames is { } frames && FramesDrawn >= frames)
                 {
                     Quit();
@@ -77,7 +80,7 @@ public sealed class WindowHost : Host
                 SaveScreenshot(path);
             }
 
-            Log.Info($"[window] {FramesDrawn} frames; {_timer.Summary()}");
+            Log.Info($"[window] {FramesDrawn} frames; {_timer.Summary(_appliedFrameRate)}");
         }
         finally
         {
@@ -138,6 +141,10 @@ public sealed class WindowHost : Host
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene!.Draw(Render, width, height);
         _overlay!.Draw(Render, width, height);
+        if (GetSystem<UiSystem>() is { } ui)
+        {
+            _ui!.Draw(ui, width, height);
+        }
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -192,6 +199,8 @@ public sealed class WindowHost : Host
         _fonts = new FontCache(FontLocator.Find(_options.FontPath));
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
+        _ui = new UiRenderer(_fonts);
+        _measurer = new FontTextMeasurer(_fonts);
         AudioSystem.For(this).UseOutput(RaylibAudioOutput.Open());
         FitGameArea();
         ApplyFrameRate();
@@ -236,6 +245,15 @@ public sealed class WindowHost : Host
         }
 
         _target = Raylib.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>The UI may be added by the game at any time; once it is, it measures text with the real font.</summary>
+    private void UseFontForUi()
+    {
+        if (GetSystem<UiSystem>() is { } ui && _measurer is not null && !ReferenceEquals(ui.TextMeasurer, _measurer))
+        {
+            ui.TextMeasurer = _measurer;
+        }
     }
 
     private void PollInput()
