@@ -90,8 +90,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        // The default material's texture is shared and not ours to free: unload only the shader.
+        // The default material's texture is shared and not ours to free: unload the shader and the map table only.
         Raylib.UnloadShader(_shader);
+        Raylib.MemFree(_material.Maps);
     }
 
     private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
