@@ -229,9 +229,15 @@ public sealed class WindowHost : Host
     /// <summary>Keeps the game area, the screen size the game sees and the off-screen image in step with the window.</summary>
     private void FitGameArea()
     {
-        _gameArea = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        int width = (int)_gameArea.Width;
-        int height = (int)_gameArea.Height;
+        Rect area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (area.Width <= 0f || area.Height <= 0f)
+        {
+            return; // minimised: keep the last size rather than make an empty image
+        }
+
+        _gameArea = area;
+        int width = (int)area.Width;
+        int height = (int)area.Height;
         Screen.Width = width;
         Screen.Height = height;
         if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
