@@ -17,6 +17,7 @@ public class SceneLoader : SceneComponent
     public const string MAIN_MENU_SCENE = "MainMenu";
 
     private Sequence? _loading;
+    private SceneLoadOperation? _operation;
 
     /// <summary>Progress of the target scene's load, 0 to 1, once a frame while it builds.</summary>
     public event Action<float>? OnProgressChanged;
@@ -27,8 +28,8 @@ public class SceneLoader : SceneComponent
 
     public string MainMenu => MAIN_MENU_SCENE;
 
-    /// <summary>Whether a loading sequence is under way.</summary>
-    public bool IsLoading => _loading is { IsRunning: true };
+    /// <summary>Whether a scene change is under way: from the request until the target scene is live.</summary>
+    public bool IsLoading => _loading is { IsRunning: true } && _operation is not { IsDone: true };
 
     public static bool IsLoadingSceneActive() =>
         string.Equals(Host.Current?.Scenes.ActiveScene?.Name, LOAD_SCENE, StringComparison.Ordinal);
@@ -47,6 +48,9 @@ public class SceneLoader : SceneComponent
             return;
         }
 
+        // The previous sequence may still be waiting for the frame in which it sees its scene is live.
+        StopSequence(_loading);
+        _operation = null;
         _loading = StartSequence(Load(nameScene));
     }
 
@@ -78,6 +82,7 @@ public class SceneLoader : SceneComponent
         }
 
         SceneLoadOperation load = Host.Scenes.LoadSceneAsync(nameScene);
+        _operation = load;
         while (!load.IsDone)
         {
             OnProgressChanged?.Invoke(load.Progress);
