@@ -1,0 +1,14 @@
+using Engine.Scenes;
+using Mechanics.Pools;
+
+namespace DataStructures.Containers;
+
+/// <summary>The stock of a pool: where inactive copies wait to be handed out.</summary>
+public abstract class BaseContainer : SceneComponent
+{
+    public abstract PoolObject PullObject();
+
+    public abstract void PushObject(PoolObject poolObject);
+
+    public abstract int GetLength();
+}
