@@ -19,8 +19,8 @@ public sealed class MainMenuBuilder : SceneBuilder
         SceneObject cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent(new Camera { ClearColor = new Color(58, 74, 96), FieldOfView = 40f });
-        cameraObject.Transform.Position = new Vector3(0f, 7f, -13f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.6f, 0f));
+        cameraObject.Transform.Position = new Vector3(0f, 9f, -18f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
 
         SceneObject showcase = scene.CreateObject("Showcase");
         LookParts.Mesh(showcase.Transform, "Ground", PrimitiveShape.Cylinder, new Color(84, 104, 62), new Vector3(0f, -0.05f, 0f), new Vector3(9f, 0.1f, 9f));
