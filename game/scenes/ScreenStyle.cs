@@ -8,7 +8,7 @@ namespace HoldThePost.Scenes;
 public static class ScreenStyle
 {
     public static readonly Color Night = new(24, 28, 38);
-    public static readonly Color Panel = new(36, 42, 58, 235);
+    public static readonly Color Panel = new(36, 42, 58);
     public static readonly Color Dim = new(0, 0, 0, 150);
     public static readonly Color Gold = new(246, 196, 68);
     public static readonly Color Green = new(86, 170, 88);
