@@ -26,7 +26,6 @@ public static class Program
         catch (Exception exception) when (exception is EngineOptionsException or ContentException)
         {
             Console.Error.WriteLine(exception.Message);
-            Console.Error.WriteLine(EngineOptions.Usage);
             return 2;
         }
 
