@@ -49,11 +49,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         installers.AddComponent(new GameManagerInstaller { gameManager = manager });
         installers.AddComponent(new TimeScaleInstaller { timeScaleManager = speed });
 
-        SceneObject cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.AddComponent(new Camera { ClearColor = new Color(52, 66, 84), FieldOfView = 55f });
-        cameraObject.Transform.Position = new Vector3(0f, 21f, -15f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
+        ScreenStyle.MainCamera(scene, new Color(52, 66, 84), 55f, new Vector3(0f, 21f, -15f), new Vector3(0f, 0f, 1.5f));
         yield return 0.25f;
 
         SceneObject arena = scene.CreateObject(ARENA);

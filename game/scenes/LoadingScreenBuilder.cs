@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Mechanics.LoadingScreen;
@@ -13,9 +12,7 @@ public sealed class LoadingScreenBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        SceneObject cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.AddComponent(new Camera { ClearColor = ScreenStyle.Night });
+        ScreenStyle.MainCamera(scene, ScreenStyle.Night, 50f, new Vector3(0f, 0f, -10f), Vector3.Zero);
 
         Canvas canvas = UiFactory.CreateCanvas(scene, "LoadingCanvas");
         ScreenStyle.Backdrop(canvas, "Background", ScreenStyle.Night);

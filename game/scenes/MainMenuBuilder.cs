@@ -16,11 +16,7 @@ public sealed class MainMenuBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        SceneObject cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.AddComponent(new Camera { ClearColor = new Color(58, 74, 96), FieldOfView = 40f });
-        cameraObject.Transform.Position = new Vector3(0f, 9f, -18f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
+        ScreenStyle.MainCamera(scene, new Color(58, 74, 96), 40f, new Vector3(0f, 9f, -18f), new Vector3(0f, 0.6f, 0f));
 
         SceneObject showcase = scene.CreateObject("Showcase");
         LookParts.Mesh(showcase.Transform, "Ground", PrimitiveShape.Cylinder, new Color(84, 104, 62), new Vector3(0f, -0.05f, 0f), new Vector3(9f, 0.1f, 9f));

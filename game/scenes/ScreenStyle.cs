@@ -17,6 +17,17 @@ public static class ScreenStyle
     public static readonly Color Text = new(244, 240, 228);
     public static readonly Color BarBack = new(18, 20, 28);
 
+    /// <summary>The scene's main camera at <paramref name="position"/>, looking at <paramref name="target"/>.</summary>
+    public static Camera MainCamera(Engine.Scenes.Scene scene, Color clearColor, float fieldOfView, Vector3 position, Vector3 target)
+    {
+        Engine.Scenes.SceneObject cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        Camera camera = cameraObject.AddComponent(new Camera { ClearColor = clearColor, FieldOfView = fieldOfView });
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.LookAt(target);
+        return camera;
+    }
+
     /// <summary>A button pinned at <paramref name="anchor"/> of its parent.</summary>
     public static UiButton Button(
         Engine.Scenes.Transform parent, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56f)

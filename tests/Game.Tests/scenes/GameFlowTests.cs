@@ -88,9 +88,7 @@ public class GameFlowTests : FlowTest
     public void Leaving_a_fast_battle_from_the_pause_menu_leaves_normal_speed_and_physics_step_behind()
     {
         using var run = new GameRun();
-        run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
-        run.Tap("PlayButton");
-        run.RunUntilIn(SceneLoader.GAME_SCENE);
+        run.PlayIntoBattle();
         TimeScaleManager speed = run.Active.Container!.Resolve<TimeScaleManager>();
         speed.IncreaseGameSpeed();
         speed.IncreaseGameSpeed();
@@ -107,9 +105,7 @@ public class GameFlowTests : FlowTest
     public void The_battle_scene_offers_named_places_for_the_battle_to_fill()
     {
         using var run = new GameRun();
-        run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
-        run.Tap("PlayButton");
-        run.RunUntilIn(SceneLoader.GAME_SCENE);
+        run.PlayIntoBattle();
 
         Assert.NotNull(run.Active.RootObjects.SingleOrDefault(o => o.Name == GameSceneBuilder.ARENA));
         Assert.NotNull(run.Active.RootObjects.SingleOrDefault(o => o.Name == GameSceneBuilder.PLAYER_POINT));

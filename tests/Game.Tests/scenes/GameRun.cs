@@ -30,6 +30,14 @@ public sealed class GameRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>From the start, through the main menu's play button, into the battle.</summary>
+    public void PlayIntoBattle()
+    {
+        RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
+        Tap("PlayButton");
+        RunUntilIn(SceneLoader.GAME_SCENE);
+    }
+
     /// <summary>Taps the control named <paramref name="name"/> in the active scene and runs the frame that handles it.</summary>
     public void Tap(string name)
     {

@@ -40,9 +40,7 @@ public class SceneSetupErrorTests : FlowTest
         int index = options.Scenes.FindIndex(b => b.Name == sceneName);
         options.Scenes[index] = new Altered(options.Scenes[index], change);
         using var run = new GameRun(options);
-        run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
-        run.Tap("PlayButton");
-        run.RunUntilIn(SceneLoader.GAME_SCENE);
+        run.PlayIntoBattle();
     }
 
     private sealed class Altered(SceneBuilder real, Action<Scene> change) : SceneBuilder
