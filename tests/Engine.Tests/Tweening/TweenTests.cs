@@ -164,7 +164,7 @@ public class TweenTests
         Tween other = box.Transform.GlideScale(new Vector3(5), 1f);
         Advance(host, 0.25f);
 
-        Assert.Equal(2, TweenSystem.For(host).StopAll(box, complete));
+        Assert.Equal(2, box.StopTweens(complete));
         Advance(host, 2f);
 
         Assert.Equal(expectedX, box.Transform.Position.X, 4);
@@ -177,6 +177,7 @@ public class TweenTests
     [InlineData("local position", "<5, 0, 0>")]
     [InlineData("scale", "<5, 5, 5>")]
     [InlineData("anchored position", "<5, 0>")]
+    [InlineData("canvas position", "<545, 960>")]
     [InlineData("image colour", "128")]
     [InlineData("mesh colour", "128")]
     [InlineData("slider value", "0.5")]
@@ -199,6 +200,7 @@ public class TweenTests
             "local position" => Case(rect.Transform.GlideLocalPosition(new Vector3(10, 0, 0), 1f), () => rect.Transform.LocalPosition.ToString()),
             "scale" => Case(rect.Transform.GlideScale(new Vector3(9), 1f), () => rect.Transform.LocalScale.ToString()),
             "anchored position" => Case(rect.GlideAnchoredPosition(new Vector2(10, 0), 1f), () => rect.AnchoredPosition.ToString()),
+            "canvas position" => Case(rect.GlideCanvasPosition(new Vector2(550, 960), 1f), () => rect.CanvasPosition.ToString()),
             "image colour" => Case(image.GlideColor(Color.Black, 1f), () => image.Color.R.ToString()),
             "mesh colour" => Case(mesh.GlideColor(Color.Black, 1f), () => mesh.Color.G.ToString()),
             "slider value" => Case(slider.GlideValue(1f, 1f), () => slider.Value.ToString()),
