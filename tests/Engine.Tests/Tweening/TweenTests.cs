@@ -31,16 +31,30 @@ public class TweenTests
     }
 
     [Fact]
-    public void Frame_times_summed_in_floats_do_not_cost_an_extra_frame()
+    public void A_one_second_tween_at_60_frames_a_second_ends_on_the_60th_frame()
     {
+        // 60 frames of 1/60 s add up to 0.9999997 s in floats.
         SceneObject box = null!;
         using HeadlessHost host = Hosts.WithScene(scene => box = scene.CreateObject("box"));
-        Tween tween = box.Transform.GlideScale(Vector3.Zero, 0.6f).Delayed(0.3f);
+        Tween tween = box.Transform.GlideScale(Vector3.Zero, 1f);
 
-        host.RunFrames(18 + 35);
+        host.RunFrames(59);
         Assert.False(tween.IsComplete);
         host.RunFrames(1);
         Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
+    public void A_tween_started_during_a_frame_counts_only_the_time_after_that_frame()
+    {
+        StartsTweenOnFirstUpdate starter = null!;
+        using HeadlessHost host = Hosts.WithScene(scene => starter = scene.CreateObject("box").AddComponent<StartsTweenOnFirstUpdate>());
+
+        // Made in the first frame's Update: of the eight frames, the later seven count.
+        Advance(host, 0.5f);
+        Assert.Equal(0.875f, starter.Tween!.Progress, 4);
+        Advance(host, 0.0625f);
+        Assert.True(starter.Tween.IsComplete);
     }
 
     [Fact]
@@ -217,4 +231,11 @@ public class TweenTests
     }
 
     private static void Advance(HeadlessHost host, float seconds) => host.RunFrames((int)MathF.Round(seconds / Step), Step);
+
+    private sealed class StartsTweenOnFirstUpdate : SceneComponent
+    {
+        public Tween? Tween { get; private set; }
+
+        protected override void Update() => Tween ??= Transform.GlideScale(Vector3.Zero, 0.5f);
+    }
 }
