@@ -1,0 +1,9 @@
+using Engine.Scenes;
+
+namespace Ads;
+
+/// <summary>A banner ad unit.</summary>
+public abstract class BaseBanner : SceneComponent
+{
+    public abstract void Init();
+}
