@@ -30,65 +30,25 @@ public abstract class BaseInternalStorage : BaseStorage
         return ParentOrFail().SetStringAsync(Key, text, cancellationToken);
     }
 
-    public override void Delete(string key)
-    {
-        DeleteInternal(key);
-        Save();
-    }
+    public override void Delete(string key) => Change(() => DeleteInternal(key));
 
-    public override Task DeleteAsync(string key, CancellationToken cancellationToken = default)
-    {
-        DeleteInternal(key);
-        return SaveAsync(cancellationToken);
-    }
+    public override Task DeleteAsync(string key, CancellationToken cancellationToken = default) => ChangeAsync(() => DeleteInternal(key), cancellationToken);
 
-    public override void SetBytes(string key, byte[] value)
-    {
-        SetBytesInternal(key, value);
-        Save();
-    }
+    public override void SetBytes(string key, byte[] value) => Change(() => SetBytesInternal(key, value));
 
-    public override Task SetBytesAsync(string key, byte[] value, CancellationToken cancellationToken = default)
-    {
-        SetBytesInternal(key, value);
-        return SaveAsync(cancellationToken);
-    }
+    public override Task SetBytesAsync(string key, byte[] value, CancellationToken cancellationToken = default) => ChangeAsync(() => SetBytesInternal(key, value), cancellationToken);
 
-    public override void SetFloat(string key, float value)
-    {
-        SetFloatInternal(key, value);
-        Save();
-    }
+    public override void SetFloat(string key, float value) => Change(() => SetFloatInternal(key, value));
 
-    public override Task SetFloatAsync(string key, float value, CancellationToken cancellationToken = default)
-    {
-        SetFloatInternal(key, value);
-        return SaveAsync(cancellationToken);
-    }
+    public override Task SetFloatAsync(string key, float value, CancellationToken cancellationToken = default) => ChangeAsync(() => SetFloatInternal(key, value), cancellationToken);
 
-    public override void SetInt(string key, int value)
-    {
-        SetIntInternal(key, value);
-        Save();
-    }
+    public override void SetInt(string key, int value) => Change(() => SetIntInternal(key, value));
 
-    public override Task SetIntAsync(string key, int value, CancellationToken cancellationToken = default)
-    {
-        SetIntInternal(key, value);
-        return SaveAsync(cancellationToken);
-    }
+    public override Task SetIntAsync(string key, int value, CancellationToken cancellationToken = default) => ChangeAsync(() => SetIntInternal(key, value), cancellationToken);
 
-    public override void SetString(string key, string value)
-    {
-        SetStringInternal(key, value);
-        Save();
-    }
+    public override void SetString(string key, string value) => Change(() => SetStringInternal(key, value));
 
-    public override Task SetStringAsync(string key, string value, CancellationToken cancellationToken = default)
-    {
-        SetStringInternal(key, value);
-        return SaveAsync(cancellationToken);
-    }
+    public override Task SetStringAsync(string key, string value, CancellationToken cancellationToken = default) => ChangeAsync(() => SetStringInternal(key, value), cancellationToken);
 
     public override Task<byte[]> GetBytesAsync(string key, CancellationToken cancellationToken = default) => CompletedTasks.From(() => GetBytes(key));
 
@@ -113,6 +73,19 @@ public abstract class BaseInternalStorage : BaseStorage
     protected abstract void SetIntInternal(string key, int value);
 
     protected abstract void SetStringInternal(string key, string value);
+
+    // Every change rewrites the whole text in the parent.
+    private void Change(Action apply)
+    {
+        apply();
+        Save();
+    }
+
+    private Task ChangeAsync(Action apply, CancellationToken cancellationToken)
+    {
+        apply();
+        return SaveAsync(cancellationToken);
+    }
 
     private IStorage ParentOrFail() =>
         Parent ?? throw new InvalidOperationException($"The storage '{Key}' keeps its text in a parent storage and has none.");

@@ -55,7 +55,7 @@ public class ArborJsonDictionary : IDictionary<string, object?>
     /// Replaces the content by the values of the JSON text, and closes the reader. The text is read
     /// into a fresh map that takes over only when the whole text was read: broken text fails with
     /// the reader's error and leaves the content as it was, so a later save cannot write a half-read
-    /// storage over good data.
+    /// storage over good data. A text cut off before its object closes is broken text too.
     /// </summary>
     public void Load(TextReader textReader)
     {
@@ -64,9 +64,23 @@ public class ArborJsonDictionary : IDictionary<string, object?>
         using (var jsonReader = new JsonTextReader(textReader) { DateParseHandling = DateParseHandling.None })
         {
             string propertyName = string.Empty;
+            int openContainers = 0;
             while (jsonReader.Read())
             {
+                openContainers += jsonReader.TokenType switch
+                {
+                    JsonToken.StartObject or JsonToken.StartArray or JsonToken.StartConstructor => 1,
+                    JsonToken.EndObject or JsonToken.EndArray or JsonToken.EndConstructor => -1,
+                    _ => 0,
+                };
                 ParseToken(jsonReader, ref propertyName, loaded);
+            }
+
+            // The token reader stops quietly at the end of a cut-off text; a truncated file must
+            // not pass for a whole one.
+            if (openContainers > 0)
+            {
+                throw new JsonReaderException($"The JSON text ends before its object is closed (line {jsonReader.LineNumber}, position {jsonReader.LinePosition}).");
             }
         }
 
