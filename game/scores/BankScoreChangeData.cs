@@ -1,0 +1,15 @@
+namespace Brindle.Scores;
+
+/// <summary>What one bank operation did: the bank that acted and the storage write it caused.</summary>
+public class BankScoreChangeData
+{
+    public BankScoreChangeData(IScoreBank scoreBank, ScoreChangeData scoreChange)
+    {
+        ScoreBank = scoreBank;
+        ScoreChange = scoreChange;
+    }
+
+    public IScoreBank ScoreBank { get; set; }
+
+    public ScoreChangeData ScoreChange { get; set; }
+}
