@@ -1,6 +1,9 @@
 using Brindle.Maths.Numbers;
+using Engine.Animation;
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Storage;
+using Engine.UI;
 using Game.Tests.Support;
 using GameManagement;
 using Mechanics.Level;
@@ -120,6 +123,29 @@ public class LevelControllerTests
         Assert.Equal(40f, banks.Coins.GetScore());
     }
 
+    [Fact]
+    public void The_notification_shows_the_level_on_the_first_frame_and_at_every_change()
+    {
+        var controller = new AnimationController("notice", [new AnimationStateDefinition("Idle", 1f, Loop: true), new AnimationStateDefinition("Shown", 1f, Next: "Idle")], [new("Complete", "Shown", Restart: true)]);
+        using HeadlessHost host = Start(out LevelController level, out _);
+        SceneObject holder = host.Scenes.ActiveScene!.CreateObject("Notice");
+        LevelNotification notification = holder.AddComponent(new LevelNotification
+        {
+            textField = holder.AddComponent<UiLabel>(),
+            animator = holder.AddComponent(new Animator { Controller = controller }),
+        });
+        host.Step();
+        Assert.Equal("Level 1", notification.textField!.Text);
+        Assert.True(notification.animator!.IsInState("Shown"));
+
+        host.RunFor(1.5f);
+        level.NextLevel();
+        level.NextLevel();
+        host.Step();
+        Assert.Equal("Level 3", notification.textField.Text);
+        Assert.True(notification.animator.IsInState("Shown"));
+    }
+
     private static HeadlessHost Start(
         out LevelController level, out GameManager manager, RunBanks? banks = null, Action<LevelController>? setUp = null)
     {
@@ -138,6 +164,7 @@ public class LevelControllerTests
             {
                 banks.Bind(c);
                 c.Bind<GameManager>().FromInstance(madeManager!);
+                c.Bind<LevelController>().FromInstance(madeLevel!);
             });
         level = madeLevel!;
         manager = madeManager!;
