@@ -11,7 +11,8 @@ public static class PrimitiveMeshes
     /// <summary>Segments around curved shapes: few, since every triangle costs under software rendering.</summary>
     public const int Segments = 12;
 
-    public const int SphereRings = 7;
+    /// <summary>Bands from pole to pole; even, so the equator is a ring and the sphere reaches its full width.</summary>
+    public const int SphereRings = 6;
 
     public static MeshData Build(PrimitiveShape shape) => shape switch
     {

@@ -21,6 +21,8 @@ public sealed class RenderWorld
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
+    public Lighting Lighting { get; set; } = Lighting.Default;
+
     /// <summary>The camera that renders the scene: the first running camera marked main, else the first running one.</summary>
     public Camera? MainCamera
     {

@@ -21,6 +21,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly UiTreeWalk _walk = new();
     private readonly HashSet<Key> _usedKeys = [];
     private UiSelectable? _pressed;
+    private bool _holding;
 
     public UiSystem(Host host)
     {
@@ -114,30 +115,48 @@ public sealed class UiSystem : IEngineSystem
             Release();
         }
 
-        if (input.PointerPressed && TopHit(input.PointerPosition) is { } hit)
+        if (input.PointerPressed)
         {
-            input.PointerCapturedByUi = true;
             Release();
-            if (hit.Control is { } control && hit.Interactable)
+            _holding = false;
+            if (TopHit(input.PointerPosition) is { } hit)
             {
-                _pressed = control;
-                control.IsPressed = true;
-                Guard(control, "press", c => c.OnPointerDown(input.PointerPosition));
+                // Even a press on a disabled control or a plain panel stays with the UI until released.
+                _holding = true;
+                if (hit.Control is { } control && hit.Interactable)
+                {
+                    _pressed = control;
+                    control.IsPressed = true;
+                    Guard(control, "press", c => c.OnPointerDown(input.PointerPosition));
+                }
             }
+        }
+        else if (!input.PointerDown && !input.PointerReleased)
+        {
+            // The pointer is up without a release we saw (focus lost): nothing is held any more.
+            _holding = false;
+            Release();
         }
         else if (_pressed is not null && input.PointerDown)
         {
-            input.PointerCapturedByUi = true;
             Guard(_pressed, "drag", c => c.OnPointerDrag(input.PointerPosition));
         }
 
-        if (input.PointerReleased && _pressed is { } held)
+        if (_holding)
         {
             input.PointerCapturedByUi = true;
-            Release();
-            if (TopHit(input.PointerPosition) is { Control: { } over } && over == held)
+        }
+
+        if (input.PointerReleased)
+        {
+            _holding = false;
+            if (_pressed is { } held)
             {
-                Guard(held, "click", static c => c.OnPointerClick());
+                Release();
+                if (TopHit(input.PointerPosition) is { Control: { } over } && over == held)
+                {
+                    Guard(held, "click", static c => c.OnPointerClick());
+                }
             }
         }
     }
