@@ -107,7 +107,7 @@ public class CharacterMover : CapsuleCollider
             bool pushed = false;
             foreach (Collider other in world.GatherCandidates(shape.Min, shape.Max, CollisionMask))
             {
-                if (!Blocks(other) || !ShapeMath.Penetration(shape, other.WorldShape, out Vector3 normal, out float depth))
+                if (!Blocks(other) || !ShapeMath.Penetration(shape, other.Shape, out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -146,7 +146,7 @@ public class CharacterMover : CapsuleCollider
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
         foreach (Collider other in world.GatherCandidates(probe.Min, probe.Max, CollisionMask))
         {
-            if (Blocks(other) && ShapeMath.Penetration(probe, other.WorldShape, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (Blocks(other) && ShapeMath.Penetration(probe, other.Shape, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }

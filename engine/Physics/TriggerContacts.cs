@@ -75,7 +75,7 @@ internal sealed class TriggerContacts
 
     private void FindTouching(Collider trigger)
     {
-        ColliderShape shape = trigger.WorldShape;
+        ColliderShape shape = trigger.Shape;
         foreach (Collider other in _world.GatherCandidates(shape.Min, shape.Max, Layers.Everything))
         {
             if (other == trigger || other.SceneObject == trigger.SceneObject || !other.TouchesTriggers)
@@ -83,7 +83,7 @@ internal sealed class TriggerContacts
                 continue;
             }
 
-            if (ShapeMath.Overlaps(shape, other.WorldShape))
+            if (ShapeMath.Overlaps(shape, other.Shape))
             {
                 var pair = ContactPair.Of(trigger, other);
                 _current.TryAdd(pair.Key, pair);
