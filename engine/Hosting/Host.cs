@@ -13,7 +13,6 @@ namespace Engine.Hosting;
 /// </summary>
 public class Host : IDisposable
 {
-    // Walked by index: a system may add another from inside its own hook (one that makes itself on first use).
     // Walked by index in the frame: a system may add another from inside its own hook (one made on first use).
     private readonly List<IEngineSystem> _systems = [];
     private readonly List<SceneObject> _destroyQueue = [];
