@@ -1,8 +1,11 @@
+using Ads;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
 using GameManagement;
 using Mechanics.TimeScale;
+using Networking.IAPs;
 
 namespace HoldThePost.Scenes;
 
@@ -21,19 +24,28 @@ public static class GameScenes
     {
         GameManagerData managerData = GameManagerData.Load();
         GameSpeedData speedData = GameSpeedData.Load();
+        AdsData adsData = AdsData.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
         options.Scenes.Add(new MainMenuBuilder());
         options.Scenes.Add(new GameSceneBuilder(managerData, speedData));
-        options.ProjectBindings = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader }.InstallBindings;
+        var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
+        options.ProjectBindings = container =>
+        {
+            sceneLoading.InstallBindings(container);
+
+            // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
+            MonetizationServices.InstallRunBindings(container, adsData);
+        };
         return options;
     }
 
-    /// <summary>The engine systems the game's screens need: UI routing and tweens.</summary>
+    /// <summary>The engine systems the game's screens need: UI routing and tweens; and the platform's ad networks and store.</summary>
     public static void AddSystems(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.AddSystem(new UiSystem(host));
         host.AddSystem(new TweenSystem(host));
+        MonetizationServices.Start(host, ProductsData.Load(), DataDirectory.Path);
     }
 }
