@@ -38,7 +38,7 @@ public sealed class PurchaseDialog : SceneComponent
         OverlayUi.Label(card.Transform, "Product", product.Metadata.LocalizedTitle, 72f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(800f, 110f));
         OverlayUi.Label(card.Transform, "Price", product.Metadata.LocalizedPriceString, 96f, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(800f, 130f));
         OverlayUi.Label(card.Transform, "Note", "Simulated store: no money is charged.", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 450f), new Vector2(800f, 70f));
-        UiButton buy = OverlayUi.Button(card.Transform, "BuyButton", "BUY", Green, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(360f, 150f));
+        UiButton buy = OverlayUi.Button(card.Transform, "ConfirmButton", "BUY", Green, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(360f, 150f));
         buy.Shortcut = Key.Enter;
         UiButton cancel = OverlayUi.Button(card.Transform, "CancelButton", "CANCEL", Red, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(360f, 150f));
         cancel.Shortcut = Key.Escape;

@@ -106,7 +106,7 @@ internal sealed class ReceiptBook
         JObject json;
         try
         {
-            json = JObject.Parse(receiptText);
+            json = Parse(receiptText);
         }
         catch (JsonException exception)
         {
@@ -143,6 +143,13 @@ internal sealed class ReceiptBook
         }
 
         return new ValidatedReceipt(productId, transactionId, when);
+    }
+
+    // Times stay the text they were signed as: read as dates, they would come back in another form.
+    private static JObject Parse(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        return JObject.Load(reader);
     }
 
     private static string Field(JObject json, string name) =>
@@ -209,7 +216,7 @@ internal sealed class ReceiptBook
         problem = string.Empty;
         try
         {
-            JObject file = JObject.Parse(File.ReadAllText(path));
+            JObject file = Parse(File.ReadAllText(path));
             if ((int?)file["version"] != 1 || file["receipts"] is not JArray list)
             {
                 problem = "it is not a purchase record of a known version";

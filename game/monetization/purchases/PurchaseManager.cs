@@ -114,7 +114,7 @@ public class PurchaseManager : SceneComponent
     {
         if (!product.TryValidate(purchased, out ValidatedReceipt? receipt, out string problem))
         {
-            Log.Error($"[{nameof(PurchaseManager)}] The purchase of {product} was not granted: {problem}.");
+            Log.Error($"[{nameof(PurchaseManager)}] The purchase of {product} was not granted: {problem}");
             return;
         }
 

@@ -6,8 +6,9 @@ using Engine.UI;
 
 /// <summary>
 /// After each completed rewarded ad, a gem flies from where it stood to the gem counter, which then
-/// swells and shrinks back. On screens the positions are canvas positions (what a UI object's world
-/// position is in this engine); a new completion restarts the flight from the start.
+/// swells and shrinks back; a new completion restarts the flight from the start. A gem on a screen
+/// remembers its place in its parent rather than a point of the canvas, since layouts may still move
+/// its parent after it was created; it flies until its centre is on the target's centre.
 /// </summary>
 public class AdsCompleteVisual : SceneComponent
 {
@@ -20,6 +21,7 @@ public class AdsCompleteVisual : SceneComponent
     public Transform? pointToMove;
 
     private Vector3 _startPosition;
+    private Vector2 _startAnchoredPosition;
 
     public void PlayAnimation()
     {
@@ -29,10 +31,9 @@ public class AdsCompleteVisual : SceneComponent
         }
 
         gemObject.StopTweens();
-        SetPosition(gemObject, _startPosition);
         gemObject.SetActive(true);
         Transform target = pointToMove;
-        PositionTween(gemObject, PositionOf(target.SceneObject)).WhenDone(() =>
+        FlyTo(gemObject, target.SceneObject).WhenDone(() =>
         {
             gemObject.SetActive(false);
             target.GlideScale(new Vector3(PULSE_SCALE), PULSE_SECONDS).WhenDone(() => target.GlideScale(Vector3.One, PULSE_SECONDS));
@@ -48,7 +49,8 @@ public class AdsCompleteVisual : SceneComponent
 
         if (gemObject is not null)
         {
-            _startPosition = PositionOf(gemObject);
+            _startPosition = gemObject.Transform.Position;
+            _startAnchoredPosition = gemObject.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
         }
     }
 
@@ -60,23 +62,19 @@ public class AdsCompleteVisual : SceneComponent
         }
     }
 
-    private static Vector3 PositionOf(SceneObject sceneObject) =>
-        sceneObject.GetComponent<UiRect>() is { } rect ? new Vector3(rect.CanvasPosition, 0f) : sceneObject.Transform.Position;
-
-    private static void SetPosition(SceneObject sceneObject, Vector3 position)
+    private Tween FlyTo(SceneObject gem, SceneObject target)
     {
-        if (sceneObject.GetComponent<UiRect>() is { } rect)
+        if (gem.GetComponent<UiRect>() is not { } rect)
         {
-            rect.CanvasPosition = new Vector2(position.X, position.Y);
+            gem.Transform.Position = _startPosition;
+            return gem.Transform.GlidePosition(target.Transform.Position, FLIGHT_SECONDS);
         }
-        else
-        {
-            sceneObject.Transform.Position = position;
-        }
-    }
 
-    private static Tween PositionTween(SceneObject sceneObject, Vector3 to) =>
-        sceneObject.GetComponent<UiRect>() is { } rect
-            ? rect.GlideCanvasPosition(new Vector2(to.X, to.Y), FLIGHT_SECONDS)
-            : sceneObject.Transform.GlidePosition(to, FLIGHT_SECONDS);
+        rect.AnchoredPosition = _startAnchoredPosition;
+        Vector2 centre = target.GetComponent<UiRect>() is { } to ? to.Rect.Center : new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+
+        // The glide moves the gem's pivot; the pivot ends where the gem's centre is on the target's.
+        Vector2 pivotFromCentre = (rect.Pivot - new Vector2(0.5f)) * new Vector2(rect.Width, rect.Height);
+        return rect.GlideCanvasPosition(centre + pivotFromCentre, FLIGHT_SECONDS);
+    }
 }

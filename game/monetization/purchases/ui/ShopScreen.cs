@@ -61,18 +61,21 @@ public static class ShopScreen
     {
         UiRect row = UiFactory.CreateRect(parent, "Balances");
         row.Size = new Vector2(CARD_WIDTH, 100f);
-        UiLabel coins = Counter(row.Transform, COIN_COUNTER, CoinColor, new Vector2(0.25f, 0.5f));
+        UiLabel coins = Counter(row.Transform, COIN_COUNTER, CoinColor, new Vector2(0f, 0.5f), 1f);
         row.SceneObject.AddComponent(new CoinBankView { text = coins, format = "{0:d}" });
-        UiLabel gems = Counter(row.Transform, GEM_COUNTER, GemColor, new Vector2(0.75f, 0.5f));
+        UiLabel gems = Counter(row.Transform, GEM_COUNTER, GemColor, new Vector2(1f, 0.5f), -1f);
         row.SceneObject.AddComponent(new GemBankView { text = gems, format = "{0:d}" });
         return gems.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
     }
 
-    private static UiLabel Counter(Transform parent, string name, Color color, Vector2 anchor)
+    // Pivoted at its centre, so that its pulse after a reward swells it evenly.
+    private static UiLabel Counter(Transform parent, string name, Color color, Vector2 anchor, float inward)
     {
+        const float Width = 470f;
         UiImage box = UiFactory.CreateImage(parent, name, ScreenStyle.Panel);
         box.RoundedCorners = true;
-        box.Rect.Pin(anchor, Vector2.Zero, new Vector2(440f, 96f));
+        box.Rect.Pin(anchor, new Vector2(inward * Width / 2f, 0f), new Vector2(Width, 96f));
+        box.Rect.Pivot = new Vector2(0.5f, 0.5f);
         Icon(box.Transform, color, string.Empty, 64f).Rect.AnchoredPosition = new Vector2(24f, 0f);
         UiLabel amount = ScreenStyle.Label(box.Transform, "Amount", "0", 60f, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(320f, 90f));
         amount.HorizontalAlignment = HorizontalAlignment.Right;
@@ -99,7 +102,8 @@ public static class ShopScreen
         // The gem flies from the button to the gem counter; it lives on the card so the list does not lay it out.
         UiImage gem = Icon(card.Transform, GemColor, string.Empty, 72f);
         gem.SceneObject.Name = FLYING_GEM;
-        gem.Rect.Pin(new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(72f, 72f));
+        gem.Rect.Pin(new Vector2(1f, 0.5f), new Vector2(-134f, 0f), new Vector2(72f, 72f));
+        gem.Rect.Pivot = new Vector2(0.5f, 0.5f);
         gem.BlocksPointer = false;
         gem.SceneObject.SetActive(false);
         card.SceneObject.AddComponent(new AdsCompleteVisual { watchRewardAdButton = button, gemObject = gem.SceneObject, pointToMove = gemCounter.Transform });
@@ -119,7 +123,7 @@ public static class ShopScreen
         UiLabel? amount = product.IsPack ? Subtitle(card.Transform, string.Empty) : null;
         if (!product.IsPack)
         {
-            Subtitle(card.Transform, "No ads between battles, for good");
+            Subtitle(card.Transform, "No ads between battles");
         }
 
         // The store's own button shares the buy button's object: a click there starts the purchase.
