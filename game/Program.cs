@@ -2,6 +2,7 @@ using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Platform.Ads;
 using Engine.Window;
 using HoldThePost.Scenes;
 using Mechanics.LoadingScreen;
@@ -81,6 +82,9 @@ public static class Program
         if (options.Autoplay)
         {
             host.AddSystem(new Autoplay(host));
+
+            // Nobody is there to close an ad: one watched to the end closes by itself.
+            AdSimulation.For(host).Settings.CloseWhenWatched = true;
         }
     }
 }

@@ -9,6 +9,6 @@ public sealed class PurchaseFaults
     /// <summary>A confirmed purchase is declined by the payment.</summary>
     public bool DeclinePayments { get; set; }
 
-    /// <summary>The store's record cannot be written: a confirmed purchase fails instead of completing.</summary>
+    /// <summary>The store's record cannot be written: a confirmed purchase fails instead of completing, and a confirmation throws.</summary>
     public bool FailWrites { get; set; }
 }

@@ -79,6 +79,11 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
             return;
         }
 
+        if (Faults.FailWrites)
+        {
+            throw new IOException("The purchase record cannot be written (simulated).");
+        }
+
         bool consumable = product.Definition.Type == ProductType.Consumable;
         _book.Confirm(product.Definition.Id, consume: consumable);
         if (consumable)

@@ -64,17 +64,22 @@ public class WatchRewardAdButton : SceneComponent
     internal void ConstructGameSpeed(ServiceContainer container) =>
         _timeScaleManager = container.TryResolve(out TimeScaleManager manager) ? manager : null;
 
+    // Listening from creation: a button shown again by a loaded ad can be pressed on that very
+    // frame, before a first-frame step of this component would have run.
+    protected override void Awake()
+    {
+        if (rewardAdButton is not null)
+        {
+            rewardAdButton.Clicked += OnWatchRewardAdButtonClick;
+            _listening = true;
+        }
+    }
+
     protected override void Start()
     {
         if (rewardAdButton is null)
         {
             return;
-        }
-
-        if (!_listening)
-        {
-            rewardAdButton.Clicked += OnWatchRewardAdButtonClick;
-            _listening = true;
         }
 
         IRewardAd? ad = GlobalAdsManager.Instance?.GetGameRewardAd();
