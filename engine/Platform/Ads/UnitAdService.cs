@@ -57,21 +57,31 @@ public sealed class UnitAdService
     /// <summary>A banner whose top-left corner is at (x, y) in device-independent pixels.</summary>
     public UnitBanner CreateBanner(string unitId, AdSize size, int x, int y) => new(this, unitId, size, null, (x, y));
 
-    /// <summary>Why a load of <paramref name="unitId"/> would fail now, or null when it fills.</summary>
-    internal string? LoadProblem(string unitId)
-    {
-        if (!IsInitialized)
+    /// <summary>
+    /// Answers a load of <paramref name="unitId"/> after the load delay: <paramref name="filled"/>, or
+    /// <paramref name="failed"/> with the reason; nothing when the ad was dropped meanwhile.
+    /// </summary>
+    internal void Fill(string unitId, Func<bool> dropped, Action filled, Action<AdError> failed) =>
+        Simulation.After(Simulation.Settings.LoadSeconds, "load", () =>
         {
-            return "The network is not initialised.";
-        }
+            if (dropped())
+            {
+                return;
+            }
 
-        if (string.IsNullOrWhiteSpace(unitId))
-        {
-            return "Invalid unit id.";
-        }
-
-        return Faults.FailLoads ? "No fill." : null;
-    }
+            string? problem = !IsInitialized ? "The network is not initialised."
+                : string.IsNullOrWhiteSpace(unitId) ? "Invalid unit id."
+                : Faults.FailLoads ? "No fill."
+                : null;
+            if (problem is null)
+            {
+                filled();
+            }
+            else
+            {
+                failed(new AdError(problem));
+            }
+        });
 
     private void FinishInitialization()
     {

@@ -56,7 +56,11 @@ public sealed class UnitBanner
         }
 
         _loading = true;
-        _service.Simulation.After(_service.Simulation.Settings.LoadSeconds, "banner load", FinishLoad);
+        _service.Fill(UnitId, () => _destroyed, Filled, error =>
+        {
+            _loading = false;
+            FailedToLoad?.Invoke(error);
+        });
     }
 
     public void Destroy()
@@ -69,20 +73,9 @@ public sealed class UnitBanner
         }
     }
 
-    private void FinishLoad()
+    private void Filled()
     {
         _loading = false;
-        if (_destroyed)
-        {
-            return;
-        }
-
-        if (_service.LoadProblem(UnitId) is { } problem)
-        {
-            FailedToLoad?.Invoke(new AdError(problem));
-            return;
-        }
-
         Strip ??= BuildStrip();
         Loaded?.Invoke();
     }

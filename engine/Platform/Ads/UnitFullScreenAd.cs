@@ -46,7 +46,11 @@ public abstract class UnitFullScreenAd
         }
 
         _loading = true;
-        Service.Simulation.After(Service.Simulation.Settings.LoadSeconds, "load", FinishLoad);
+        Service.Fill(UnitId, () => _destroyed, Filled, error =>
+        {
+            _loading = false;
+            FailedToLoad?.Invoke(error);
+        });
     }
 
     public void Show()
@@ -99,20 +103,9 @@ public abstract class UnitFullScreenAd
     {
     }
 
-    private void FinishLoad()
+    private void Filled()
     {
         _loading = false;
-        if (_destroyed)
-        {
-            return;
-        }
-
-        if (Service.LoadProblem(UnitId) is { } problem)
-        {
-            FailedToLoad?.Invoke(new AdError(problem));
-            return;
-        }
-
         _loaded = true;
         Loaded?.Invoke();
     }
