@@ -29,6 +29,11 @@ internal sealed class RealTimeCalls
     /// <summary>Runs the calls that are due; calls they make wait for a later delivery.</summary>
     public void Deliver()
     {
+        if (_calls.Count == 0)
+        {
+            return;
+        }
+
         double now = _clock.UnscaledTime;
         _due.Clear();
         for (int i = _calls.Count - 1; i >= 0; i--)
