@@ -8,13 +8,14 @@ namespace Bench.Physics;
 /// <summary>
 /// A battle-shaped scene: a hero at the centre, six towers around it and a crowd of enemy movers
 /// spread over a disc. Each enemy, like the game's finders, may search the sparse tower and hero
-/// layers within 100 units every frame; the hero searches the crowded enemy layer within its range.
+/// layers within 100 units every frame; walking enemies also carry a hit volume listening for bullets.
 /// </summary>
 internal sealed class ArenaCrowd : IDisposable
 {
     public const int EnemyLayer = 8;
     public const int TowerLayer = 9;
     public const int HeroLayer = 10;
+    public const int BulletLayer = 11;
 
     private ArenaCrowd(HeadlessHost host, List<CharacterMover> enemies)
     {
@@ -29,12 +30,12 @@ internal sealed class ArenaCrowd : IDisposable
 
     public List<CharacterMover> Enemies { get; }
 
-    /// <summary>A crowd of <paramref name="count"/> in a disc of <paramref name="radius"/>, optionally walking in.</summary>
-    public static ArenaCrowd Create(int count, float radius, bool walk, int seed = 7)
+    /// <summary>A crowd of <paramref name="count"/> in a disc of <paramref name="radius"/>, optionally walking in or circling.</summary>
+    public static ArenaCrowd Create(int count, float radius, bool walk, bool circle = false, int seed = 7)
     {
         var enemies = new List<CharacterMover>();
         var options = new HostOptions { Seed = seed };
-        options.Scenes.Add(new LambdaScene("Arena", scene => Build(scene, count, radius, walk, seed, enemies)));
+        options.Scenes.Add(new LambdaScene("Arena", scene => Build(scene, count, radius, walk, circle, seed, enemies)));
         var host = new HeadlessHost(options);
         PhysicsWorld.Of(host);
         host.Scenes.LoadSceneNow("Arena");
@@ -44,7 +45,7 @@ internal sealed class ArenaCrowd : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static void Build(Scene scene, int count, float radius, bool walk, int seed, List<CharacterMover> enemies)
+    private static void Build(Scene scene, int count, float radius, bool walk, bool circle, int seed, List<CharacterMover> enemies)
     {
         SceneObject hero = scene.CreateObject("hero");
         hero.Layer = HeroLayer;
@@ -70,7 +71,9 @@ internal sealed class ArenaCrowd : IDisposable
             enemies.Add(enemy.AddComponent(new CharacterMover()));
             if (walk)
             {
-                enemy.AddComponent(new CrowdWalker());
+                // As in battle: a hit volume that listens for bullets only, and the walking brain.
+                enemy.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.6f, Center = new Vector3(0, 1, 0), ContactMask = 1 << BulletLayer });
+                enemy.AddComponent(new CrowdWalker { Circle = circle });
             }
         }
     }

@@ -4,7 +4,10 @@ using Engine.Scenes;
 
 namespace Bench.Physics;
 
-/// <summary>An enemy's frame in miniature: look for the nearest tower or the hero, then walk towards it.</summary>
+/// <summary>
+/// An enemy's frame in miniature: look for the nearest tower or the hero, then walk towards it, or,
+/// when <see cref="Circle"/> is set, walk around the centre instead so the crowd keeps its density.
+/// </summary>
 internal sealed class CrowdWalker : SceneComponent
 {
     private const float Speed = 1.5f;
@@ -12,6 +15,8 @@ internal sealed class CrowdWalker : SceneComponent
 
     private readonly List<Collider> _found = [];
     private CharacterMover _mover = null!;
+
+    public bool Circle { get; init; }
 
     protected override void Awake() => _mover = GetComponent<CharacterMover>()!;
 
@@ -32,6 +37,11 @@ internal sealed class CrowdWalker : SceneComponent
 
         Vector3 direction = target - position;
         direction.Y = 0f;
+        if (Circle)
+        {
+            direction = new Vector3(-position.Z, 0f, position.X);
+        }
+
         if (direction.LengthSquared() > 1e-6f)
         {
             direction = Vector3.Normalize(direction);

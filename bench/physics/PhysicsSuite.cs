@@ -40,14 +40,36 @@ public sealed class PhysicsSuite : IBenchSuite
         });
 
         Console.WriteLine();
-        Console.WriteLine("Whole headless frames: every enemy searches for a target and walks at it through the crowd (sync, searches, mover collisions, trigger step):");
+        Console.WriteLine("Whole headless frames: every enemy searches for a target and walks (sync, searches, mover collisions, hit volumes in the trigger step).");
+        Console.WriteLine("Circling the centre at a constant crowd density (the arena grows with the crowd):");
+        Frames(count => 14f * MathF.Sqrt(count / 200f), circle: true);
+        Console.WriteLine("Walking in on the towers in the battle's fixed 14-unit arena (a stress case: the crowd piles up, so movers meet more neighbours):");
+        Frames(_ => 14f, circle: false);
+    }
+
+    /// <summary>
+    /// The same two simulated seconds for every size, from the same start, since the crowd piles
+    /// up around the towers as it walks; a throwaway crowd warms the JIT first.
+    /// </summary>
+    private static void Frames(Func<int, float> arenaRadius, bool circle)
+    {
+        const int FramesMeasured = 120;
+        using (ArenaCrowd warmUp = ArenaCrowd.Create(200, 14f, walk: true))
+        {
+            warmUp.Host.RunFrames(FramesMeasured);
+        }
+
         double? baseline = null;
         foreach (int count in Sizes)
         {
-            using ArenaCrowd crowd = ArenaCrowd.Create(count, 14f, walk: true);
-            double microseconds = Time(() => crowd.Host.Step(1f / 60f), minimumSeconds: 0.5) * 1e6;
+            using ArenaCrowd crowd = ArenaCrowd.Create(count, arenaRadius(count), walk: true, circle);
+            var watch = Stopwatch.StartNew();
+            crowd.Host.RunFrames(FramesMeasured);
+            double microseconds = watch.Elapsed.TotalMilliseconds * 1000.0 / FramesMeasured;
             baseline ??= microseconds;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {count,5} colliders: {microseconds,9:F1} us/frame   x{microseconds / baseline.Value,6:F2} (linear would be x{count / (double)Sizes[0]:F0})"));
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {count,5} enemies ({crowd.World.ColliderCount,4} colliders): {microseconds,9:F1} us/frame   x{microseconds / baseline.Value,6:F2} (linear would be x{count / (double)Sizes[0]:F0})"));
         }
     }
 

@@ -16,6 +16,12 @@ public abstract class Collider : SceneComponent
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Layers a trigger reports contacts with, so a crowd's volumes can ignore one another and hear
+    /// only bullets. Between two triggers, either one's mask admitting the other is enough.
+    /// </summary>
+    public int ContactMask { get; set; } = Layers.Everything;
+
     public int Layer => SceneObject.Layer;
 
     /// <summary>The world the collider is part of while it runs.</summary>

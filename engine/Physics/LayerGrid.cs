@@ -26,8 +26,6 @@ internal sealed class LayerGrid
 
     public int Count => _members.Count;
 
-    public IReadOnlyList<Collider> Members => _members;
-
     public void Add(Collider collider)
     {
         collider.MemberIndex = _members.Count;

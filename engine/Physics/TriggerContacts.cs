@@ -76,7 +76,7 @@ internal sealed class TriggerContacts
     private void FindTouching(Collider trigger)
     {
         ColliderShape shape = trigger.Shape;
-        foreach (Collider other in _world.GatherCandidates(shape.Min, shape.Max, Layers.Everything))
+        foreach (Collider other in _world.GatherCandidates(shape.Min, shape.Max, trigger.ContactMask))
         {
             if (other == trigger || other.SceneObject == trigger.SceneObject || !other.TouchesTriggers)
             {
