@@ -3,6 +3,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GameManagement;
 using Mechanics.TimeScale;
+using Player.Selectors;
 
 namespace HoldThePost.Scenes;
 
@@ -21,10 +22,11 @@ public static class GameScenes
     {
         GameManagerData managerData = GameManagerData.Load();
         GameSpeedData speedData = GameSpeedData.Load();
+        CharacterContent characters = CharacterContent.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder());
-        options.Scenes.Add(new GameSceneBuilder(managerData, speedData));
+        options.Scenes.Add(new MainMenuBuilder(characters));
+        options.Scenes.Add(new GameSceneBuilder(managerData, speedData, characters));
         options.ProjectBindings = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader }.InstallBindings;
         return options;
     }

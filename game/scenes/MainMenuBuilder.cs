@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Looks;
 using Mechanics.LoadingScreen;
+using Player.Selectors;
 using UI.MainMenu.PlayScreen;
 
 namespace HoldThePost.Scenes;
@@ -12,6 +13,10 @@ namespace HoldThePost.Scenes;
 /// <summary>The main menu: the hero's post on show, the game's name and the play button.</summary>
 public sealed class MainMenuBuilder : SceneBuilder
 {
+    private readonly CharacterContent _characters;
+
+    public MainMenuBuilder(CharacterContent characters) => _characters = characters;
+
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
     public override IEnumerable<float> Build(Scene scene)
@@ -39,6 +44,9 @@ public sealed class MainMenuBuilder : SceneBuilder
         UiButton play = ScreenStyle.Button(canvas.Transform, "PlayButton", "PLAY", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(560f, 170f), 80f);
         play.Shortcut = Key.Enter;
         canvas.SceneObject.AddComponent(new PlayScreenController { playGameButton = play });
+
+        // The chosen character on the post, with the buttons that step through the characters.
+        CharacterScreens.MenuChoice(scene, showcase.Transform, canvas, _characters);
         yield return 1f;
     }
 }
