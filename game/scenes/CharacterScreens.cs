@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
 using Mechanics.Pools;
@@ -29,6 +30,8 @@ public static class CharacterScreens
         choice.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1080f, 760f));
         UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 190f), 96f);
         UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 190f), 96f);
+        previous.Shortcut = Key.Left;
+        next.Shortcut = Key.Right;
         UiImage plate = UiFactory.CreateImage(choice.Transform, "NamePlate", ScreenStyle.Panel);
         plate.RoundedCorners = true;
         plate.Rect.Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(480f, 110f));

@@ -1,4 +1,5 @@
 using Data.Damage;
+using Engine.Input;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
@@ -19,7 +20,10 @@ public class FrontendSceneTests : FlowTest
         using var run = new GameRun();
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
         Assert.Equal("Ranger", Label(run, "CharacterName"));
-        run.Tap("NextCharacter");
+        run.Press(Key.Right);
+        run.Press(Key.Right);
+        Assert.Equal("Marshal", Label(run, "CharacterName"));
+        run.Tap("PreviousCharacter");
         Assert.Equal("Sentry", Label(run, "CharacterName"));
 
         run.Tap("PlayButton");
