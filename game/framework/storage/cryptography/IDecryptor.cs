@@ -1,0 +1,6 @@
+namespace Brindle.Storage.Cryptography;
+
+public interface IDecryptor
+{
+    byte[] Decrypt(byte[] input);
+}

@@ -1,0 +1,6 @@
+namespace Brindle.Storage.Cryptography;
+
+public interface IEncryptor
+{
+    byte[] Encrypt(byte[] input);
+}

@@ -1,0 +1,201 @@
+using Engine.Diagnostics;
+
+namespace Brindle.Storage.Files;
+
+/// <summary>
+/// The job mechanics of the file storages: each operation either runs on the calling thread or is
+/// queued on a chain of background jobs, as <see cref="FileStorageSettings"/> says. Inside a
+/// file-system tree, an ancestor that is one file contributes "key_Data" to the path, so the
+/// children of save.json live in save.json_Data/ beside it.
+/// </summary>
+public abstract class BaseFileSystemStorage : BaseStorage
+{
+    public const string DATA_FOLDER_SUFFIX = "_Data";
+
+    protected BaseFileSystemStorage(string? key, FileStorageSettings? settings, IStorage? parent)
+        : base(key, parent)
+    {
+        Settings = settings ?? new FileStorageSettings();
+    }
+
+    public FileStorageSettings Settings { get; set; }
+
+    public override char Separator => '/';
+
+    public override IStorage? Parent
+    {
+        get => base.Parent;
+        set
+        {
+            base.Parent = value;
+            if (value != null)
+            {
+                string? directory = System.IO.Path.GetDirectoryName(GetPath());
+                if (!string.IsNullOrEmpty(directory))
+                {
+                    Directory.CreateDirectory(directory);
+                }
+            }
+        }
+    }
+
+    public override string GetPathToken(IStorage storage) =>
+        storage is BaseFileStorage && !ReferenceEquals(storage, this) ? storage.Key + DATA_FOLDER_SUFFIX : storage.Key;
+
+    public override bool OpenStorageForDebug() =>
+        StorageFolderOpener.Open(GetPath().Replace(System.IO.Path.AltDirectorySeparatorChar, System.IO.Path.DirectorySeparatorChar));
+
+    public override bool Exists(string key) => GetValue(() => ExistsInternal(key), key);
+
+    public override byte[] GetBytes(string key) => GetValue(() => GetBytesInternal(key), key);
+
+    public override float GetFloat(string key) => GetValue(() => GetFloatInternal(key), key);
+
+    public override int GetInt(string key) => GetValue(() => GetIntInternal(key), key);
+
+    public override string GetString(string key) => GetValue(() => GetStringInternal(key), key);
+
+    public override Task<bool> ExistsAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => ExistsInternal(key), key, cancellationToken);
+
+    public override Task<byte[]> GetBytesAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetBytesInternal(key), key, cancellationToken);
+
+    public override Task<float> GetFloatAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetFloatInternal(key), key, cancellationToken);
+
+    public override Task<int> GetIntAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetIntInternal(key), key, cancellationToken);
+
+    public override Task<string> GetStringAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetStringInternal(key), key, cancellationToken);
+
+    public override void Delete(string key) => Change(() => DeleteInternal(key), key);
+
+    public override void SetBytes(string key, byte[] value) => Change(() => SetBytesInternal(key, value), key);
+
+    public override void SetFloat(string key, float value) => Change(() => SetFloatInternal(key, value), key);
+
+    public override void SetInt(string key, int value) => Change(() => SetIntInternal(key, value), key);
+
+    public override void SetString(string key, string value) => Change(() => SetStringInternal(key, value), key);
+
+    public override Task DeleteAsync(string key, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => DeleteInternal(key), key, cancellationToken);
+
+    public override Task SetBytesAsync(string key, byte[] value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetBytesInternal(key, value), key, cancellationToken);
+
+    public override Task SetFloatAsync(string key, float value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetFloatInternal(key, value), key, cancellationToken);
+
+    public override Task SetIntAsync(string key, int value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetIntInternal(key, value), key, cancellationToken);
+
+    public override Task SetStringAsync(string key, string value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetStringInternal(key, value), key, cancellationToken);
+
+    /// <summary>Queues <paramref name="task"/> after the jobs it must follow; the result settles when it has run.</summary>
+    public abstract Task Schedule(Func<CancellationToken, Task> task, string key, CancellationToken token);
+
+    /// <summary>Blocks until the queued jobs of <paramref name="key"/> have run; a failed one fails the wait.</summary>
+    public abstract void WaitForTopTask(string key);
+
+    public virtual async Task ApplyChanges(Action action, string key)
+    {
+        if (Settings.AsyncBlocksSync)
+        {
+            WaitForTopTask(key);
+            action();
+        }
+        else
+        {
+            await Schedule(action, key, CancellationToken.None).ConfigureAwait(false);
+        }
+    }
+
+    public virtual async Task ApplyChangesAsync(Action action, string key, CancellationToken token) =>
+        await Schedule(action, key, token).ConfigureAwait(false);
+
+    /// <summary>Queues an action as a job; the result fails with the action's error, and otherwise completes.</summary>
+    public async Task Schedule(Action action, string key, CancellationToken token)
+    {
+        Task job = Schedule(
+            jobToken =>
+            {
+                if (jobToken.IsCancellationRequested)
+                {
+                    return Task.FromCanceled(jobToken);
+                }
+
+                try
+                {
+                    action();
+                    return Task.CompletedTask;
+                }
+                catch (Exception exception)
+                {
+                    return Task.FromException(exception);
+                }
+            },
+            key,
+            token);
+        try
+        {
+            await job.ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (job.IsCanceled)
+        {
+        }
+    }
+
+    public T GetValue<T>(Func<T> func, string key)
+    {
+        if (Settings.AsyncBlocksSync)
+        {
+            WaitForTopTask(key);
+        }
+
+        return func();
+    }
+
+    public async Task<T> GetValueAsync<T>(Func<T> func, string key, CancellationToken token)
+    {
+        T result = default!;
+        await Schedule(() => result = func(), key, token).ConfigureAwait(false);
+        token.ThrowIfCancellationRequested();
+        return result;
+    }
+
+    protected abstract void DeleteInternal(string key);
+
+    protected abstract bool ExistsInternal(string key);
+
+    protected abstract byte[] GetBytesInternal(string key);
+
+    protected abstract float GetFloatInternal(string key);
+
+    protected abstract int GetIntInternal(string key);
+
+    protected abstract string GetStringInternal(string key);
+
+    protected abstract void SetBytesInternal(string key, byte[] value);
+
+    protected abstract void SetFloatInternal(string key, float value);
+
+    protected abstract void SetIntInternal(string key, int value);
+
+    protected abstract void SetStringInternal(string key, string value);
+
+    /// <summary>
+    /// A blocking change. When blocking calls run on the caller's thread the change (and its save)
+    /// has finished by now, and its error is the caller's. A queued change cannot report to its
+    /// caller, so its error goes to the log instead of vanishing; the chain it poisoned reports it
+    /// again to every later call.
+    /// </summary>
+    private void Change(Action action, string key)
+    {
+        Task change = ApplyChanges(action, key);
+        if (Settings.AsyncBlocksSync || change.IsCompleted)
+        {
+            change.GetAwaiter().GetResult();
+            return;
+        }
+
+        _ = change.ContinueWith(
+            failed => Log.Error($"[{GetType().Name}] A queued change of '{key}' in '{GetPath()}' failed: {failed.Exception!.GetBaseException().Message}"),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+}
