@@ -18,6 +18,7 @@ public sealed class SceneManager
     private readonly List<string> _order = [];
     private readonly Queue<SceneLoadOperation> _asyncLoads = new();
     private string? _pendingLoad;
+    private bool _runScopeStarted;
 
     internal SceneManager(Host host)
     {
@@ -51,6 +52,9 @@ public sealed class SceneManager
     }
 
     public bool Exists(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Fails, naming the scene and the known scenes, unless <paramref name="name"/> is registered.</summary>
+    public void EnsureExists(string name) => EnsureKnown(name);
 
     /// <summary>Replaces the active scene with <paramref name="name"/> at the end of this frame.</summary>
     public void LoadScene(string name)
@@ -184,6 +188,14 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        // The run's own eager services start with the first scene, as that scene becomes the active
+        // one: a service that looks at the active scene when it is created sees the first scene.
+        if (!_runScopeStarted)
+        {
+            _runScopeStarted = true;
+            _host.ProjectContainer.CreateEager();
+        }
+
         var container = new ServiceContainer(_host, scene, _host.ProjectContainer);
         foreach (SceneObject sceneObject in scene.AllObjects().ToList())
         {
