@@ -3,33 +3,42 @@ using System.Runtime.InteropServices;
 namespace Engine.FileSystem;
 
 /// <summary>
-/// Flushes a directory's entries to the disk, so that a rename into it survives a power cut.
-/// The base library cannot open a directory for this, hence the direct system calls; Windows
-/// commits renames itself.
+/// Flushes a directory's entries (a rename, a new file) to the disk. .NET has no call for it and
+/// File.Replace / File.Move do not do it, so a power cut after a rename could lose the rename.
 /// </summary>
 public static partial class DirectorySync
 {
-    private const int O_RDONLY = 0;
+    private const int ReadOnly = 0;
+    private const int InvalidArgument = 22;
 
-    public static void Flush(string directory)
+    /// <summary>
+    /// True when the directory was flushed; false where the platform offers no way to (Windows journals
+    /// its metadata itself) or the file system does not support it.
+    /// </summary>
+    public static bool Flush(string directory)
     {
-        if (OperatingSystem.IsWindows())
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()))
         {
-            return;
+            return false;
         }
 
-        int descriptor = Open(directory, O_RDONLY);
+        int descriptor = Open(directory, ReadOnly);
         if (descriptor < 0)
         {
-            throw new IOException($"Cannot open the directory '{directory}' to flush it (error {Marshal.GetLastPInvokeError()}).");
+            throw new IOException($"Could not open the directory {directory} to flush it (errno {Marshal.GetLastPInvokeError()}).");
         }
 
         try
         {
-            if (Fsync(descriptor) != 0)
+            if (Fsync(descriptor) == 0)
             {
-                throw new IOException($"Cannot flush the directory '{directory}' to the disk (error {Marshal.GetLastPInvokeError()}).");
+                return true;
             }
+
+            int error = Marshal.GetLastPInvokeError();
+            return error == InvalidArgument
+                ? false
+                : throw new IOException($"Could not flush the directory {directory} (errno {error}).");
         }
         finally
         {
@@ -37,12 +46,12 @@ public static partial class DirectorySync
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int descriptor);
 
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int descriptor);
 }

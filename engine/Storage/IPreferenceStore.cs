@@ -26,4 +26,12 @@ public interface IPreferenceStore
 
     /// <summary>Asks for the values to reach the disk soon; does not block the caller.</summary>
     void Save();
+
+    /// <summary>
+    /// Writes pending values to the disk now and returns once they are there (scene changes, quit).
+    /// A store with no disk behind it has nothing to do, hence the empty default.
+    /// </summary>
+    void Flush()
+    {
+    }
 }

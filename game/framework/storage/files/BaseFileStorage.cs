@@ -199,15 +199,17 @@ public abstract class BaseFileStorage : BaseFileSystemStorage
         SaveInternal(textWriter);
     }
 
-    /// <summary>Whether the save goes through a temporary file, where the file is, and which writer writes it.</summary>
+    /// <summary>
+    /// Whether the save goes through a temporary file (it does for any writer of a file-system
+    /// path while <see cref="FileStorageSettings.SafeSave"/> is on), where the file is, where the
+    /// temporary file goes, and the writer a direct save uses.
+    /// </summary>
     public (bool Safe, string TargetPath, string TempPath, IFileWriter Writer) CheckSafeSave()
     {
         IFileWriter writer = FileWriter;
         string targetPath = writer is PathFileWriter pathWriter ? pathWriter.FilePath : GetPath();
         bool safe = Settings.SafeSave && writer is PathFileWriter;
-        return safe
-            ? (true, targetPath, targetPath + TEMP_SUFFIX, new PathFileWriter(targetPath + TEMP_SUFFIX))
-            : (false, targetPath, targetPath, writer);
+        return (safe, targetPath, safe ? targetPath + TEMP_SUFFIX : targetPath, writer);
     }
 
     protected abstract void SaveInternal(TextWriter fileWriter);
