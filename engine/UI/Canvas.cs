@@ -1,0 +1,61 @@
+using Engine.Geometry;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. Its objects are laid out in a 1080×1920 reference canvas that is scaled
+/// to the host's screen; canvases draw in ascending <see cref="SortOrder"/>, and within a canvas in
+/// hierarchy order (parents before children, siblings by index).
+/// </summary>
+public sealed class Canvas : SceneComponent
+{
+    public const float ReferenceWidth = 1080f;
+
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Higher orders draw later (on top) and get the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>
+    /// How the scale follows the screen when its shape differs from the reference: 0 follows the
+    /// width, 1 the height, values between blend the two (geometrically).
+    /// </summary>
+    public float MatchHeight { get; set; } = 0.5f;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (SceneObject.Host is not { } host || host.Screen.Width <= 0 || host.Screen.Height <= 0)
+            {
+                return 1f;
+            }
+
+            float byWidth = MathF.Log(host.Screen.Width / ReferenceWidth);
+            float byHeight = MathF.Log(host.Screen.Height / ReferenceHeight);
+            float match = Math.Clamp(MatchHeight, 0f, 1f);
+            return MathF.Exp(byWidth + ((byHeight - byWidth) * match));
+        }
+    }
+
+    /// <summary>The whole screen in canvas units: the rectangle the canvas' children are placed in.</summary>
+    public Rect UnitRect
+    {
+        get
+        {
+            if (SceneObject.Host is not { } host)
+            {
+                return new Rect(0, 0, ReferenceWidth, ReferenceHeight);
+            }
+
+            float scale = ScaleFactor;
+            return new Rect(0, 0, host.Screen.Width / scale, host.Screen.Height / scale);
+        }
+    }
+
+    protected override void OnEnable() => Host.GetSystem<UiSystem>()?.Add(this);
+
+    protected override void OnDisable() => SceneObject.Host?.GetSystem<UiSystem>()?.Remove(this);
+}

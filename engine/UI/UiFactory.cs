@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Builds the usual UI objects for scene builders and templates: each gets a <see cref="UiRect"/>
+/// (centred, 100×100 until placed) and the graphics its control needs. Works under objects of a
+/// scene and under detached template trees alike.
+/// </summary>
+public static class UiFactory
+{
+    public static Canvas CreateCanvas(Scene scene, string name, int sortOrder = 0)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        SceneObject root = scene.CreateObject(name);
+        root.AddComponent<UiRect>();
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty UI object (a container for layout or grouping).</summary>
+    public static UiRect CreateRect(Transform parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        SceneObject child;
+        if (parent.SceneObject.Scene is { } scene)
+        {
+            child = scene.CreateObject(name, parent);
+        }
+        else
+        {
+            child = new SceneObject(name);
+            child.Transform.SetParent(parent, keepWorldPosition: false);
+        }
+
+        return child.GetComponent<UiRect>() ?? child.AddComponent<UiRect>();
+    }
+
+    public static UiImage CreateImage(Transform parent, string name, Color color)
+    {
+        UiImage image = CreateRect(parent, name).SceneObject.AddComponent<UiImage>();
+        image.Color = color;
+        return image;
+    }
+
+    public static UiLabel CreateLabel(Transform parent, string name, string text, float fontSize = 40f)
+    {
+        UiLabel label = CreateRect(parent, name).SceneObject.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        return label;
+    }
+
+    /// <summary>A rounded button image with a centred label filling it (find it with GetComponentInChildren&lt;UiLabel&gt;).</summary>
+    public static UiButton CreateButton(Transform parent, string name, string text, Color color, float fontSize = 48f)
+    {
+        UiImage image = CreateImage(parent, name, color);
+        image.RoundedCorners = true;
+        image.Rect.Size = new Vector2(400f, 120f);
+        UiLabel label = CreateLabel(image.Transform, "Text", text, fontSize);
+        label.Rect.Stretch();
+        return image.SceneObject.AddComponent<UiButton>();
+    }
+
+    /// <summary>A background box with a checkmark box inside, shown while the toggle is on.</summary>
+    public static UiToggle CreateToggle(Transform parent, string name, Color background, Color checkmark, bool isOn = false)
+    {
+        UiImage back = CreateImage(parent, name, background);
+        back.RoundedCorners = true;
+        back.Rect.Size = new Vector2(100f, 100f);
+        UiImage check = CreateImage(back.Transform, "Checkmark", checkmark);
+        check.RoundedCorners = true;
+        check.Rect.Stretch(UiPadding.All(18f));
+        check.BlocksPointer = false;
+        UiToggle toggle = back.SceneObject.AddComponent<UiToggle>();
+        toggle.Checkmark = check;
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
+    /// <summary>A bar: background, a fill that follows the value, and for draggable sliders a round handle.</summary>
+    public static UiSlider CreateSlider(Transform parent, string name, Color background, Color fill, bool draggable = true)
+    {
+        UiImage back = CreateImage(parent, name, background);
+        back.RoundedCorners = true;
+        back.Rect.Size = new Vector2(600f, 40f);
+        UiImage fillImage = CreateImage(back.Transform, "Fill", fill);
+        fillImage.RoundedCorners = true;
+        fillImage.BlocksPointer = false;
+        fillImage.Rect.Stretch();
+        fillImage.Rect.Pivot = new Vector2(0f, 0.5f);
+        fillImage.Rect.AnchoredPosition = Vector2.Zero;
+        UiSlider slider = back.SceneObject.AddComponent<UiSlider>();
+        slider.Interactable = draggable;
+        slider.FillRect = fillImage.Rect;
+        if (draggable)
+        {
+            UiImage handle = CreateImage(back.Transform, "Handle", Color.White);
+            handle.RoundedCorners = true;
+            handle.CornerRadius = 1000f;
+            handle.BlocksPointer = false;
+            handle.Rect.AnchorMin = new Vector2(0f, 0f);
+            handle.Rect.AnchorMax = new Vector2(0f, 1f);
+            handle.Rect.Size = new Vector2(60f, 20f);
+            slider.Handle = handle.Rect;
+            slider.TargetGraphic = handle;
+        }
+        else
+        {
+            // A display bar has nothing to tint: a disabled look would only grey it out.
+            slider.TargetGraphic = null;
+        }
+
+        return slider;
+    }
+}

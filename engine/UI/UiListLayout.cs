@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>Stacks children one after another, top to bottom or left to right.</summary>
+public sealed class UiListLayout : UiLayout
+{
+    public UiAxis Direction { get; set; } = UiAxis.Vertical;
+
+    /// <summary>Gap between neighbours, in canvas units.</summary>
+    public float Spacing { get; set; }
+
+    /// <summary>Position of each child across the list's direction.</summary>
+    public UiAlign ChildAlignment { get; set; } = UiAlign.Start;
+
+    /// <summary>Gives every child the full width (vertical lists) or height (horizontal lists) inside the padding.</summary>
+    public bool StretchChildren { get; set; }
+
+    protected override void Arrange(Vector2 ownSize, IReadOnlyList<UiRect> children)
+    {
+        bool vertical = Direction == UiAxis.Vertical;
+        float along = vertical ? Padding.Top : Padding.Left;
+        float crossStart = vertical ? Padding.Left : Padding.Top;
+        float crossSpace = vertical ? ownSize.X - Padding.Horizontal : ownSize.Y - Padding.Vertical;
+        float alignment = ChildAlignment switch
+        {
+            UiAlign.Center => 0.5f,
+            UiAlign.End => 1f,
+            _ => 0f,
+        };
+
+        foreach (UiRect child in children)
+        {
+            float length = vertical ? child.Size.Y : child.Size.X;
+            float cross = StretchChildren ? crossSpace : (vertical ? child.Size.X : child.Size.Y);
+            float crossOffset = crossStart + ((crossSpace - cross) * alignment);
+            if (vertical)
+            {
+                Place(child, crossOffset, along, new Vector2(cross, length));
+            }
+            else
+            {
+                Place(child, along, crossOffset, new Vector2(length, cross));
+            }
+
+            along += length + Spacing;
+        }
+    }
+}

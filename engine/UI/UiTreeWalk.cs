@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Geometry;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>
+/// One pass over a canvas' tree in hierarchy order: arranges layouts, works out every rectangle
+/// and colour, brings label layouts up to date, and collects what to draw, what catches the
+/// pointer, and which shown buttons have shortcut keys.
+/// </summary>
+internal sealed class UiTreeWalk
+{
+    public List<UiDrawItem> DrawList { get; } = [];
+
+    public List<UiHit> Hits { get; } = [];
+
+    public List<UiButton> Shortcuts { get; } = [];
+
+    public ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    public void Clear()
+    {
+        DrawList.Clear();
+        Hits.Clear();
+        Shortcuts.Clear();
+    }
+
+    public void Walk(Canvas canvas)
+    {
+        var root = new Inherited(ScreenMap.Uniform(canvas.ScaleFactor), 1f, true, true, null, false);
+        Visit(canvas, canvas.SceneObject, canvas.UnitRect, root, isRoot: true);
+    }
+
+    private void Visit(Canvas canvas, SceneObject node, Rect parentRect, Inherited inherited, bool isRoot)
+    {
+        if (!node.ActiveSelf || node.IsPendingDestroy)
+        {
+            return;
+        }
+
+        UiRect? uiRect = node.GetComponent<UiRect>();
+        Rect rect = isRoot || uiRect is null ? parentRect : uiRect.Place(parentRect);
+        if (!isRoot && uiRect is not null)
+        {
+            Vector3 scale = node.Transform.LocalScale;
+            Vector2 pivot = new(rect.X + (rect.Width * uiRect.Pivot.X), rect.Y + (rect.Height * uiRect.Pivot.Y));
+            inherited = inherited with { Map = inherited.Map.ScaledAbout(pivot, new Vector2(scale.X, scale.Y)) };
+        }
+
+        if (node.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            inherited = inherited with
+            {
+                Alpha = inherited.Alpha * group.Alpha,
+                Interactable = inherited.Interactable && group.Interactable,
+                BlocksPointer = inherited.BlocksPointer && group.BlocksPointer,
+            };
+        }
+
+        Rect screen = inherited.Map.Apply(rect);
+        UiSelectable? control = node.GetComponent<UiSelectable>() is { IsActiveAndEnabled: true } own ? own : null;
+        if (control is not null)
+        {
+            _ = control.TargetGraphic;
+            inherited = inherited with { Control = control, ControlInteractable = inherited.Interactable && control.Interactable };
+            if (control is UiButton { Shortcut: not null } button)
+            {
+                Shortcuts.Add(button);
+            }
+        }
+
+        UiGraphic? graphic = node.GetComponent<UiGraphic>() is { IsActiveAndEnabled: true } shown ? shown : null;
+        if (graphic is not null)
+        {
+            AddGraphic(canvas, graphic, screen, inherited);
+        }
+
+        if (inherited.BlocksPointer && (control is not null || graphic is { BlocksPointer: true }))
+        {
+            Hits.Add(new UiHit(screen, inherited.Control, inherited.ControlInteractable));
+        }
+
+        if (node.GetComponent<UiLayout>() is { IsActiveAndEnabled: true } layout)
+        {
+            layout.Arrange(new Vector2(rect.Width, rect.Height));
+        }
+
+        IReadOnlyList<Transform> children = node.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SceneObject child = children[i].SceneObject;
+            if (child.GetComponent<Canvas>() is not { IsActiveAndEnabled: true })
+            {
+                Visit(canvas, child, rect, inherited, isRoot: false);
+            }
+        }
+    }
+
+    private void AddGraphic(Canvas canvas, UiGraphic graphic, Rect screen, in Inherited inherited)
+    {
+        Color tint = graphic.TintedBy is { IsActiveAndEnabled: true } by ? by.CurrentTint : Color.White;
+        Color color = ColorMath.Multiply(graphic.Color, tint, inherited.Alpha);
+        float pixelScale = MathF.Abs(inherited.Map.A.Y);
+        if (graphic is UiLabel label)
+        {
+            label.UpdateLayout(Measurer, pixelScale, screen.Width, screen.Height);
+        }
+
+        if (color.A > 0)
+        {
+            DrawList.Add(new UiDrawItem(graphic, screen, color, pixelScale, canvas));
+        }
+    }
+
+    private readonly record struct Inherited(
+        ScreenMap Map,
+        float Alpha,
+        bool Interactable,
+        bool BlocksPointer,
+        UiSelectable? Control,
+        bool ControlInteractable);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class LabelLayoutTests
+{
+    [Theory]
+    [InlineData("one two three", false, HorizontalAlignment.Left, "one two three@0,0 /1")]
+    [InlineData("one two three", true, HorizontalAlignment.Left, "one two@0,0|three@0,10 /2")]
+    [InlineData("one two three", true, HorizontalAlignment.Right, "one two@15,0|three@25,10 /2")]
+    [InlineData("one two three", true, HorizontalAlignment.Center, "one two@7.5,0|three@12.5,10 /2")]
+    [InlineData("abcdefghijklmnop", true, HorizontalAlignment.Left, "abcdefghij@0,0|klmnop@0,10 /2")]
+    [InlineData("a\n\nb", true, HorizontalAlignment.Left, "a@0,0|b@0,20 /3")]
+    [InlineData("a\n", true, HorizontalAlignment.Left, "a@0,0 /2")]
+    [InlineData("ab <size=20>cd</size>", true, HorizontalAlignment.Left, "ab @0,10|cd@15,0 /1")]
+    public void Text_breaks_into_aligned_runs_inside_the_box(string text, bool wrap, HorizontalAlignment alignment, string expected)
+    {
+        // Every character is half the font size wide (5 px) in a box 50 px wide; lines are one font size apart.
+        var label = new UiLabel
+        {
+            Text = text.Replace("\\n", "\n", StringComparison.Ordinal), FontSize = 10f, Wrap = wrap,
+            HorizontalAlignment = alignment, VerticalAlignment = VerticalAlignment.Top, LineSpacing = 1f,
+        };
+
+        TextLayout layout = label.UpdateLayout(new HalfEm(), 1f, 50f, 200f);
+
+        Assert.Equal(expected, string.Join("|", layout.Runs.Select(r => $"{r.Text}@{r.Offset.X:0.#},{r.Offset.Y:0.#}")) + $" /{layout.LineCount}");
+    }
+
+    [Fact]
+    public void Runs_of_different_sizes_share_the_line_bottom_and_the_block_centres_vertically()
+    {
+        var label = new UiLabel { Text = "12<size=5>/month</size>", FontSize = 10f };
+
+        TextLayout layout = label.UpdateLayout(new HalfEm(), 2f, 200f, 100f);
+
+        // At 2 px a unit: "12" is 20 px wide and high, "/month" 30 px wide and 10 high; 50 px centred in 200.
+        Assert.Equal(2, layout.Runs.Count);
+        Assert.Equal(new Vector2(75, 40), layout.Runs[0].Offset);
+        Assert.Equal(new Vector2(95, 50), layout.Runs[1].Offset);
+        Assert.Equal(10f, layout.Runs[1].FontSize);
+        Assert.Equal(50f, layout.Width);
+    }
+
+    [Fact]
+    public void The_layout_is_rebuilt_only_when_something_it_depends_on_changes()
+    {
+        var label = new UiLabel { Text = "Level 3" };
+        var measurer = new HalfEm();
+
+        label.UpdateLayout(measurer, 1f, 300f, 80f);
+        label.Text = "Level 3";
+        label.UpdateLayout(measurer, 1f, 300f, 80f);
+        Assert.Equal(1, label.LayoutBuilds);
+
+        label.Text = "Level 4";
+        label.UpdateLayout(measurer, 1f, 300f, 80f);
+        label.UpdateLayout(measurer, 1f, 300f, 120f);
+        label.UpdateLayout(new HalfEm(), 1f, 300f, 120f);
+        Assert.Equal(4, label.LayoutBuilds);
+        Assert.Equal("Level 4", label.Layout.Runs[0].Text);
+    }
+
+    [Fact]
+    public void The_ui_system_lays_labels_out_at_the_canvas_pixel_size()
+    {
+        UiLabel label = null!;
+        using var ui = new UiFixture(canvas =>
+        {
+            label = UiFactory.CreateLabel(canvas.Transform, "Label", "x1", fontSize: 60f);
+            label.Rect.Size = new Vector2(400, 100);
+        });
+
+        ui.Host.Step();
+        ui.Host.Step();
+
+        Assert.Equal(30f, label.Layout.Runs[0].FontSize);
+        Assert.Equal(1, label.LayoutBuilds);
+    }
+
+    private sealed class HalfEm : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize / 2f, fontSize);
+    }
+}
