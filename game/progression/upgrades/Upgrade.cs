@@ -25,6 +25,9 @@ public class Upgrade
     /// <summary>Scene data: the step added to the price for every level.</summary>
     public FloatModificator priceModificator;
 
+    /// <summary>Scene data: the highest level that can be bought; 0 sets no limit.</summary>
+    public int maxLevel;
+
     private AdvancedFloat? _stats;
     private IScoreBank? _bank;
     private IStorageChannel? _storageChannel;
@@ -54,6 +57,8 @@ public class Upgrade
 
     public IScoreBank Bank => _bank ?? throw NotInitialised();
 
+    public bool IsMaxLevel => maxLevel > 0 && _level >= maxLevel;
+
     public bool IsInitialized => _stats is not null;
 
     /// <summary>
@@ -71,17 +76,20 @@ public class Upgrade
 
         _storageChannel = storageChannelCreatingFunc(key);
         _level = _storageChannel.Exists(LEVEL_KEY) ? _storageChannel.GetInt(LEVEL_KEY) : 0;
-        for (int i = 0; i < _level; i++)
+
+        // A limit lowered in the data after levels were bought caps what is applied, not what is kept.
+        int applied = maxLevel > 0 ? Math.Min(_level, maxLevel) : _level;
+        for (int i = 0; i < applied; i++)
         {
             ApplyModificators();
         }
     }
 
-    /// <summary>Buys one level if the bank can pay its current price; otherwise does nothing.</summary>
+    /// <summary>Buys one level if the bank can pay its current price and the limit allows; otherwise does nothing.</summary>
     public void UpgradeStats(bool updateLevel)
     {
         float price = priceStats.Value;
-        if (!Bank.CanSpend(price))
+        if (IsMaxLevel || !Bank.CanSpend(price))
         {
             return;
         }
