@@ -1,22 +1,27 @@
+using Engine.Particles;
+
 namespace Engine.Rendering;
 
-/// <summary>What there is to draw: the running renderers and cameras, kept by the host for the window backend.</summary>
+/// <summary>What there is to draw: the running renderers, cameras, overlays and particles, kept by the host for the window backend.</summary>
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _meshes = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<WorldLabel> _labels = [];
+    private readonly List<WorldBar> _bars = [];
+    private readonly List<ParticleEmitter> _emitters = [];
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
+    public IReadOnlyList<WorldLabel> Labels => _labels;
 
-    internal void Remove(MeshRenderer renderer) => SwapRemove(_meshes, renderer);
+    public IReadOnlyList<WorldBar> Bars => _bars;
 
-    internal void Add(Camera camera) => _cameras.Add(camera);
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    public Lighting Lighting { get; set; } = Lighting.Default;
 
     /// <summary>The camera that renders the scene: the first running camera marked main, else the first running one.</summary>
     public Camera? MainCamera
@@ -34,6 +39,26 @@ public sealed class RenderWorld
             return _cameras.Count > 0 ? _cameras[0] : null;
         }
     }
+
+    internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
+
+    internal void Remove(MeshRenderer renderer) => SwapRemove(_meshes, renderer);
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(WorldLabel label) => _labels.Add(label);
+
+    internal void Remove(WorldLabel label) => SwapRemove(_labels, label);
+
+    internal void Add(WorldBar bar) => _bars.Add(bar);
+
+    internal void Remove(WorldBar bar) => SwapRemove(_bars, bar);
+
+    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
+
+    internal void Remove(ParticleEmitter emitter) => SwapRemove(_emitters, emitter);
 
     private static void SwapRemove<T>(List<T> list, T item)
         where T : class

@@ -12,6 +12,12 @@ namespace Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>
+    /// Slack at the ends of delays and durations: frame times summed in floats fall a hair short
+    /// (36 frames of 1/60 s make 0.59999996 s), which must not cost a whole extra frame.
+    /// </summary>
+    private const float EndSlack = 1e-4f;
+
     private List<Action>? _whenDone;
     private float _delayLeft;
     private float _elapsed;
@@ -120,18 +126,18 @@ public abstract class Tween
         if (_delayLeft > 0f)
         {
             _delayLeft -= dt;
-            if (_delayLeft > 0f)
+            if (_delayLeft > EndSlack)
             {
                 return true;
             }
 
-            dt = -_delayLeft;
+            dt = Math.Max(0f, -_delayLeft);
             _delayLeft = 0f;
         }
 
         BeginOnce();
         _elapsed += dt;
-        float t = Duration <= 0f ? 1f : Math.Min(1f, _elapsed / Duration);
+        float t = Duration <= 0f || _elapsed >= Duration - EndSlack ? 1f : _elapsed / Duration;
         Apply(Easings.Evaluate(Easing, t));
         if (t >= 1f)
         {

@@ -95,7 +95,15 @@ public sealed class TweenSystem : IEngineSystem
         _tweens.RemoveAll(static t => !t.IsRunning);
     }
 
-    void IEngineSystem.EndOfFrame() => _tweens.RemoveAll(static t => !t.IsRunning || t.Owner.IsDestroyed);
+    void IEngineSystem.EndOfFrame() => _tweens.RemoveAll(static t =>
+    {
+        if (t.IsRunning && t.Owner.IsDestroyed)
+        {
+            t.Abort();
+        }
+
+        return !t.IsRunning;
+    });
 
     internal void Add(Tween tween)
     {

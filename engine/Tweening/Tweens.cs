@@ -38,6 +38,16 @@ public static class Tweens
         return Start(rect.SceneObject, seconds, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Lerp, to);
     }
 
+    /// <summary>
+    /// Moves a UI object's pivot to a point of the canvas (canvas units), for flights from one UI
+    /// object to another: <c>gem.GlideCanvasPosition(counter.CanvasPosition, 1f)</c>.
+    /// </summary>
+    public static Tween GlideCanvasPosition(this UiRect rect, Vector2 to, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Start(rect.SceneObject, seconds, () => rect.CanvasPosition, v => rect.CanvasPosition = v, Vector2.Lerp, to);
+    }
+
     public static Tween GlideColor(this UiGraphic graphic, Color to, float seconds)
     {
         ArgumentNullException.ThrowIfNull(graphic);
@@ -67,6 +77,13 @@ public static class Tweens
     /// <summary>Moves any number, read and written through <paramref name="get"/> and <paramref name="set"/>, owned by <paramref name="owner"/>.</summary>
     public static Tween GlideFloat(this SceneObject owner, Func<float> get, Action<float> set, float to, float seconds) =>
         Start(owner, seconds, get, set, Lerp, to);
+
+    /// <summary>Ends the running tweens of <paramref name="owner"/>; with <paramref name="complete"/> they jump to their ends and run their completion actions.</summary>
+    public static int StopTweens(this SceneObject owner, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return owner.Host?.GetSystem<TweenSystem>()?.StopAll(owner, complete) ?? 0;
+    }
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 

@@ -57,9 +57,7 @@ public static class UiFactory
     /// <summary>A rounded button image with a centred label filling it (find it with GetComponentInChildren&lt;UiLabel&gt;).</summary>
     public static UiButton CreateButton(Transform parent, string name, string text, Color color, float fontSize = 48f)
     {
-        UiImage image = CreateImage(parent, name, color);
-        image.RoundedCorners = true;
-        image.Rect.Size = new Vector2(400f, 120f);
+        UiImage image = CreateRounded(parent, name, color, new Vector2(400f, 120f));
         UiLabel label = CreateLabel(image.Transform, "Text", text, fontSize);
         label.Rect.Stretch();
         return image.SceneObject.AddComponent<UiButton>();
@@ -68,11 +66,8 @@ public static class UiFactory
     /// <summary>A background box with a checkmark box inside, shown while the toggle is on.</summary>
     public static UiToggle CreateToggle(Transform parent, string name, Color background, Color checkmark, bool isOn = false)
     {
-        UiImage back = CreateImage(parent, name, background);
-        back.RoundedCorners = true;
-        back.Rect.Size = new Vector2(100f, 100f);
-        UiImage check = CreateImage(back.Transform, "Checkmark", checkmark);
-        check.RoundedCorners = true;
+        UiImage back = CreateRounded(parent, name, background, new Vector2(100f, 100f));
+        UiImage check = CreateRounded(back.Transform, "Checkmark", checkmark, Vector2.Zero);
         check.Rect.Stretch(UiPadding.All(18f));
         check.BlocksPointer = false;
         UiToggle toggle = back.SceneObject.AddComponent<UiToggle>();
@@ -84,11 +79,8 @@ public static class UiFactory
     /// <summary>A bar: background, a fill that follows the value, and for draggable sliders a round handle.</summary>
     public static UiSlider CreateSlider(Transform parent, string name, Color background, Color fill, bool draggable = true)
     {
-        UiImage back = CreateImage(parent, name, background);
-        back.RoundedCorners = true;
-        back.Rect.Size = new Vector2(600f, 40f);
-        UiImage fillImage = CreateImage(back.Transform, "Fill", fill);
-        fillImage.RoundedCorners = true;
+        UiImage back = CreateRounded(parent, name, background, new Vector2(600f, 40f));
+        UiImage fillImage = CreateRounded(back.Transform, "Fill", fill, Vector2.Zero);
         fillImage.BlocksPointer = false;
         fillImage.Rect.Stretch();
         fillImage.Rect.Pivot = new Vector2(0f, 0.5f);
@@ -98,8 +90,7 @@ public static class UiFactory
         slider.FillRect = fillImage.Rect;
         if (draggable)
         {
-            UiImage handle = CreateImage(back.Transform, "Handle", Color.White);
-            handle.RoundedCorners = true;
+            UiImage handle = CreateRounded(back.Transform, "Handle", Color.White, Vector2.Zero);
             handle.CornerRadius = 1000f;
             handle.BlocksPointer = false;
             handle.Rect.AnchorMin = new Vector2(0f, 0f);
@@ -115,5 +106,13 @@ public static class UiFactory
         }
 
         return slider;
+    }
+
+    private static UiImage CreateRounded(Transform parent, string name, Color color, Vector2 size)
+    {
+        UiImage image = CreateImage(parent, name, color);
+        image.RoundedCorners = true;
+        image.Rect.Size = size;
+        return image;
     }
 }

@@ -39,13 +39,7 @@ internal sealed class UiFixture : IDisposable
         Host.Step();
     }
 
-    public void Press(Vector2 canvasPoint)
-    {
-        Host.Input.PointerPosition = canvasPoint * 0.5f;
-        Host.Input.PointerDown = true;
-        Host.Input.PointerPressed = true;
-        Host.Step();
-    }
+    public void Press(Vector2 canvasPoint) => Pointer(canvasPoint, down: true);
 
     public void MoveTo(Vector2 canvasPoint)
     {
@@ -53,15 +47,18 @@ internal sealed class UiFixture : IDisposable
         Host.Step();
     }
 
-    public void Release(Vector2 canvasPoint)
-    {
-        Host.Input.PointerPosition = canvasPoint * 0.5f;
-        Host.Input.PointerDown = false;
-        Host.Input.PointerReleased = true;
-        Host.Step();
-    }
+    public void Release(Vector2 canvasPoint) => Pointer(canvasPoint, down: false);
 
     public void Dispose() => Host.Dispose();
+
+    private void Pointer(Vector2 canvasPoint, bool down)
+    {
+        Host.Input.PointerPosition = canvasPoint * 0.5f;
+        Host.Input.PointerDown = down;
+        Host.Input.PointerPressed = down;
+        Host.Input.PointerReleased = !down;
+        Host.Step();
+    }
 
     /// <summary>Records, at frame start after the UI routed the pointer, whether the UI took it.</summary>
     internal sealed class CaptureProbe(Host host) : IEngineSystem

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Geometry;
+using Engine.Particles;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Window;
+
+/// <summary>
+/// Draws the 3D world through every running camera in depth order: clears the camera's viewport,
+/// draws opaque meshes, then see-through ones far to near, then particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = [];
+
+    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        DrawnMeshes = 0;
+        _cameras.Clear();
+        _cameras.AddRange(world.Cameras);
+        // A stable sort: cameras of equal depth keep the order they were enabled in.
+        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].SceneObject.Host is not null)
+            {
+                DrawCamera(_cameras[i], world, width, height);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawCamera(Camera camera, RenderWorld world, int width, int height)
+    {
+        Rect rect = camera.PixelRect(width, height);
+        int x = (int)MathF.Round(rect.X);
+        int y = (int)MathF.Round(rect.Y);
+        int w = (int)MathF.Round(rect.Width);
+        int h = (int)MathF.Round(rect.Height);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+
+        Vector3 eye = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        var view3D = new Camera3D(eye, eye + forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view3D);
+        // The viewport is counted from the bottom edge of the target.
+        Rlgl.Viewport(x, height - (y + h), w, h);
+        Rlgl.SetMatrixProjection(Projection.Perspective(camera.FieldOfView, (float)w / h, camera.NearPlane, camera.FarPlane));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        _shader.SetLighting(world.Lighting);
+
+        DrawMeshes(world, eye, forward);
+        DrawParticles(world);
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawMeshes(RenderWorld world, Vector3 eye, Vector3 forward)
+    {
+        _transparent.Clear();
+        IReadOnlyList<MeshRenderer> meshes = world.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            MeshRenderer renderer = meshes[i];
+            if (renderer.Color.A == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 matrix = renderer.Transform.LocalToWorld;
+            if (renderer.Color.A < 255)
+            {
+                _transparent.Add((Vector3.Dot(matrix.Translation - eye, forward), renderer, matrix));
+                continue;
+            }
+
+            _shader.Draw(_meshes[renderer.Shape], renderer.Color, renderer.Emissive, matrix);
+            DrawnMeshes++;
+        }
+
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach ((float _, MeshRenderer renderer, Matrix4x4 matrix) in _transparent)
+        {
+            _shader.Draw(_meshes[renderer.Shape], renderer.Color, renderer.Emissive, matrix);
+            DrawnMeshes++;
+        }
+    }
+
+    private static void DrawParticles(RenderWorld world)
+    {
+        IReadOnlyList<ParticleEmitter> emitters = world.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            ParticleEmitter emitter = emitters[e];
+            IReadOnlyList<Particle> particles = emitter.Particles;
+            for (int i = 0; i < particles.Count; i++)
+            {
+                Particle particle = particles[i];
+                Engine.Rendering.Color color = emitter.ColorOf(particle);
+                float size = emitter.SizeOf(particle);
+                if (color.A == 0 || size <= 0f)
+                {
+                    continue;
+                }
+
+                // Immediate-mode cubes are batched into a few draw calls, unlike a mesh draw each.
+                Raylib.DrawCube(particle.Position, size, size, size, color.ToRaylib());
+            }
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine.Geometry;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Window;
+
+/// <summary>
+/// Draws the UI's draw list over the 3D view: panels and images (rounded, part-filled), and labels
+/// run by run from their kept layout. Buttons, toggles and sliders are made of these, already
+/// tinted by their state.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const int CornerSegments = 6;
+
+    private readonly FontCache _fonts;
+
+    public UiRenderer(FontCache fonts)
+    {
+        _fonts = fonts;
+    }
+
+    public int DrawnRuns { get; private set; }
+
+    public void Draw(UiSystem ui, int width, int height)
+    {
+        DrawnRuns = 0;
+        var screen = new Rect(0, 0, width, height);
+        IReadOnlyList<UiDrawItem> items = ui.DrawList;
+        for (int i = 0; i < items.Count; i++)
+        {
+            UiDrawItem item = items[i];
+            Rect rect = item.ScreenRect;
+            if (rect.Width <= 0f || rect.Height <= 0f || !Overlaps(rect, screen))
+            {
+                continue;
+            }
+
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, rect, item.Color.ToRaylib(), item.PixelScale);
+                    break;
+                case UiLabel label:
+                    DrawLabel(label, rect, item.Color.ToRaylib());
+                    break;
+            }
+        }
+    }
+
+    private static void DrawImage(UiImage image, Rect rect, Raylib_cs.Color color, float pixelScale)
+    {
+        float width = image.FillHorizontal ? rect.Width * image.FillAmount : rect.Width;
+        if (width <= 0f)
+        {
+            return;
+        }
+
+        var box = new Rectangle(rect.X, rect.Y, width, rect.Height);
+        float radius = image.RoundedCorners ? image.CornerRadius * pixelScale : 0f;
+        if (radius < 1f)
+        {
+            Raylib.DrawRectangleRec(box, color);
+            return;
+        }
+
+        // The library's roundness is the radius as a share of half the shorter side of the box.
+        float roundness = Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) / 2f), 0f, 1f);
+        Raylib.DrawRectangleRounded(box, roundness, CornerSegments, color);
+    }
+
+    private void DrawLabel(UiLabel label, Rect rect, Raylib_cs.Color color)
+    {
+        IReadOnlyList<TextRun> runs = label.Layout.Runs;
+        var origin = new Vector2(rect.X, rect.Y);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            TextRun run = runs[i];
+            Vector2 at = origin + run.Offset;
+            _fonts.Draw(run.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), run.FontSize, color);
+            DrawnRuns++;
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;
+}

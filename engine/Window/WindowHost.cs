@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Geometry;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Window;
+
+/// <summary>
+/// The engine in a desktop window: a resizable portrait window with the game letterboxed to 9:16
+/// inside it, keyboard and mouse fed to the input, sound to the audio device (silence if there is
+/// none), F11 for fullscreen. The game is drawn into an off-screen image the size of the game area,
+/// which is then put on the window; screenshots read that image.
+/// </summary>
+public sealed class WindowHost : Host
+{
+    private const int DefaultFrameRate = 60;
+
+    private readonly EngineOptions _options;
+    private readonly FrameTimer _timer = new();
+    private SceneRenderer? _scene;
+    private OverlayRenderer? _overlay;
+    private UiRenderer? _ui;
+    private FontTextMeasurer? _measurer;
+    private FontCache? _fonts;
+    private RenderTexture2D _target;
+    private Rect _gameArea;
+    private int _appliedFrameRate = int.MinValue;
+    private Scene? _lastDrawnScene;
+    private string? _pendingScreenshot;
+    private bool _windowOpen;
+
+    public WindowHost(HostOptions hostOptions, EngineOptions engineOptions)
+        : base(Prepare(hostOptions, engineOptions))
+    {
+        _options = engineOptions;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Where the game area sits in the window, in window pixels.</summary>
+    public Rect GameArea => _gameArea;
+
+    /// <summary>Opens the window, starts <paramref name="startScene"/> and runs until the window closes, Quit() or --frames.</summary>
+    public void Run(string startScene)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(startScene);
+        Open();
+        try
+        {
+            Scenes.LoadSceneNow(startScene);
+            while (!QuitRequested && !Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                FitGameArea();
+                UseFontForUi();
+                PollInput();
+                ApplyFrameRate();
+                Frame(Raylib.GetFrameTime());
+                _timer.Tick();
+                if (_options.Frames is { } frames && FramesDrawn >= frames)
+                {
+                    Quit();
+                }
+            }
+
+            if (_options.ScreenshotPath is { } path)
+            {
+                SaveScreenshot(path);
+            }
+
+            Log.Info($"[window] {FramesDrawn} frames; {_timer.Summary(_appliedFrameRate)}");
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>The last drawn frame as it appears in the game area.</summary>
+    public unsafe FrameImage CaptureFrame()
+    {
+        if (!_windowOpen || _target.Id == 0)
+        {
+            throw new InvalidOperationException("No frame has been drawn yet.");
+        }
+
+        Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            // The off-screen image is stored bottom row first.
+            Raylib.ImageFlipVertical(&image);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            byte[] rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            for (int i = 3; i < rgba.Length; i += 4)
+            {
+                rgba[i] = 255;
+            }
+
+            return new FrameImage(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Saves the last drawn frame as PNG now.</summary>
+    public void SaveScreenshot(string path)
+    {
+        CaptureFrame().SavePng(path);
+        Log.Info($"[window] screenshot saved to {Path.GetFullPath(path)}");
+    }
+
+    /// <summary>Saves the frame that is drawn next (for a test that sets a scene up and wants to see it).</summary>
+    public void ScreenshotNextFrame(string path) => _pendingScreenshot = path;
+
+    public override void Dispose()
+    {
+        Close();
+        base.Dispose();
+    }
+
+    protected override void Draw()
+    {
+        int width = Screen.Width;
+        int height = Screen.Height;
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene!.Draw(Render, width, height);
+        _overlay!.Draw(Render, width, height);
+        if (GetSystem<UiSystem>() is { } ui)
+        {
+            _ui!.Draw(ui, width, height);
+        }
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        var destination = new Rectangle(_gameArea.X, _gameArea.Y, _gameArea.Width, _gameArea.Height);
+        // Copied without blending: the image's alpha is worn down where see-through things were drawn.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+        FramesDrawn++;
+
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            SaveScreenshot(path);
+        }
+
+        ReportFirstFrame();
+    }
+
+    private static HostOptions Prepare(HostOptions hostOptions, EngineOptions engineOptions)
+    {
+        ArgumentNullException.ThrowIfNull(hostOptions);
+        ArgumentNullException.ThrowIfNull(engineOptions);
+        engineOptions.ApplyTo(hostOptions);
+        return hostOptions;
+    }
+
+    private void Open()
+    {
+        if (_windowOpen)
+        {
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Hold the Post");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
+        }
+
+        _windowOpen = true;
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        _fonts = new FontCache(FontLocator.Find(_options.FontPath));
+        _scene = new SceneRenderer();
+        _overlay = new OverlayRenderer(_fonts);
+        _ui = new UiRenderer(_fonts);
+        _measurer = new FontTextMeasurer(_fonts);
+        AudioSystem.For(this).UseOutput(RaylibAudioOutput.Open());
+        FitGameArea();
+        ApplyFrameRate();
+    }
+
+    private void Close()
+    {
+        if (!_windowOpen)
+        {
+            return;
+        }
+
+        _windowOpen = false;
+        AudioSystem.For(this).UseOutput(new SilentAudioOutput());
+        _scene?.Dispose();
+        _fonts?.Dispose();
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Keeps the game area, the screen size the game sees and the off-screen image in step with the window.</summary>
+    private void FitGameArea()
+    {
+        Rect area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (area.Width <= 0f || area.Height <= 0f)
+        {
+            return; // minimised: keep the last size rather than make an empty image
+        }
+
+        _gameArea = area;
+        int width = (int)area.Width;
+        int height = (int)area.Height;
+        Screen.Width = width;
+        Screen.Height = height;
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = Raylib.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>The UI may be added by the game at any time; once it is, it measures text with the real font.</summary>
+    private void UseFontForUi()
+    {
+        if (GetSystem<UiSystem>() is { } ui && _measurer is not null && !ReferenceEquals(ui.TextMeasurer, _measurer))
+        {
+            ui.TextMeasurer = _measurer;
+        }
+    }
+
+    private void PollInput()
+    {
+        KeyMap.Poll(Input);
+        Vector2 mouse = Raylib.GetMousePosition();
+        Input.PointerPosition = new Vector2(mouse.X - _gameArea.X, mouse.Y - _gameArea.Y);
+        Input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(wanted);
+            _appliedFrameRate = wanted;
+        }
+    }
+
+    private void ReportFirstFrame()
+    {
+        Scene? active = Scenes.ActiveScene;
+        if (active is null || ReferenceEquals(active, _lastDrawnScene))
+        {
+            return;
+        }
+
+        _lastDrawnScene = active;
+        TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"[window] first frame of scene '{active.Name}' drawn {sinceStart.TotalMilliseconds:0} ms after process start");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.UI;
+using Mechanics.TimeScale.UI.GameSpeed;
+using Mechanics.TimeScale.UI.PauseMenu;
+
+namespace HoldThePost.Scenes;
+
+/// <summary>The battle's own screens: the pause and speed controls, and the pause menu.</summary>
+public static class BattleScreens
+{
+    /// <summary>The pause button (Esc) at the top right and the speed buttons with their label at the bottom.</summary>
+    public static void Controls(Canvas canvas, PauseMenuController pauseMenu, string startingSpeedLabel)
+    {
+        UiButton pause = ScreenStyle.Button(canvas.Transform, "PauseButton", "II", ScreenStyle.Slate, new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(150f, 150f), 64f);
+        pause.Shortcut = Key.Escape;
+        pause.SceneObject.AddComponent(new PauseMenuOpener { pauseButton = pause, pauseMenu = pauseMenu });
+
+        UiImage speedPanel = UiFactory.CreateImage(canvas.Transform, "GameSpeed", ScreenStyle.Panel);
+        speedPanel.RoundedCorners = true;
+        speedPanel.Rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(560f, 150f));
+        UiButton slower = ScreenStyle.Button(speedPanel.Transform, "SlowerButton", "-", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(150f, 118f), 72f);
+        slower.Shortcut = Key.Minus;
+        UiButton faster = ScreenStyle.Button(speedPanel.Transform, "FasterButton", "+", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 118f), 72f);
+        faster.Shortcut = Key.Plus;
+        UiLabel label = ScreenStyle.Label(speedPanel.Transform, "SpeedLabel", startingSpeedLabel, 64f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 110f));
+        speedPanel.SceneObject.AddComponent(new TimeScaleView { buttonFastGame = faster, buttonSlowGame = slower, textGameSpeed = label });
+    }
+
+    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc) and leave.</summary>
+    public static void PauseMenu(Canvas canvas, out PauseMenuController controller)
+    {
+        UiImage shade = ScreenStyle.Backdrop(canvas, "PauseMenu", ScreenStyle.Dim);
+        UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
+        panel.RoundedCorners = true;
+        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
+        ScreenStyle.Label(panel.Transform, "Title", "PAUSED", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 140f)).Color = ScreenStyle.Gold;
+        UiButton resume = ScreenStyle.Button(panel.Transform, "ResumeButton", "RESUME", ScreenStyle.Green, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(520f, 150f), 64f);
+        resume.Shortcut = Key.Escape;
+        UiButton leave = ScreenStyle.Button(panel.Transform, "LeaveButton", "LEAVE", ScreenStyle.Red, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 150f), 64f);
+        controller = shade.SceneObject.AddComponent(new PauseMenuController { leaveButton = leave, resumeButton = resume });
+        shade.SceneObject.SetActive(false);
+    }
+}

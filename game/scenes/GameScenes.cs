@@ -1,0 +1,39 @@
+using Engine.Hosting;
+using Engine.Tweening;
+using Engine.UI;
+using GameManagement;
+using Mechanics.TimeScale;
+
+namespace HoldThePost.Scenes;
+
+/// <summary>
+/// The game's scenes and run-wide services, as every host of the game (window, headless, tests,
+/// benchmarks) starts them.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>
+    /// The three scenes, and the scene loader in the run's own scope: one loader for the whole run,
+    /// living in the persistent scene, so a loading sequence outlives the scene it was started from
+    /// and every scene's services reach the same loader.
+    /// </summary>
+    public static HostOptions CreateOptions(int seed = 1)
+    {
+        GameManagerData managerData = GameManagerData.Load();
+        GameSpeedData speedData = GameSpeedData.Load();
+        var options = new HostOptions { Seed = seed };
+        options.Scenes.Add(new LoadingScreenBuilder());
+        options.Scenes.Add(new MainMenuBuilder());
+        options.Scenes.Add(new GameSceneBuilder(managerData, speedData));
+        options.ProjectBindings = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader }.InstallBindings;
+        return options;
+    }
+
+    /// <summary>The engine systems the game's screens need: UI routing and tweens.</summary>
+    public static void AddSystems(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.AddSystem(new UiSystem(host));
+        host.AddSystem(new TweenSystem(host));
+    }
+}

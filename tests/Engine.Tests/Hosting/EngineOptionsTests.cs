@@ -1,0 +1,63 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public class EngineOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        EngineOptions options = EngineOptions.Parse(
+            ["--data-dir", "/tmp/save", "--seed=-7", "--frames", "120", "--screenshot=/tmp/shot.png", "--size", "720x1280", "--font", "/f.ttf", "--headless", "--autoplay"]);
+
+        Assert.Equal("/tmp/save", options.DataDirectory);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("/tmp/shot.png", options.ScreenshotPath);
+        Assert.Equal((720, 1280), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal("/f.ttf", options.FontPath);
+        Assert.True(options.Headless);
+        Assert.True(options.Autoplay);
+    }
+
+    [Fact]
+    public void No_arguments_give_the_default_window_and_no_limits()
+    {
+        EngineOptions options = EngineOptions.Parse([]);
+
+        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames expects a whole number, got 'ten'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--size", "540" }, "--size expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "-540x960" }, "--size expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "20x960" }, "--size must be between 90 and 16384")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a non-empty value")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
+    [InlineData(new[] { "frames" }, "Unknown option 'frames'")]
+    public void Bad_command_lines_are_refused_naming_the_option(string[] args, string message)
+    {
+        var error = Assert.Throws<EngineOptionsException>(() => EngineOptions.Parse(args));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_seed_reaches_the_host_options()
+    {
+        var host = new HostOptions { Seed = 1 };
+
+        EngineOptions.Parse(["--seed", "42"]).ApplyTo(host);
+
+        Assert.Equal(42, host.Seed);
+    }
+}
