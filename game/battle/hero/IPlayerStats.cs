@@ -2,7 +2,7 @@ using Brindle.Maths.Numbers;
 
 namespace Player;
 
-/// <summary>The hero's four upgradable stats, in slot order.</summary>
+/// <summary>The hero's four upgradable stats. <see cref="AttackSpeed"/> is the pause after each shot: smaller shoots faster.</summary>
 public interface IPlayerStats
 {
     AdvancedFloat Damage { get; }

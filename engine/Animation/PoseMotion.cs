@@ -1,0 +1,14 @@
+namespace Engine.Animation;
+
+/// <summary>The kind of movement a state shows when a character is posed procedurally.</summary>
+public enum PoseMotion
+{
+    None,
+    Idle,
+    Walk,
+    MeleeAttack,
+    Throw,
+    Shoot,
+    Hit,
+    Death,
+}

@@ -1,0 +1,38 @@
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Cameras;
+
+/// <summary>
+/// Sits on the real (main) camera's object and takes the pose of the rig's live virtual camera every
+/// frame, just before drawing. With no virtual camera running it stays where it was.
+/// </summary>
+public sealed class CameraFollower : SceneComponent
+{
+    /// <summary>The virtual camera followed this frame, if any.</summary>
+    public VirtualCamera? Current { get; private set; }
+
+    protected override void OnEnable() => CameraRig.Of(Host).Add(this);
+
+    protected override void OnDisable()
+    {
+        CameraRig.Of(Host).Remove(this);
+        Current = null;
+    }
+
+    internal void Take(VirtualCamera? source)
+    {
+        Current = source;
+        if (source is null)
+        {
+            return;
+        }
+
+        Transform.Position = source.Transform.Position;
+        Transform.Rotation = source.Transform.Rotation;
+        if (source.FieldOfView is { } fov && GetComponent<Camera>() is { } camera)
+        {
+            camera.FieldOfView = fov;
+        }
+    }
+}

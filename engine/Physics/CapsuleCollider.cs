@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A pill standing along one local axis (Y by default): <see cref="Height"/> is its whole length,
+/// caps included, so a height of at most twice the radius makes a ball.
+/// </summary>
+public class CapsuleCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float Height { get; set; } = 2f;
+
+    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+
+    public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
+    {
+        int along = (int)Direction;
+        Vector3 axis = AxisOf(localToWorld, along, out float lengthScale);
+        AxisOf(localToWorld, (along + 1) % 3, out float s1);
+        AxisOf(localToWorld, (along + 2) % 3, out float s2);
+        float radius = MathF.Abs(Radius) * MathF.Max(s1, s2);
+        float half = MathF.Max(0f, (MathF.Abs(Height) * lengthScale * 0.5f) - radius);
+        Vector3 center = Vector3.Transform(Center, localToWorld);
+        return ColliderShape.Capsule(center - (axis * half), center + (axis * half), radius);
+    }
+}

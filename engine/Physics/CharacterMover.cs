@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A walking capsule: <see cref="Move"/> slides it by a displacement and pushes it out of the solid
+/// colliders it runs into and up onto the ground plane, remembering whether it ended standing on
+/// something. It is a collider itself, so other movers bump into it and triggers feel it while
+/// <see cref="DetectCollisions"/> is on.
+/// </summary>
+public class CharacterMover : CapsuleCollider
+{
+    /// <summary>Contact normals at least this steep upwards count as standing on the collider.</summary>
+    private const float StandingNormalY = 0.5f;
+
+    private const int ResolvePasses = 4;
+
+    private const int MaxSubsteps = 8;
+
+    private Vector3 _fallVelocity;
+
+    public CharacterMover()
+    {
+        Radius = 0.4f;
+        Height = 1.8f;
+        Center = new Vector3(0f, 0.9f, 0f);
+    }
+
+    /// <summary>Layers whose solid colliders stop this mover.</summary>
+    public int CollisionMask { get; set; } = Layers.Everything;
+
+    /// <summary>When off, other movers pass through this one and triggers no longer feel it; it still moves and is still found by queries.</summary>
+    public bool DetectCollisions { get; set; } = true;
+
+    /// <summary>Gap within which the mover counts as standing on the ground or a collider.</summary>
+    public float SkinWidth { get; set; } = 0.02f;
+
+    /// <summary>Whether the last move ended on the ground plane or on a solid collider below.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>The displacement the last move really made, after collisions.</summary>
+    public Vector3 LastMove { get; private set; }
+
+    internal override bool BlocksMovers => !IsTrigger && DetectCollisions;
+
+    internal override bool TouchesTriggers => DetectCollisions;
+
+    /// <summary>Moves by <paramref name="displacement"/>, resolving collisions. A mover that is not running just moves.</summary>
+    public void Move(Vector3 displacement)
+    {
+        Vector3 start = Transform.Position;
+        if (World is not { } world)
+        {
+            Transform.Position = start + displacement;
+            LastMove = displacement;
+            return;
+        }
+
+        ColliderShape shape = ComputeShape(Transform.LocalToWorld);
+        int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
+        Vector3 step = displacement / steps;
+        bool grounded = false;
+        Vector3 moved = Vector3.Zero;
+        for (int i = 0; i < steps; i++)
+        {
+            shape = shape.Translated(step);
+            moved += step;
+            grounded = Resolve(world, ref shape, ref moved);
+        }
+
+        if (!grounded && displacement.Y <= 0f)
+        {
+            grounded = StandsOnSomething(world, shape);
+        }
+
+        IsGrounded = grounded;
+        LastMove = moved;
+        Transform.Position = start + moved;
+        SetShape(shape);
+        world.Refile(this);
+    }
+
+    /// <summary>
+    /// Walks at <paramref name="velocity"/> (units per second) for this frame's scaled time, falling
+    /// with the world's gravity while not grounded.
+    /// </summary>
+    public void SimpleMove(Vector3 velocity)
+    {
+        float dt = Time.DeltaTime;
+        Vector3 gravity = World?.Gravity ?? Vector3.Zero;
+        _fallVelocity = IsGrounded ? Vector3.Zero : _fallVelocity + (gravity * dt);
+        Move((velocity + _fallVelocity) * dt);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _fallVelocity = Vector3.Zero;
+        IsGrounded = false;
+    }
+
+    private bool Resolve(PhysicsWorld world, ref ColliderShape shape, ref Vector3 moved)
+    {
+        bool grounded = false;
+        for (int pass = 0; pass < ResolvePasses; pass++)
+        {
+            bool pushed = false;
+            foreach (Collider other in world.GatherCandidates(shape.Min, shape.Max, CollisionMask))
+            {
+                if (!Blocks(other) || !ShapeMath.Penetration(shape, other.WorldShape, out Vector3 normal, out float depth))
+                {
+                    continue;
+                }
+
+                shape = shape.Translated(normal * depth);
+                moved += normal * depth;
+                pushed = true;
+                grounded |= normal.Y >= StandingNormalY;
+            }
+
+            if (!pushed)
+            {
+                break;
+            }
+        }
+
+        float bottom = MathF.Min(shape.A.Y, shape.B.Y) - shape.Radius;
+        float ground = world.GroundHeight;
+        if (bottom < ground)
+        {
+            Vector3 lift = new(0f, ground - bottom, 0f);
+            shape = shape.Translated(lift);
+            moved += lift;
+            grounded = true;
+        }
+        else if (bottom <= ground + SkinWidth)
+        {
+            grounded = true;
+        }
+
+        return grounded;
+    }
+
+    private bool StandsOnSomething(PhysicsWorld world, ColliderShape shape)
+    {
+        ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
+        foreach (Collider other in world.GatherCandidates(probe.Min, probe.Max, CollisionMask))
+        {
+            if (Blocks(other) && ShapeMath.Penetration(probe, other.WorldShape, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Blocks(Collider other) => other != this && other.SceneObject != SceneObject && other.BlocksMovers;
+}

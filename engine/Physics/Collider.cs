@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A physics shape on a scene object, on its object's layer. While it runs it is part of its
+/// host's <see cref="PhysicsWorld"/>; the world sees it where it was at the last sync (see
+/// <see cref="PhysicsWorld.SyncTransforms"/>). A trigger is a volume that reports contacts and
+/// never blocks a mover.
+/// </summary>
+public abstract class Collider : SceneComponent
+{
+    /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    public bool IsTrigger { get; set; }
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The world the collider is part of while it runs.</summary>
+    public PhysicsWorld? World { get; private set; }
+
+    /// <summary>The shape in world space as the world last saw it.</summary>
+    public ColliderShape WorldShape { get; private set; }
+
+    /// <summary>Order of first entry into the world; query results are sorted by it.</summary>
+    internal int Id { get; set; }
+
+    internal int GridLayer { get; set; } = -1;
+
+    internal int MemberIndex { get; set; } = -1;
+
+    internal CellRange Cells { get; set; }
+
+    internal bool IsLarge { get; set; }
+
+    internal long QueryStamp { get; set; }
+
+    /// <summary>Whether movers are stopped by it.</summary>
+    internal virtual bool BlocksMovers => !IsTrigger;
+
+    /// <summary>Whether it takes part in trigger contacts.</summary>
+    internal virtual bool TouchesTriggers => true;
+
+    /// <summary>The shape placed by a local-to-world matrix.</summary>
+    public abstract ColliderShape ComputeShape(in Matrix4x4 localToWorld);
+
+    internal void RefreshShape() => WorldShape = ComputeShape(Transform.LocalToWorld);
+
+    internal void SetShape(in ColliderShape shape) => WorldShape = shape;
+
+    protected override void OnEnable()
+    {
+        World = PhysicsWorld.Of(Host);
+        World.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        World?.Remove(this);
+        World = null;
+    }
+
+    /// <summary>The image of a local axis (a row of the matrix) and its length, which is the scale along it.</summary>
+    protected static Vector3 AxisOf(in Matrix4x4 m, int axis, out float scale)
+    {
+        Vector3 row = axis switch
+        {
+            0 => new Vector3(m.M11, m.M12, m.M13),
+            1 => new Vector3(m.M21, m.M22, m.M23),
+            _ => new Vector3(m.M31, m.M32, m.M33),
+        };
+        scale = row.Length();
+        if (scale < 1e-8f)
+        {
+            scale = 0f;
+            return axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        }
+
+        return row / scale;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The colliders of one layer, filed by the ground-plane cells their bounds cover. Keeping one grid
+/// per layer means a search of a sparse layer (the towers) costs nothing however many colliders a
+/// crowded layer (the enemies) holds. Colliders too large for the grid sit in a short list that
+/// every search checks.
+/// </summary>
+internal sealed class LayerGrid
+{
+    /// <summary>A collider covering more cells than this is kept in the large list instead.</summary>
+    private const int MaxCellsPerCollider = 16;
+
+    /// <summary>Cell coordinates are clamped so that far-flung objects do not overflow.</summary>
+    private const int CoordinateLimit = 1 << 20;
+
+    private readonly float _inverseCellSize;
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Stack<List<Collider>> _spareCells = new();
+    private readonly List<Collider> _members = [];
+    private readonly List<Collider> _large = [];
+
+    public LayerGrid(float cellSize) => _inverseCellSize = 1f / cellSize;
+
+    public int Count => _members.Count;
+
+    public IReadOnlyList<Collider> Members => _members;
+
+    public void Add(Collider collider)
+    {
+        collider.MemberIndex = _members.Count;
+        _members.Add(collider);
+        File(collider, RangeOf(collider.WorldShape.Min, collider.WorldShape.Max));
+    }
+
+    public void Remove(Collider collider)
+    {
+        Unfile(collider);
+        int index = collider.MemberIndex;
+        Collider last = _members[^1];
+        _members[index] = last;
+        last.MemberIndex = index;
+        _members.RemoveAt(_members.Count - 1);
+        collider.MemberIndex = -1;
+    }
+
+    /// <summary>Re-files a collider whose shape changed; cheap when it stays in the same cells.</summary>
+    public void Move(Collider collider)
+    {
+        CellRange range = RangeOf(collider.WorldShape.Min, collider.WorldShape.Max);
+        if (range == collider.Cells && !collider.IsLarge)
+        {
+            return;
+        }
+
+        Unfile(collider);
+        File(collider, range);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every collider whose bounds touch the box min-max and whose
+    /// stamp differs from <paramref name="stamp"/>, stamping it so that it is listed once.
+    /// </summary>
+    public void Gather(Vector3 min, Vector3 max, long stamp, List<Collider> into)
+    {
+        CellRange range = RangeOf(min, max);
+        if (range.Count >= _members.Count)
+        {
+            // Fewer colliders than cells to visit: a straight scan is cheaper.
+            foreach (Collider collider in _members)
+            {
+                Take(collider, min, max, stamp, into);
+            }
+
+            return;
+        }
+
+        foreach (Collider collider in _large)
+        {
+            Take(collider, min, max, stamp, into);
+        }
+
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                if (_cells.TryGetValue(Key(x, z), out List<Collider>? cell))
+                {
+                    foreach (Collider collider in cell)
+                    {
+                        Take(collider, min, max, stamp, into);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tests the colliders of the cells a ray crosses on the ground plane, nearest cell first, and
+    /// stops once the next cell starts beyond the best hit so far.
+    /// </summary>
+    public void Raycast(ref RayProbe probe)
+    {
+        Vector3 origin = probe.Ray.Origin;
+        Vector3 direction = probe.Ray.Direction;
+        Vector3 end = probe.Ray.GetPoint(probe.MaxDistance);
+        CellRange range = RangeOf(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        if (range.Count >= _members.Count)
+        {
+            foreach (Collider collider in _members)
+            {
+                probe.Test(collider);
+            }
+
+            return;
+        }
+
+        foreach (Collider collider in _large)
+        {
+            probe.Test(collider);
+        }
+
+        // Cell by cell along the ray's shadow on the ground plane.
+        float cellSize = 1f / _inverseCellSize;
+        int x = Coordinate(origin.X);
+        int z = Coordinate(origin.Z);
+        int stepX = direction.X > 0f ? 1 : -1;
+        int stepZ = direction.Z > 0f ? 1 : -1;
+        float deltaX = MathF.Abs(direction.X) > 1e-9f ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
+        float deltaZ = MathF.Abs(direction.Z) > 1e-9f ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        float nextX = float.IsPositiveInfinity(deltaX) ? float.PositiveInfinity : (((stepX > 0 ? x + 1 : x) * cellSize) - origin.X) / direction.X;
+        float nextZ = float.IsPositiveInfinity(deltaZ) ? float.PositiveInfinity : (((stepZ > 0 ? z + 1 : z) * cellSize) - origin.Z) / direction.Z;
+        float entered = 0f;
+        while (entered <= probe.Distance)
+        {
+            if (_cells.TryGetValue(Key(x, z), out List<Collider>? cell))
+            {
+                foreach (Collider collider in cell)
+                {
+                    probe.Test(collider);
+                }
+            }
+
+            if (nextX < nextZ)
+            {
+                entered = nextX;
+                nextX += deltaX;
+                x += stepX;
+            }
+            else
+            {
+                entered = nextZ;
+                nextZ += deltaZ;
+                z += stepZ;
+            }
+
+            if (float.IsPositiveInfinity(entered) || x < range.MinX || x > range.MaxX || z < range.MinZ || z > range.MaxZ)
+            {
+                return;
+            }
+        }
+    }
+
+    private static void Take(Collider collider, Vector3 min, Vector3 max, long stamp, List<Collider> into)
+    {
+        if (collider.QueryStamp != stamp && collider.WorldShape.BoundsOverlap(min, max))
+        {
+            collider.QueryStamp = stamp;
+            into.Add(collider);
+        }
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private int Coordinate(float value)
+    {
+        float cell = MathF.Floor(value * _inverseCellSize);
+        return float.IsNaN(cell) ? 0 : (int)Math.Clamp(cell, -CoordinateLimit, CoordinateLimit);
+    }
+
+    private CellRange RangeOf(Vector3 min, Vector3 max) => new(Coordinate(min.X), Coordinate(min.Z), Coordinate(max.X), Coordinate(max.Z));
+
+    private void File(Collider collider, CellRange range)
+    {
+        collider.Cells = range;
+        collider.IsLarge = range.Count > MaxCellsPerCollider || !float.IsFinite(collider.WorldShape.Min.X + collider.WorldShape.Max.Z);
+        if (collider.IsLarge)
+        {
+            _large.Add(collider);
+            return;
+        }
+
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.TryGetValue(key, out List<Collider>? cell))
+                {
+                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : [];
+                    _cells.Add(key, cell);
+                }
+
+                cell.Add(collider);
+            }
+        }
+    }
+
+    private void Unfile(Collider collider)
+    {
+        CellRange range = collider.Cells;
+        if (collider.IsLarge)
+        {
+            _large.Remove(collider);
+            return;
+        }
+
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                long key = Key(x, z);
+                if (_cells.TryGetValue(key, out List<Collider>? cell))
+                {
+                    SwapRemove(cell, collider);
+                    if (cell.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _spareCells.Push(cell);
+                    }
+                }
+            }
+        }
+    }
+
+    private static void SwapRemove(List<Collider> list, Collider item)
+    {
+        int index = list.IndexOf(item);
+        if (index >= 0)
+        {
+            list[index] = list[^1];
+            list.RemoveAt(list.Count - 1);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Timing;
+using Mechanics.Characters.Death;
+using Mechanics.Find;
+
+namespace Mechanics.Characters.Enemies;
+
+/// <summary>
+/// The reach rule shared by an enemy's attacks: an attack starts when the target is closer than
+/// <see cref="minDistToAttack"/>, goes on while it stays within that distance, and stops when it
+/// leaves it or when there is no target.
+/// </summary>
+public abstract class BaseEnemyAttack : SceneComponent
+{
+    public const string ATTACK_TRIGGER = "Attack";
+
+    public EnemyFinder? enemyFinder;
+    public float minDistToAttack = 5f;
+    public float attackReload = 2f;
+    public Animator? animator;
+    public EnemyStickmanController? controller;
+
+    private bool _isAttacking;
+
+    public bool IsAttacking => _isAttacking;
+
+    protected IDamageableTarget? Target => enemyFinder?.Enemy;
+
+    protected override void OnEnable()
+    {
+        // A pooled enemy coming back starts a fresh life, not in the middle of an old attack.
+        _isAttacking = false;
+        controller?.StartMoving();
+    }
+
+    protected override void Update()
+    {
+        IDamageableTarget? target = Target;
+        if (target is not null)
+        {
+            float distance = Vector3.Distance(Transform.Position, target.GetGameObject().Transform.Position);
+            if (distance < minDistToAttack && !_isAttacking)
+            {
+                _isAttacking = true;
+                StartSequence(Attacking());
+                return;
+            }
+
+            if (distance <= minDistToAttack)
+            {
+                return;
+            }
+        }
+
+        _isAttacking = false;
+    }
+
+    /// <summary>One attack sequence: runs while <see cref="IsAttacking"/> holds.</summary>
+    protected abstract IEnumerator<Wait> Attacking();
+}

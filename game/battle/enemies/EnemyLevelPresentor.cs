@@ -1,0 +1,53 @@
+using Brindle.Maths.Numbers;
+using Engine.Scenes;
+using Mechanics.Health;
+using Mechanics.Level;
+
+namespace Mechanics.Characters.Enemies.LevelPresentor;
+
+/// <summary>
+/// Gives an enemy the difficulty of the level in which it leaves its pool: every level's
+/// modificator on its hit points and its damage. They are taken off again when it goes back.
+/// </summary>
+public class EnemyLevelPresentor : SceneComponent
+{
+    public HealthSystem? healtSystem;
+    public EnemyAttack? enemyAttack;
+
+    private LevelController? _levelController;
+
+    public void Construct(LevelController levelController) => _levelController = levelController;
+
+    protected override void OnEnable()
+    {
+        if (_levelController is null)
+        {
+            return;
+        }
+
+        if (healtSystem is not null)
+        {
+            AddAll(healtSystem.MaxHP, _levelController.ListMaxHp);
+            healtSystem.CurrentHP = healtSystem.MaxHP.Value;
+        }
+
+        if (enemyAttack is not null)
+        {
+            AddAll(enemyAttack.Damage, _levelController.ListDamage);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        healtSystem?.MaxHP.RemoveAllModificators(true);
+        enemyAttack?.Damage.RemoveAllModificators(true);
+    }
+
+    private static void AddAll(AdvancedFloat stat, List<FloatModificator> modificators)
+    {
+        foreach (FloatModificator modificator in modificators)
+        {
+            stat.AddModificator(modificator, true);
+        }
+    }
+}

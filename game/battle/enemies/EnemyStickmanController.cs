@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scenes;
+using GameManagement;
+
+namespace Mechanics.Characters.Enemies;
+
+/// <summary>Walks the enemy along its movement direction with gravity, facing where it goes.</summary>
+public class EnemyStickmanController : SceneComponent
+{
+    public EnemyMovement? enemyMovement;
+    public CharacterMover? characterController;
+
+    private bool _isMoving;
+    private Vector3 _gravityVelocity;
+
+    public bool IsMoving
+    {
+        get => _isMoving;
+        set => _isMoving = value;
+    }
+
+    public void StartMoving() => _isMoving = true;
+
+    public void StopMoving() => _isMoving = false;
+
+    protected override void OnEnable()
+    {
+        _isMoving = true;
+        _gravityVelocity = Vector3.Zero;
+        GameManager.OnLevelStarted += StartMoving;
+    }
+
+    protected override void Start() => _isMoving = true;
+
+    protected override void OnDisable() => GameManager.OnLevelStarted -= StartMoving;
+
+    protected override void Update()
+    {
+        if (!_isMoving || characterController is null || enemyMovement is null)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        if (characterController.IsGrounded)
+        {
+            _gravityVelocity = Vector3.Zero;
+        }
+        else
+        {
+            _gravityVelocity += PhysicsWorld.Of(Host).Gravity * dt;
+        }
+
+        Vector3 direction = enemyMovement.direction;
+        characterController.Move((direction * (dt * enemyMovement.Speed.Value)) + (_gravityVelocity * dt));
+        if (direction != Vector3.Zero)
+        {
+            characterController.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scenes;
+using GameManagement;
+using Mechanics.Characters.Death;
+using Player;
+
+namespace Mechanics.Find;
+
+/// <summary>
+/// Picks a target every frame. The hero's finder takes the nearest living enemy within its
+/// attack range (the first listed among equals); an enemy's finder keeps the first target it
+/// found within reach for as long as anything remains in reach.
+/// </summary>
+public class EnemyFinder : SceneComponent
+{
+    public const float ENEMY_SEARCH_RADIUS = 100f;
+
+    public int layerMask;
+    public bool isPlayer;
+    public PlayerController? playerController;
+
+    private readonly List<Collider> _found = [];
+
+    public IDamageableTarget? Enemy { get; set; }
+
+    public void Enable() => Enabled = true;
+
+    public void Disable() => Enabled = false;
+
+    internal void ResetFinder() => Enemy = null;
+
+    protected override void OnEnable()
+    {
+        Enemy = null;
+        GameManager.OnLevelReset += ResetFinder;
+        GameManager.OnGameReset += ResetFinder;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.OnLevelReset -= ResetFinder;
+        GameManager.OnGameReset -= ResetFinder;
+    }
+
+    protected override void Update()
+    {
+        float radius = isPlayer ? playerController?.PlayerShooting?.AttackRange.Value ?? 0f : ENEMY_SEARCH_RADIUS;
+        Vector3 position = Transform.Position;
+        BattlePhysics.OverlapSphere(Host, position, radius, layerMask, _found);
+        if (_found.Count == 0)
+        {
+            Enemy = null;
+        }
+        else if (isPlayer)
+        {
+            Enemy = Nearest(position);
+        }
+        else if (Enemy is null)
+        {
+            Enemy = _found[0].SceneObject.GetComponent<IDamageableTarget>();
+        }
+
+        _found.Clear();
+    }
+
+    private IDamageableTarget? Nearest(Vector3 position)
+    {
+        IDamageableTarget? nearest = null;
+        float best = float.MaxValue;
+        foreach (Collider collider in _found)
+        {
+            // Something on the searched layer that cannot be attacked is not a candidate.
+            if (collider.SceneObject.GetComponent<IDamageableTarget>() is not { } candidate || candidate.GetTarget().IsAvailable())
+            {
+                continue;
+            }
+
+            float distance = Vector3.Distance(position, collider.Transform.Position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = candidate;
+            }
+        }
+
+        return nearest;
+    }
+}

@@ -1,0 +1,37 @@
+using Engine.Scenes;
+using GameManagement;
+using Mechanics.Characters.Enemies;
+using Player;
+
+namespace Mechanics.Level.Ending;
+
+/// <summary>When the run ends: the hero stops shooting, the spawner stops spawning and the level timer stops.</summary>
+public class LevelEndingController : SceneComponent
+{
+    public EnemySpawn? enemySpawn;
+
+    private LevelController? _levelController;
+    private PlayerController? _playerController;
+
+    public void Construct(LevelController levelController, PlayerController playerController)
+    {
+        _levelController = levelController;
+        _playerController = playerController;
+    }
+
+    internal void StopLevel()
+    {
+        if (_playerController?.PlayerShooting is { } shooting)
+        {
+            // A shot already under way still releases its bullet: only new shots are prevented.
+            shooting.Enabled = false;
+        }
+
+        enemySpawn?.StopAllSequences();
+        _levelController?.StopAllSequences();
+    }
+
+    protected override void Awake() => GameManager.OnLevelCompleted += StopLevel;
+
+    protected override void OnDestroy() => GameManager.OnLevelCompleted -= StopLevel;
+}

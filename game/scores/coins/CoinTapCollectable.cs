@@ -1,0 +1,111 @@
+using Data.Damage;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.Tweening;
+using Mechanics.Health;
+using Mechanics.Pools;
+using Player;
+
+namespace Mechanics.Coins;
+
+/// <summary>
+/// A dropped coin. It flies to the hero when tapped, when its waiting time is up or when the
+/// hero dies, and books its value in the run's coins when it lands. However often it is
+/// triggered, each coin flies once and is paid once per drop.
+/// </summary>
+public class CoinTapCollectable : SceneComponent, ITapHandler
+{
+    public const float FLIGHT_SECONDS = 0.35f;
+
+    public PoolObject? poolObject;
+    public float timeToAutoCollect = 4f;
+
+    private Sequence? _delayMoveToPlayer;
+    private float _value = 1f;
+    private SessionCoinBank? _scoreBank;
+    private PlayerController? _playerController;
+    private HealthSystem? _heroHealth;
+    private Tween? _flight;
+    private bool _collected;
+
+    public float Value => _value;
+
+    public bool IsCollected => _collected;
+
+    public void Construct(SessionCoinBank coinBank, PlayerController playerController)
+    {
+        _scoreBank = coinBank;
+        _playerController = playerController;
+    }
+
+    public void Init(float value) => _value = value;
+
+    /// <summary>Starts the flight to the hero; later calls while it flies or after it landed do nothing.</summary>
+    public void Collect()
+    {
+        if (_collected || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _collected = true;
+        StopSequence(_delayMoveToPlayer);
+        _delayMoveToPlayer = null;
+        Transform target = _playerController?.Transform ?? Transform;
+        _flight = Transform.GlidePosition(target.Position, FLIGHT_SECONDS).Eased(Easing.OutQuad).WhenDone(Land);
+    }
+
+    public void OnTap() => Collect();
+
+    protected override void Awake() => poolObject ??= GetComponent<PoolObject>();
+
+    protected override void OnEnable()
+    {
+        _collected = false;
+        _heroHealth = _playerController?.healthSystem;
+        if (_heroHealth is not null)
+        {
+            _heroHealth.OnDied += OnHeroDied;
+        }
+
+        _delayMoveToPlayer = StartSequence(WaitToCollect());
+    }
+
+    protected override void OnDisable()
+    {
+        if (_heroHealth is not null)
+        {
+            _heroHealth.OnDied -= OnHeroDied;
+            _heroHealth = null;
+        }
+
+        // A coin taken out of play mid-flight must not land (and pay) later.
+        _flight?.Abort();
+        _flight = null;
+    }
+
+    private void OnHeroDied(DamageData damage) => Collect();
+
+    private IEnumerator<Wait> WaitToCollect()
+    {
+        yield return Wait.Seconds(timeToAutoCollect);
+        _delayMoveToPlayer = null;
+        Collect();
+    }
+
+    private void Land()
+    {
+        _flight = null;
+        if (poolObject is not null)
+        {
+            poolObject.PushToPool(0f);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+
+        _scoreBank?.Acquire(_value);
+    }
+}

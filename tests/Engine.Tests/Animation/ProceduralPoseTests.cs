@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Animation;
+
+public class ProceduralPoseTests
+{
+    [Fact]
+    public void Walking_swings_opposite_limbs_apart_and_death_lays_the_figure_face_down_until_the_pose_stops()
+    {
+        var controller = new AnimationController(
+            "Figure",
+            [new("Walk", 1f, Loop: true, Motion: PoseMotion.Walk), new("Die", 1f, Motion: PoseMotion.Death, Final: true)],
+            [new("Die", "Die")]);
+        Animator? animator = null;
+        ProceduralPose? pose = null;
+        var joints = new Dictionary<string, Transform>();
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            SceneObject figure = scene.CreateObject("figure");
+            animator = figure.AddComponent(new Animator { Controller = controller });
+            pose = figure.AddComponent(new ProceduralPose { BlendTime = 0f });
+            Transform model = scene.CreateObject("Model", figure.Transform).Transform;
+            Transform hips = Joint(scene, joints, "Hips", model, new Vector3(0, 0.9f, 0));
+            Joint(scene, joints, "LegL", hips, new Vector3(-0.15f, 0, 0));
+            Joint(scene, joints, "LegR", hips, new Vector3(0.15f, 0, 0));
+            Transform body = Joint(scene, joints, "Body", hips, Vector3.Zero);
+            Joint(scene, joints, "ArmL", body, new Vector3(-0.35f, 0.75f, 0));
+            Joint(scene, joints, "ArmR", body, new Vector3(0.35f, 0.75f, 0));
+            Joint(scene, joints, "Head", body, new Vector3(0, 0.95f, 0));
+        });
+
+        host.RunFor(0.25f); // a quarter of the walk cycle: the swing is widest
+        Assert.True(Hanging(joints["LegL"]).Z < -0.4f, $"left leg {Hanging(joints["LegL"])}");
+        Assert.True(Hanging(joints["LegR"]).Z > 0.4f, $"right leg {Hanging(joints["LegR"])}");
+        Assert.True(Hanging(joints["ArmL"]).Z > 0.3f, $"left arm {Hanging(joints["ArmL"])}");
+
+        animator!.SetTrigger("Die");
+        host.RunFor(1.5f);
+        Vector3 torso = Vector3.Transform(Vector3.UnitY, joints["Hips"].Rotation);
+        Assert.True(torso.Z > 0.99f, $"torso points {torso}");
+        Assert.InRange(joints["Hips"].LocalPosition.Y, 0.1f, 0.2f);
+
+        pose!.Enabled = false;
+        Assert.Equal(new Vector3(0, 0.9f, 0), joints["Hips"].LocalPosition);
+        Assert.Equal(Quaternion.Identity, joints["Hips"].LocalRotation);
+        Assert.Equal(Quaternion.Identity, joints["LegL"].LocalRotation);
+    }
+
+    private static Vector3 Hanging(Transform limb) => Vector3.Transform(-Vector3.UnitY, limb.Rotation);
+
+    private static Transform Joint(Scene scene, Dictionary<string, Transform> joints, string name, Transform parent, Vector3 position)
+    {
+        Transform joint = scene.CreateObject(name, parent).Transform;
+        joint.LocalPosition = position;
+        joints[name] = joint;
+        return joint;
+    }
+}

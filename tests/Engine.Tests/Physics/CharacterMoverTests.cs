@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Physics;
+
+public class CharacterMoverTests
+{
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void A_falling_mover_lands_on_the_ground_or_on_a_solid_box_and_stays_grounded(bool onBox, float restHeight)
+    {
+        CharacterMover? mover = null;
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            if (onBox)
+            {
+                SceneObject box = scene.CreateObject("crate");
+                box.Transform.Position = new Vector3(0, 0.5f, 0);
+                box.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4) });
+            }
+
+            mover = Walker(scene, "walker", new Vector3(0, 4, 0), Vector3.Zero);
+        });
+
+        host.RunFor(0.5f);
+        Assert.False(mover!.IsGrounded);
+        float fallen = 4f - mover.Transform.Position.Y;
+        Assert.InRange(fallen, 1.1f, 1.3f); // about g t^2 / 2 after half a second
+
+        host.RunFor(2f);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(restHeight, mover.Transform.Position.Y, 2);
+        host.RunFor(0.5f);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(restHeight, mover.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_wall_stops_a_walker_while_triggers_and_movers_without_collisions_let_it_through()
+    {
+        CharacterMover? walker = null;
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            Wall(scene, "trigger gate", 1.5f, trigger: true);
+            CharacterMover ghost = Walker(scene, "dead enemy", new Vector3(3, 0, 0), Vector3.Zero);
+            ghost.DetectCollisions = false;
+            Wall(scene, "wall", 5.5f, trigger: false);
+            walker = Walker(scene, "walker", Vector3.Zero, new Vector3(3, 0, 0));
+        });
+
+        host.RunFor(4f);
+
+        // The wall's face is at x = 5; the walker's radius keeps its centre 0.4 short of it.
+        Assert.Equal(4.6f, walker!.Transform.Position.X, 2);
+        Assert.Equal(0f, walker.Transform.Position.Z, 3);
+        Assert.True(walker.IsGrounded);
+    }
+
+    private static CharacterMover Walker(Scene scene, string name, Vector3 position, Vector3 velocity)
+    {
+        SceneObject obj = scene.CreateObject(name);
+        obj.Transform.Position = position;
+        CharacterMover mover = obj.AddComponent(new CharacterMover());
+        obj.AddComponent(new Walk { Velocity = velocity });
+        return mover;
+    }
+
+    private static void Wall(Scene scene, string name, float x, bool trigger)
+    {
+        SceneObject wall = scene.CreateObject(name);
+        wall.Transform.Position = new Vector3(x, 1, 0);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1, 2, 6), IsTrigger = trigger });
+    }
+
+    private sealed class Walk : SceneComponent
+    {
+        public Vector3 Velocity { get; init; }
+
+        protected override void Update() => GetComponent<CharacterMover>()!.SimpleMove(Velocity);
+    }
+}

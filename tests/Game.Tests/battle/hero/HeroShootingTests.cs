@@ -1,0 +1,113 @@
+using System.Numerics;
+using Brindle.Maths.Numbers;
+using Data.Damage;
+using Mechanics.Characters.Enemies;
+using Mechanics.Pools;
+using BulletShot = Mechanics.Shooting.Bullet.Bullet;
+
+namespace Game.Tests.battle.hero;
+
+public class HeroShootingTests
+{
+    [Fact]
+    public void The_finder_takes_the_nearest_living_enemy_and_the_first_listed_among_equals()
+    {
+        using var world = BattleWorld.Start();
+        Pool pool = world.EnemyPool(BattleWorld.EnemyTemplate(speed: 0f));
+        DamagableEnemy first = world.Spawn(pool, new Vector3(5f, 0f, 0f));
+        DamagableEnemy second = world.Spawn(pool, new Vector3(0f, 0f, -5f));
+        DamagableEnemy nearButDead = world.Spawn(pool, new Vector3(1f, 0f, 0f));
+        nearButDead.GetDamagable().TakeDamage(new AttackData(1000f));
+
+        world.Host.Step();
+        Assert.Same(first, world.Hero.EnemyFinder!.Enemy);
+
+        first.GetDamagable().TakeDamage(new AttackData(1000f));
+        world.Host.Step();
+        Assert.Same(second, world.Hero.EnemyFinder.Enemy);
+
+        second.Transform.Position = new Vector3(0f, 0f, -11f);
+        world.Host.Step();
+        Assert.Null(world.Hero.EnemyFinder.Enemy);
+    }
+
+    [Theory]
+    [InlineData(1f, 5.1f)]
+    [InlineData(2f, 2.55f)]
+    public void The_hero_fires_one_bullet_per_shot_period_of_game_time(float timeScale, float realSeconds)
+    {
+        using var world = BattleWorld.Start();
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 1e6f, speed: 0f)), new Vector3(0f, 0f, 6f));
+        int hits = 0;
+        enemy.GetDamagable().OnTakingDamage += _ => hits++;
+        world.Host.Time.TimeScale = timeScale;
+
+        world.Host.RunFor(realSeconds);
+
+        // Releases at 0.2, 1.2, 2.2, 3.2 and 4.2 s of game time (delay 0.2 + attack speed 0.8).
+        Assert.Equal(5, hits);
+    }
+
+    [Fact]
+    public void A_bullet_carries_the_damage_of_the_moment_it_is_released()
+    {
+        using var world = BattleWorld.Start();
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 1000f, speed: 0f)), new Vector3(0f, 0f, 6f));
+        var damages = new List<float>();
+        enemy.GetDamagable().OnTakingDamage += d => damages.Add(d.damage);
+
+        world.Host.Step();
+        Assert.False(world.Hero.PlayerShooting!.IsReadyToShoot);
+        world.Hero.Damage.AddModificator(new FloatModificator(FloatModificatorOperation.Add, 5f, 0), true);
+        world.Host.RunFor(0.5f);
+
+        Assert.Equal([15f], damages);
+    }
+
+    [Fact]
+    public void A_bullet_whose_enemy_leaves_play_before_impact_goes_back_without_damage()
+    {
+        using var world = BattleWorld.Start();
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 1000f, speed: 0f)), new Vector3(0f, 0f, 9.5f));
+        int hits = 0;
+        enemy.GetDamagable().OnTakingDamage += _ => hits++;
+        int stock = world.Bullets.GetPoolSize();
+
+        Assert.True(world.Host.RunUntil(() => world.InPlay<BulletShot>("bullet").Count == 1, 1f));
+        enemy.GetComponent<PoolObject>()!.PushToPool(0f);
+        world.Host.Step();
+
+        Assert.Empty(world.InPlay<BulletShot>("bullet"));
+        Assert.Equal(stock, world.Bullets.GetPoolSize());
+        world.Host.RunFor(0.5f);
+        Assert.Equal(0, hits);
+    }
+
+    [Fact]
+    public void The_hero_death_ends_the_run_once_stops_shooting_and_the_level_and_sinks_the_hero()
+    {
+        using var world = BattleWorld.Start();
+        world.Level.levelDuration = 1f;
+        world.Banks.Session.Acquire(12f);
+        int completions = 0;
+        GameManagement.GameManager.OnLevelCompleted += Count;
+        try
+        {
+            world.Hero.HealthSystem.TakeDamage(new AttackData(500f));
+            world.Hero.HealthSystem.TakeDamage(new AttackData(500f));
+            world.Host.RunFor(1.2f);
+
+            Assert.Equal(1, completions);
+            Assert.Equal(12f, world.Banks.Coins.GetScore());
+            Assert.False(world.Hero.PlayerShooting!.Enabled);
+            Assert.Equal(1, world.Level.CurrentLevel);
+            Assert.Equal(-2.5f, world.Hero.Transform.Position.Y, 1e-3f);
+        }
+        finally
+        {
+            GameManagement.GameManager.OnLevelCompleted -= Count;
+        }
+
+        void Count() => completions++;
+    }
+}
