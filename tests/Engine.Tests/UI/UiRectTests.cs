@@ -55,10 +55,10 @@ public class UiRectTests
         UiImage child = null!;
         using var ui = new UiFixture(canvas =>
         {
-            parent = UiFactory.CreateImage(canvas.Transform, "Parent", Rendering.Color.White);
+            parent = UiFactory.CreateImage(canvas.Transform, "Parent", Engine.Rendering.Color.White);
             parent.Rect.Pin(UiAnchors.Center, Vector2.Zero, new Vector2(400, 400));
             parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-            child = UiFactory.CreateImage(parent.Transform, "Child", Rendering.Color.White);
+            child = UiFactory.CreateImage(parent.Transform, "Child", Engine.Rendering.Color.White);
             child.Rect.Pin(UiAnchors.TopLeft, Vector2.Zero, new Vector2(100, 100));
         });
 

@@ -96,8 +96,19 @@ public class FileStorageCoreTests : EnvironmentTests
 
         storage.SetInt("a", 1);
 
-        Assert.True(SpinWait.SpinUntil(() => _environment.LogLines.Any(l => l.Level == LogLevel.Error), TimeSpan.FromSeconds(5)));
-        Assert.Contains("The disk is full.", _environment.LogLines.Single().Message, StringComparison.Ordinal);
+        bool IsDiskFullError((LogLevel Level, string Message) line) =>
+            line.Level == LogLevel.Error && line.Message.Contains("The disk is full.", StringComparison.Ordinal);
+
+        // The background writer logs on its own thread: read the lines under the same lock it writes them.
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                lock (_environment.LogLines)
+                {
+                    return _environment.LogLines.Any(IsDiskFullError);
+                }
+            },
+            TimeSpan.FromSeconds(5)));
     }
 
     [Fact]
