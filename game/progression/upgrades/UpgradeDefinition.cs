@@ -1,4 +1,7 @@
 using Brindle.Maths.Numbers;
+using Engine.Content;
+using Mechanics.Progression;
+using Newtonsoft.Json;
 
 namespace Mechanics.Upgrade;
 
@@ -7,19 +10,29 @@ namespace Mechanics.Upgrade;
 /// <see cref="Upgrade"/> from it, so levels applied in one scene never reach another.
 /// </summary>
 public sealed record UpgradeDefinition(
-    string Key,
-    FloatModificator StatsModificator,
-    float PriceBase,
-    bool PriceOnceOnly,
-    FloatModificator PriceModificator,
-    int MaxLevel)
+    [property: JsonProperty(Required = Required.Always)] string Key,
+    [property: JsonProperty(Required = Required.Always)] FloatModificator StatsModificator,
+    [property: JsonProperty(Required = Required.Always)] UpgradePrice PriceStats,
+    [property: JsonProperty(Required = Required.Always)] FloatModificator PriceModificator,
+    int MaxLevel) : IContentChecked
 {
     public Upgrade CreateUpgrade() => new(
         Key,
         new FloatModificator(StatsModificator.Type, StatsModificator.Value, StatsModificator.Order),
-        new AdvancedFloat(PriceBase, PriceOnceOnly),
+        new AdvancedFloat(PriceStats.InitialValue, PriceStats.AddModificatorOnceOnly),
         new FloatModificator(PriceModificator.Type, PriceModificator.Value, PriceModificator.Order))
     {
         maxLevel = MaxLevel,
     };
+
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.NotEmpty(Key, "key");
+        check.That(Key is null || !Key.Contains('/', StringComparison.Ordinal), "key", "must not hold '/', since it names the upgrade's storage");
+        check.Step(StatsModificator, "statsModificator");
+        check.AtLeast(PriceStats?.InitialValue ?? float.NaN, 0f, "priceStats.initialValue");
+        check.Step(PriceModificator, "priceModificator");
+        check.That(MaxLevel >= 0, "maxLevel", "must be 0 (no limit) or more");
+    }
 }

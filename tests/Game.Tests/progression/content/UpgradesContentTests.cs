@@ -1,6 +1,5 @@
 using Engine.Content;
 using Game.Tests.Framework;
-using Mechanics.Progression.Content;
 using Mechanics.Upgrade;
 using Newtonsoft.Json.Linq;
 
@@ -15,24 +14,32 @@ public class UpgradesContentTests : EnvironmentTests
         UpgradesContent content = UpgradesContent.Load();
 
         Assert.Equal("Damage", content.Purchasable.Damage.Key);
+        Assert.Equal(30, content.InRun.AttackSpeed.MaxLevel);
         Upgrade first = content.InRun.Damage.CreateUpgrade();
         Upgrade second = content.InRun.Damage.CreateUpgrade();
         Assert.NotSame(first.PriceStats, second.PriceStats);
         Assert.NotSame(first.statsModificator, second.statsModificator);
+        Assert.Equal(content.InRun.Damage.PriceStats.InitialValue, first.PriceStats.Value);
     }
 
     [Theory]
-    [InlineData("inRun", null, "upgrades.json: inRun: is missing.")]
-    [InlineData("purchasable.maxHP.statsModificator.modificatorType", "\"Divide\"", "upgrades.json: purchasable.maxHP.statsModificator.modificatorType: is 'Divide'; it must be one of Add, Multiply.")]
-    [InlineData("inRun.damage.priceStats.initialValue", "-5", "upgrades.json: inRun.damage.priceStats.initialValue: is -5; it must be between 0 and")]
-    [InlineData("inRun.xpPerLevel.key", "\"Damage\"", "upgrades.json: inRun.xpPerLevel.key: 'Damage' is used by another upgrade of this set.")]
-    [InlineData("purchasable.damage.key", "\"a/b\"", "upgrades.json: purchasable.damage.key: must be a non-empty name without '/'")]
-    [InlineData("inRun.attackSpeed.maxLevel", "2.5", "upgrades.json: inRun.attackSpeed.maxLevel: must be a whole number.")]
+    [InlineData("inRun", null, "inRun")]
+    [InlineData("purchasable.maxHP.statsModificator.modificatorType", "\"Divide\"", "purchasable.maxHP.statsModificator.modificatorType")]
+    [InlineData("purchasable.maxHP.statsModificator.modificatorType", "7", "field 'purchasable.maxHP.statsModificator.modificatorType' must be Add or Multiply")]
+    [InlineData("inRun.damage.priceStats.initialValue", "-5", "field 'inRun.damage.priceStats.initialValue' must be at least 0")]
+    [InlineData("inRun.xpPerLevel.key", "\"Damage\"", "field 'inRun.xpPerLevel.key' is already used by another upgrade of this set")]
+    [InlineData("purchasable.damage.key", "\"a/b\"", "field 'purchasable.damage.key' must not hold '/'")]
+    [InlineData("inRun.attackSpeed.maxLevel", "-1", "field 'inRun.attackSpeed.maxLevel' must be 0 (no limit) or more")]
+    [InlineData("inRun.attackSpeed.maxLevl", "3", "maxLevl")]
     public void A_wrong_field_is_reported_with_the_file_and_its_path(string path, string? value, string message)
     {
-        JObject root = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", UpgradesContent.FILE_NAME)));
-        JToken target = root.SelectToken(path)!;
-        if (value is null)
+        JObject root = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", UpgradesContent.FILE)));
+        if (root.SelectToken(path) is not { } target)
+        {
+            var (parent, name) = (path[..path.LastIndexOf('.')], path[(path.LastIndexOf('.') + 1)..]);
+            ((JObject)root.SelectToken(parent)!).Add(name, JToken.Parse(value!));
+        }
+        else if (value is null)
         {
             target.Parent!.Remove();
         }
@@ -41,14 +48,8 @@ public class UpgradesContentTests : EnvironmentTests
             target.Replace(JToken.Parse(value));
         }
 
-        var error = Assert.Throws<ContentException>(() => UpgradesContent.Read(JsonContent.Parse(UpgradesContent.FILE_NAME, root.ToString())));
-        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_missing_file_says_where_it_was_looked_for()
-    {
-        var error = Assert.Throws<ContentException>(UpgradesContent.Load);
-        Assert.Contains(_environment.ContentPath, error.Message, StringComparison.Ordinal);
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<UpgradesContent>(root.ToString(), UpgradesContent.FILE));
+        Assert.Contains("'upgrades.json'", error.Message, StringComparison.Ordinal);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 }

@@ -68,8 +68,7 @@ internal sealed class UpgradeSceneFixture<TManager> : IDisposable
         static UpgradeDefinition One(string key) => new(
             key,
             new FloatModificator(FloatModificatorOperation.Add, 1f, 0),
-            10f,
-            false,
+            new UpgradePrice(10f, false),
             new FloatModificator(FloatModificatorOperation.Add, 5f, 0),
             0);
         return new UpgradeSetDefinition(One("Damage"), One("AttackSpeed"), One("MaxHP"), One("HPRegeneration"), One("XPPerEnemy"), One("XPPerLevel"));
