@@ -5,9 +5,8 @@ using Brindle.Storage;
 namespace Mechanics.Upgrade;
 
 /// <summary>
-/// One upgradable stat: every level bought adds the same stat step and the same price step once
-/// more, so how the stat and the price grow is decided by their own once-only setting and by the
-/// steps' operation and order.
+/// One upgradable stat: every level bought adds the stat step and the price step once more, so
+/// how the stat and the price grow is decided by the steps' operation and order.
 /// </summary>
 public class Upgrade
 {
@@ -102,11 +101,18 @@ public class Upgrade
         }
     }
 
+    /// <summary>
+    /// Adds one more level's steps. Each level adds its own copy of the two steps: a stat that
+    /// takes each modificator object only once would otherwise keep charging for levels that add
+    /// nothing.
+    /// </summary>
     public void ApplyModificators()
     {
-        Stats.AddModificator(statsModificator, true);
-        priceStats.AddModificator(priceModificator, true);
+        Stats.AddModificator(Copy(statsModificator), true);
+        priceStats.AddModificator(Copy(priceModificator), true);
     }
+
+    private static FloatModificator Copy(FloatModificator step) => new(step.Type, step.Value, step.Order);
 
     private InvalidOperationException NotInitialised() =>
         new($"The upgrade '{key}' is used before its manager has bound it to a stat and a bank.");

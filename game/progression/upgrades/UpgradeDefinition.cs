@@ -18,9 +18,9 @@ public sealed record UpgradeDefinition(
 {
     public Upgrade CreateUpgrade() => new(
         Key,
-        new FloatModificator(StatsModificator.Type, StatsModificator.Value, StatsModificator.Order),
+        StatsModificator,
         new AdvancedFloat(PriceStats.InitialValue, PriceStats.AddModificatorOnceOnly),
-        new FloatModificator(PriceModificator.Type, PriceModificator.Value, PriceModificator.Order))
+        PriceModificator)
     {
         maxLevel = MaxLevel,
     };

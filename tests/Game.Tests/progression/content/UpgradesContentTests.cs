@@ -18,7 +18,6 @@ public class UpgradesContentTests : EnvironmentTests
         Upgrade first = content.InRun.Damage.CreateUpgrade();
         Upgrade second = content.InRun.Damage.CreateUpgrade();
         Assert.NotSame(first.PriceStats, second.PriceStats);
-        Assert.NotSame(first.statsModificator, second.statsModificator);
         Assert.Equal(content.InRun.Damage.PriceStats.InitialValue, first.PriceStats.Value);
     }
 

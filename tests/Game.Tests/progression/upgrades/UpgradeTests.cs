@@ -12,11 +12,12 @@ public class UpgradeTests : EnvironmentTests
     [InlineData(FloatModificatorOperation.Multiply, 0.5f, 10, new[] { 100f, 150f, 225f, 337.5f })]
     [InlineData(FloatModificatorOperation.Multiply, 0.5f, -1, new[] { 100f, 150f, 225f, 337.5f })]
     [InlineData(FloatModificatorOperation.Add, 10f, 0, new[] { 100f, 110f, 120f, 130f })]
-    public void Each_level_bought_moves_the_price_by_its_step(FloatModificatorOperation operation, float step, int order, float[] prices)
+    public void Each_level_bought_moves_the_stat_and_the_price_by_their_steps(FloatModificatorOperation operation, float step, int order, float[] prices)
     {
-        var stats = new AdvancedFloat(10f, false);
+        // Both take each modificator object once only (the hero's default): every level must count all the same.
+        var stats = new AdvancedFloat(10f, true);
         var bank = TestBanks.Xp(10_000f);
-        Upgrade upgrade = Make(new FloatModificator(operation, step, order));
+        Upgrade upgrade = Make(new FloatModificator(operation, step, order), priceOnceOnly: true);
         upgrade.Init(stats, bank, null);
 
         var seen = new List<float>();
@@ -78,6 +79,6 @@ public class UpgradeTests : EnvironmentTests
         Assert.Contains("'Damage'", error.Message, StringComparison.Ordinal);
     }
 
-    private static Upgrade Make(FloatModificator priceStep) =>
-        new("Damage", new FloatModificator(FloatModificatorOperation.Add, 2f, 0), new AdvancedFloat(100f, false), priceStep);
+    private static Upgrade Make(FloatModificator priceStep, bool priceOnceOnly = false) =>
+        new("Damage", new FloatModificator(FloatModificatorOperation.Add, 2f, 0), new AdvancedFloat(100f, priceOnceOnly), priceStep);
 }
