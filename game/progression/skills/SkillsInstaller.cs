@@ -1,11 +1,18 @@
 using Engine.Injection;
+using Mechanics.Find;
 using Mechanics.Skills;
 
-/// <summary>Binds the skill storage, the skills manager and the player's skill collection.</summary>
+/// <summary>
+/// Binds the skill storage, the skills manager, the player's skill collection and, in battle, the
+/// enemy detector that the skill effects ask.
+/// </summary>
 public class SkillsInstaller : SceneInstaller
 {
     public SkillsManager? skillsManager;
     public SkillCollection? skillCollection;
+
+    /// <summary>Battle only: scenes without enemies (the main menu) have none, and their skills carry no effects.</summary>
+    public EnemyDetector? enemyDetector;
 
     public override void InstallBindings(ServiceContainer container)
     {
@@ -18,6 +25,10 @@ public class SkillsInstaller : SceneInstaller
             .FromInstance(skillCollection ?? throw Missing(nameof(SkillCollection)))
             .ToSelfAndInterfaces()
             .Single();
+        if (enemyDetector is not null)
+        {
+            container.Bind<EnemyDetector>().FromInstance(enemyDetector).ToSelfAndInterfaces();
+        }
     }
 
     private InvalidOperationException Missing(string what) => new($"SkillsInstaller on '{SceneObject.Name}' has no {what} set.");

@@ -68,7 +68,8 @@ public class AllEnemiesSlow : RepeatingEffect
         }
 
         _enemyDetector.DetectEnemies(Vector3.Zero, SLOW_RANGE, _found);
-        float animationSpeed = 1f - MathF.Abs(speedDebuff.Value);
+        // A debuff stronger than the whole speed holds the animations rather than running them backwards.
+        float animationSpeed = MathF.Max(0f, 1f - MathF.Abs(speedDebuff.Value));
         foreach (Collider collider in _found)
         {
             if (collider.SceneObject.GetComponentInChildren<Animator>() is { } animator && animator.Speed > ANIMATION_SPEED_FLOOR)
