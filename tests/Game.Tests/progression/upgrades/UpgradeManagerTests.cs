@@ -126,6 +126,30 @@ public class UpgradeManagerTests : EnvironmentTests
         Assert.Equal(UpgradeView.AffordableColor, scene.Views[0].textPrice!.Color);
     }
 
+    [Fact]
+    public void The_built_upgrade_screen_fills_its_six_rows_and_buys_from_them()
+    {
+        var xp = TestBanks.Xp(10f);
+        UpgradeController controller = null!;
+        using Engine.Hosting.HeadlessHost host = Game.Tests.Support.SceneHost.Start(
+            scene =>
+            {
+                var manager = scene.CreateObject("Manager").AddComponent<UpgradeManager>();
+                UpgradeSceneFixture<UpgradeManager>.Set().ApplyTo(manager);
+                controller = UpgradeScreens.Panels(Engine.UI.UiFactory.CreateCanvas(scene, "Canvas").Transform, manager, "UPGRADES");
+            },
+            c =>
+            {
+                c.Bind<Player.IPlayerStats>().FromInstance(new TestStats());
+                c.Bind<Mechanics.Bank.XPBank>().FromInstance(xp);
+            });
+
+        UpgradeView[] rows = [controller.upgradeDamage!, controller.upgradeAttackSpeed!, controller.upgradeMaxHP!, controller.upgradeRegenerationHP!, controller.upgradeXPPerEnemy!, controller.upgradeXPPerLevel!];
+        Assert.Equal(["10", "1", "100", "1", "1", "2"], rows.Select(r => r.textStats!.Text));
+        rows[5].button!.Click();
+        Assert.Equal((0f, "3", "15"), (xp.GetScore(), rows[5].textStats!.Text, rows[5].textPrice!.Text));
+    }
+
     private static EncryptedStorageChannel LevelChannel(string key) =>
         new(new PreferenceStorage(key, new PreferenceStorage("PurchasableUpgrades", null)), TestKeys.Asset(), TestKeys.Asset(), string.Empty);
 }
