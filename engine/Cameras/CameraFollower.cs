@@ -9,14 +9,21 @@ namespace Engine.Cameras;
 /// </summary>
 public sealed class CameraFollower : SceneComponent
 {
+    private CameraRig? _rig;
+
     /// <summary>The virtual camera followed this frame, if any.</summary>
     public VirtualCamera? Current { get; private set; }
 
-    protected override void OnEnable() => CameraRig.Of(Host).Add(this);
+    protected override void OnEnable()
+    {
+        _rig = CameraRig.Of(Host);
+        _rig.Add(this);
+    }
 
     protected override void OnDisable()
     {
-        CameraRig.Of(Host).Remove(this);
+        _rig?.Remove(this);
+        _rig = null;
         Current = null;
     }
 

@@ -13,6 +13,7 @@ namespace Engine.Cameras;
 public sealed class VirtualCamera : SceneComponent
 {
     private bool _snap = true;
+    private CameraRig? _rig;
 
     public int Priority { get; set; }
 
@@ -34,10 +35,15 @@ public sealed class VirtualCamera : SceneComponent
     protected override void OnEnable()
     {
         _snap = true;
-        EnabledOrder = CameraRig.Of(Host).Add(this);
+        _rig = CameraRig.Of(Host);
+        EnabledOrder = _rig.Add(this);
     }
 
-    protected override void OnDisable() => CameraRig.Of(Host).Remove(this);
+    protected override void OnDisable()
+    {
+        _rig?.Remove(this);
+        _rig = null;
+    }
 
     internal void UpdatePose(float realSeconds)
     {

@@ -13,6 +13,7 @@ namespace Engine.Hosting;
 /// </summary>
 public class Host : IDisposable
 {
+    // Walked by index in the frame: a system may add another from inside its own hook (one made on first use).
     private readonly List<IEngineSystem> _systems = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private bool _disposed;
@@ -123,9 +124,9 @@ public class Host : IDisposable
 
     private void RunLogic(float realSeconds)
     {
-        foreach (IEngineSystem system in _systems)
+        for (int s = 0; s < _systems.Count; s++)
         {
-            system.FrameStart();
+            _systems[s].FrameStart();
         }
 
         int steps = Time.BeginFrame(realSeconds);
@@ -134,9 +135,9 @@ public class Host : IDisposable
             Time.InFixedStep = true;
             Time.AdvanceFixedStep();
             Components.RunFixedUpdate();
-            foreach (IEngineSystem system in _systems)
+            for (int s = 0; s < _systems.Count; s++)
             {
-                system.PhysicsStep();
+                _systems[s].PhysicsStep();
             }
 
             Sequences.RunFixedStep();
@@ -146,15 +147,15 @@ public class Host : IDisposable
         Components.RunStarts();
         Components.RunUpdate();
         Sequences.RunFrame();
-        foreach (IEngineSystem system in _systems)
+        for (int s = 0; s < _systems.Count; s++)
         {
-            system.AfterSequences();
+            _systems[s].AfterSequences();
         }
 
         Components.RunLateUpdate();
-        foreach (IEngineSystem system in _systems)
+        for (int s = 0; s < _systems.Count; s++)
         {
-            system.BeforeDraw();
+            _systems[s].BeforeDraw();
         }
     }
 
@@ -168,9 +169,9 @@ public class Host : IDisposable
         _destroyQueue.Clear();
         Scenes.ProcessEndOfFrame();
         Components.Compact();
-        foreach (IEngineSystem system in _systems)
+        for (int s = 0; s < _systems.Count; s++)
         {
-            system.EndOfFrame();
+            _systems[s].EndOfFrame();
         }
 
         Input.EndFrame();

@@ -17,6 +17,7 @@ public class CharacterMover : CapsuleCollider
 
     private const int MaxSubsteps = 8;
 
+    private readonly List<Collider> _neighbours = [];
     private Vector3 _fallVelocity;
 
     public CharacterMover()
@@ -59,18 +60,19 @@ public class CharacterMover : CapsuleCollider
         ColliderShape shape = ComputeShape(Transform.LocalToWorld);
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
         Vector3 step = displacement / steps;
+        FindNeighbours(world, shape, displacement);
         bool grounded = false;
         Vector3 moved = Vector3.Zero;
         for (int i = 0; i < steps; i++)
         {
             shape = shape.Translated(step);
             moved += step;
-            grounded = Resolve(world, ref shape, ref moved);
+            grounded = Resolve(world.GroundHeight, ref shape, ref moved);
         }
 
         if (!grounded && displacement.Y <= 0f)
         {
-            grounded = StandsOnSomething(world, shape);
+            grounded = StandsOnSomething(shape);
         }
 
         IsGrounded = grounded;
@@ -99,15 +101,34 @@ public class CharacterMover : CapsuleCollider
         IsGrounded = false;
     }
 
-    private bool Resolve(PhysicsWorld world, ref ColliderShape shape, ref Vector3 moved)
+    /// <summary>
+    /// The solid colliders near the whole move, gathered once: nothing else moves while this mover
+    /// resolves, and a margin of one radius covers the pushes.
+    /// </summary>
+    private void FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
+    {
+        Vector3 margin = new(start.Radius + SkinWidth);
+        Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
+        Vector3 max = Vector3.Max(start.Max, start.Max + displacement) + margin;
+        _neighbours.Clear();
+        foreach (Collider other in world.GatherCandidates(min, max, CollisionMask))
+        {
+            if (Blocks(other))
+            {
+                _neighbours.Add(other);
+            }
+        }
+    }
+
+    private bool Resolve(float ground, ref ColliderShape shape, ref Vector3 moved)
     {
         bool grounded = false;
         for (int pass = 0; pass < ResolvePasses; pass++)
         {
             bool pushed = false;
-            foreach (Collider other in world.GatherCandidates(shape.Min, shape.Max, CollisionMask))
+            foreach (Collider other in _neighbours)
             {
-                if (!Blocks(other) || !ShapeMath.Penetration(shape, other.WorldShape, out Vector3 normal, out float depth))
+                if (!ShapeMath.Penetration(shape, other.Shape, out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -125,7 +146,6 @@ public class CharacterMover : CapsuleCollider
         }
 
         float bottom = MathF.Min(shape.A.Y, shape.B.Y) - shape.Radius;
-        float ground = world.GroundHeight;
         if (bottom < ground)
         {
             Vector3 lift = new(0f, ground - bottom, 0f);
@@ -141,12 +161,12 @@ public class CharacterMover : CapsuleCollider
         return grounded;
     }
 
-    private bool StandsOnSomething(PhysicsWorld world, ColliderShape shape)
+    private bool StandsOnSomething(in ColliderShape shape)
     {
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
-        foreach (Collider other in world.GatherCandidates(probe.Min, probe.Max, CollisionMask))
+        foreach (Collider other in _neighbours)
         {
-            if (Blocks(other) && ShapeMath.Penetration(probe, other.WorldShape, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (ShapeMath.Penetration(probe, other.Shape, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }

@@ -16,13 +16,24 @@ public abstract class Collider : SceneComponent
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Layers a trigger reports contacts with, so a crowd's volumes can ignore one another and hear
+    /// only bullets. Between two triggers, either one's mask admitting the other is enough.
+    /// </summary>
+    public int ContactMask { get; set; } = Layers.Everything;
+
     public int Layer => SceneObject.Layer;
 
     /// <summary>The world the collider is part of while it runs.</summary>
     public PhysicsWorld? World { get; private set; }
 
+    private ColliderShape _worldShape;
+
     /// <summary>The shape in world space as the world last saw it.</summary>
-    public ColliderShape WorldShape { get; private set; }
+    public ColliderShape WorldShape => _worldShape;
+
+    /// <summary>The same, without copying it (the hot paths read it many times a frame).</summary>
+    internal ref readonly ColliderShape Shape => ref _worldShape;
 
     /// <summary>Order of first entry into the world; query results are sorted by it.</summary>
     internal int Id { get; set; }
@@ -46,9 +57,9 @@ public abstract class Collider : SceneComponent
     /// <summary>The shape placed by a local-to-world matrix.</summary>
     public abstract ColliderShape ComputeShape(in Matrix4x4 localToWorld);
 
-    internal void RefreshShape() => WorldShape = ComputeShape(Transform.LocalToWorld);
+    internal void RefreshShape() => _worldShape = ComputeShape(Transform.LocalToWorld);
 
-    internal void SetShape(in ColliderShape shape) => WorldShape = shape;
+    internal void SetShape(in ColliderShape shape) => _worldShape = shape;
 
     protected override void OnEnable()
     {

@@ -26,13 +26,11 @@ internal sealed class LayerGrid
 
     public int Count => _members.Count;
 
-    public IReadOnlyList<Collider> Members => _members;
-
     public void Add(Collider collider)
     {
         collider.MemberIndex = _members.Count;
         _members.Add(collider);
-        File(collider, RangeOf(collider.WorldShape.Min, collider.WorldShape.Max));
+        File(collider, RangeOf(collider.Shape.Min, collider.Shape.Max));
     }
 
     public void Remove(Collider collider)
@@ -49,7 +47,7 @@ internal sealed class LayerGrid
     /// <summary>Re-files a collider whose shape changed; cheap when it stays in the same cells.</summary>
     public void Move(Collider collider)
     {
-        CellRange range = RangeOf(collider.WorldShape.Min, collider.WorldShape.Max);
+        CellRange range = RangeOf(collider.Shape.Min, collider.Shape.Max);
         if (range == collider.Cells && !collider.IsLarge)
         {
             return;
@@ -165,7 +163,7 @@ internal sealed class LayerGrid
 
     private static void Take(Collider collider, Vector3 min, Vector3 max, long stamp, List<Collider> into)
     {
-        if (collider.QueryStamp != stamp && collider.WorldShape.BoundsOverlap(min, max))
+        if (collider.QueryStamp != stamp && collider.Shape.BoundsOverlap(min, max))
         {
             collider.QueryStamp = stamp;
             into.Add(collider);
@@ -185,7 +183,7 @@ internal sealed class LayerGrid
     private void File(Collider collider, CellRange range)
     {
         collider.Cells = range;
-        collider.IsLarge = range.Count > MaxCellsPerCollider || !float.IsFinite(collider.WorldShape.Min.X + collider.WorldShape.Max.Z);
+        collider.IsLarge = range.Count > MaxCellsPerCollider || !float.IsFinite(collider.Shape.Min.X + collider.Shape.Max.Z);
         if (collider.IsLarge)
         {
             _large.Add(collider);

@@ -18,6 +18,8 @@ public sealed class PhysicsWorld : IEngineSystem
 {
     public const float DefaultCellSize = 4f;
 
+    private static readonly Comparison<Collider> ByEntryOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly Host _host;
     private readonly LayerGrid?[] _grids = new LayerGrid?[Layers.Count];
     private readonly List<Collider> _all = [];
@@ -79,7 +81,7 @@ public sealed class PhysicsWorld : IEngineSystem
         GatherCandidates(probe.Min, probe.Max, layerMask);
         foreach (Collider collider in _candidates)
         {
-            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.WorldShape))
+            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.Shape))
             {
                 results.Add(collider);
             }
@@ -241,7 +243,8 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (colliders.Count > 16)
         {
-            colliders.Sort(ColliderOrder.Instance);
+            // A cached comparison: sorting through an IComparer would allocate a delegate per call.
+            colliders.Sort(ByEntryOrder);
             return;
         }
 

@@ -44,7 +44,7 @@ internal struct RayProbe
             return;
         }
 
-        if (RayMath.Intersect(Ray, collider.WorldShape, out float distance, out Vector3 normal) && distance <= MaxDistance
+        if (RayMath.Intersect(Ray, collider.Shape, out float distance, out Vector3 normal) && distance <= MaxDistance
             && (Best is null || distance < Distance || (distance == Distance && collider.Id < Best.Id)))
         {
             Best = collider;

@@ -75,15 +75,15 @@ internal sealed class TriggerContacts
 
     private void FindTouching(Collider trigger)
     {
-        ColliderShape shape = trigger.WorldShape;
-        foreach (Collider other in _world.GatherCandidates(shape.Min, shape.Max, Layers.Everything))
+        ColliderShape shape = trigger.Shape;
+        foreach (Collider other in _world.GatherCandidates(shape.Min, shape.Max, trigger.ContactMask))
         {
             if (other == trigger || other.SceneObject == trigger.SceneObject || !other.TouchesTriggers)
             {
                 continue;
             }
 
-            if (ShapeMath.Overlaps(shape, other.WorldShape))
+            if (ShapeMath.Overlaps(shape, other.Shape))
             {
                 var pair = ContactPair.Of(trigger, other);
                 _current.TryAdd(pair.Key, pair);

@@ -67,8 +67,12 @@ public sealed class UiSystem : IEngineSystem
     public void Refresh()
     {
         _walk.Clear();
-        foreach (Canvas canvas in Canvases)
+        SortCanvases();
+
+        // By index over the list itself: a foreach over the read-only view would box its enumerator every frame.
+        for (int i = 0; i < _canvases.Count; i++)
         {
+            Canvas canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
                 _walk.Walk(canvas);

@@ -9,13 +9,14 @@ namespace Engine.Tests.Physics;
 public class TriggerContactTests
 {
     [Fact]
-    public void A_trigger_and_a_body_hear_one_enter_and_one_exit_each_and_solid_pairs_hear_nothing()
+    public void A_trigger_and_a_body_hear_one_enter_and_one_exit_each_while_solid_pairs_and_masked_out_layers_hear_nothing()
     {
         var journal = new List<string>();
         SceneObject? bullet = null;
         using HeadlessHost host = Hosts.WithScene(scene =>
         {
             Make(scene, "zone", Vector3.Zero, 1f, trigger: true, journal);
+            Make(scene, "deaf zone", new Vector3(-3, 0, 0), 0.5f, trigger: true, journal).GetComponent<SphereCollider>()!.ContactMask = Layers.Mask(5);
             Make(scene, "wall", new Vector3(4, 0, 0), 1f, trigger: false, journal);
             bullet = Make(scene, "bullet", new Vector3(4, 0, 0), 0.2f, trigger: false, journal);
         });

@@ -9,6 +9,8 @@ namespace Brindle.Storage.Files;
 /// </summary>
 public abstract class BaseFileStorage : BaseFileSystemStorage
 {
+    private readonly Lock _saveLock = new();
+
     public const string TEMP_SUFFIX = ".tmp";
 
     private Task _topTask = Task.CompletedTask;
@@ -191,7 +193,13 @@ public abstract class BaseFileStorage : BaseFileSystemStorage
         (bool safe, string targetPath, string tempPath, IFileWriter writer) = CheckSafeSave();
         if (safe)
         {
-            DurableFile.Replace(targetPath, tempPath, SaveInternal);
+            // A scheduled save on a worker and a blocking save may meet here; both would write the
+            // same temporary file, so one waits for the other.
+            lock (_saveLock)
+            {
+                DurableFile.Replace(targetPath, tempPath, SaveInternal);
+            }
+
             return;
         }
 

@@ -64,6 +64,29 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_deep_child_search_prefers_a_direct_child_then_goes_depth_first_in_order()
+    {
+        var rig = new SceneObject("Rig");
+        SceneObject first = Child(rig, "First");
+        SceneObject deep = Child(Child(first, "Inner"), "Dolly");
+        Child(Child(rig, "Second"), "Dolly");
+        SceneObject direct = Child(rig, "Gimbal");
+        Child(first, "Gimbal");
+
+        Assert.Same(direct.Transform, CameraManager.FindDeepChild(rig.Transform, "Gimbal"));
+        Assert.Same(deep.Transform, CameraManager.FindDeepChild(rig.Transform, "Dolly"));
+        Assert.Null(CameraManager.FindDeepChild(rig.Transform, "Missing"));
+        Assert.Null(CameraManager.FindDeepChild(null, "Gimbal"));
+
+        static SceneObject Child(SceneObject parent, string name)
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+            return child;
+        }
+    }
+
+    [Fact]
     public void Billboards_face_the_main_camera_each_physics_step_and_followers_keep_their_offset()
     {
         Camera main = null!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindle.Maths.Numbers;
 using Data.Damage;
 using Mechanics.Characters.Enemies;
+using Mechanics.Find;
 using Mechanics.Pools;
 using BulletShot = Mechanics.Shooting.Bullet.Bullet;
 
@@ -29,6 +30,22 @@ public class HeroShootingTests
         second.Transform.Position = new Vector3(0f, 0f, -11f);
         world.Host.Step();
         Assert.Null(world.Hero.EnemyFinder.Enemy);
+    }
+
+    [Fact]
+    public void The_detector_searches_around_the_hero_with_its_range_unless_told_otherwise()
+    {
+        using var world = BattleWorld.Start((w, scene) =>
+            scene.CreateObject("Detector").AddComponent(new EnemyDetector { enemyLayerMask = 1 << BattleWorld.EnemyLayer }));
+        world.Hero.Transform.Position = new Vector3(20f, 0f, 0f);
+        Pool pool = world.EnemyPool(BattleWorld.EnemyTemplate(speed: 0f));
+        DamagableEnemy near = world.Spawn(pool, new Vector3(28f, 0f, 0f));
+        DamagableEnemy far = world.Spawn(pool, new Vector3(3f, 0f, 0f));
+        EnemyDetector detector = world.Scene.FindObjectOfType<EnemyDetector>()!;
+
+        Assert.Equal([near.SceneObject], detector.DetectEnemies(0f).Select(c => c.SceneObject));
+        Assert.Equal([far.SceneObject], detector.DetectEnemies(new Vector3(1f, 0f, 0f), 3f).Select(c => c.SceneObject));
+        Assert.Equal(2, detector.DetectEnemies(Vector3.Zero, 30f).Length);
     }
 
     [Theory]
