@@ -40,7 +40,6 @@ public static class SkillsScreens
     {
         UiRect row = UiFactory.CreateRect(parent, "SkillButtons");
         row.Pin(UiAnchors.Bottom, new Vector2(0f, -bottomMargin), new Vector2(960f, SkillsTemplates.UseItemSize.Y));
-        row.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 24f, ChildAlignment = UiAlign.Center });
         return row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
     }
 

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 using GameManagement.GameManagerV1;
 using Mechanics.Skills;
 
@@ -19,6 +21,7 @@ public class SkillsUsePanel : SceneComponent
     public Transform? useItemParent;
     public Color activeSliderColor = new(90, 200, 255);
     public Color cooldownSliderColor = new(150, 150, 160);
+    public float itemSpacing = 24f;
 
     private SkillsManager? _skillsManager;
     private bool _listening;
@@ -61,6 +64,8 @@ public class SkillsUsePanel : SceneComponent
             item.OnClicked += OnItemClicked;
             skillUseItems.Add(item);
         }
+
+        LayOut();
     }
 
     /// <summary>The run is over: stop listening and take the buttons down.</summary>
@@ -80,6 +85,27 @@ public class SkillsUsePanel : SceneComponent
 
         skillUseItems.Clear();
     }
+
+    // The row is placed once here rather than by a layout component, which would redo it every frame.
+    private void LayOut()
+    {
+        float total = -itemSpacing;
+        foreach (SkillUseItem item in skillUseItems)
+        {
+            total += RectOf(item).Size.X + itemSpacing;
+        }
+
+        float x = -total / 2f;
+        foreach (SkillUseItem item in skillUseItems)
+        {
+            UiRect rect = RectOf(item);
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = new Vector2(x + (rect.Size.X / 2f), 0f);
+            x += rect.Size.X + itemSpacing;
+        }
+    }
+
+    private static UiRect RectOf(SkillUseItem item) => item.GetComponent<UiRect>() ?? item.SceneObject.AddComponent<UiRect>();
 
     protected override void Start()
     {
