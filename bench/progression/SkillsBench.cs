@@ -21,7 +21,7 @@ namespace Bench.Progression;
 /// </summary>
 public sealed class SkillsBench : IBenchSuite
 {
-    private const int WarmUpFrames = 2000;
+    private const int WarmUpMilliseconds = 500;
 
     public string Name => "progression";
 
@@ -79,7 +79,12 @@ public sealed class SkillsBench : IBenchSuite
 
         host.Step();
         fire(skills);
-        host.RunFrames(WarmUpFrames);
+        // Long enough in wall time for the runtime to finish compiling the frame's hot code.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.ElapsedMilliseconds < WarmUpMilliseconds)
+        {
+            host.RunFrames(100);
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
