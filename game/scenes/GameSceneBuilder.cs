@@ -48,6 +48,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         SceneObject installers = scene.CreateObject("Installers", systems.Transform);
         installers.AddComponent(new GameManagerInstaller { gameManager = manager });
         installers.AddComponent(new TimeScaleInstaller { timeScaleManager = speed });
+        SceneAudio.Install(scene, systems.Transform);
 
         ScreenStyle.MainCamera(scene, new Color(52, 66, 84), 55f, new Vector3(0f, 21f, -15f), new Vector3(0f, 0f, 1.5f));
         yield return 0.25f;
@@ -71,6 +72,8 @@ public sealed class GameSceneBuilder : SceneBuilder
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
         BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
+        SceneAudio.AddClickSounds(battleCanvas.Transform);
+        SceneAudio.AddClickSounds(pauseCanvas.Transform);
         yield return 1f;
     }
 }
