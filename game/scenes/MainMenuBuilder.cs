@@ -40,7 +40,7 @@ public sealed class MainMenuBuilder : SceneBuilder
         UiButton settingsButton = MainMenuScreens.SettingsButton(safeArea.Transform);
 
         Canvas settingsCanvas = UiFactory.CreateCanvas(scene, "SettingsCanvas", sortOrder: 10);
-        MainMenuScreens.Settings(settingsCanvas, settingsButton);
+        MainMenuScreens.Settings(settingsCanvas, settingsButton, canvas.SceneObject.AddComponent<UiGroup>());
 
         BuildTabContents(tabs);
 

@@ -75,8 +75,8 @@ public static class MainMenuScreens
     public static UiButton SettingsButton(Transform parent) =>
         ScreenStyle.Button(parent, "SettingsButton", "\u2699", ScreenStyle.Slate, new Vector2(1f, 0f), new Vector2(-24f, 18f), new Vector2(120f, 120f), 84f);
 
-    /// <summary>The settings screen on <paramref name="canvas"/>, hidden until <paramref name="openButton"/> is pressed.</summary>
-    public static SettingsController Settings(Canvas canvas, UiButton openButton)
+    /// <summary>The settings screen on <paramref name="canvas"/>, hidden until <paramref name="openButton"/> is pressed; <paramref name="behind"/> rests meanwhile.</summary>
+    public static SettingsController Settings(Canvas canvas, UiButton openButton, UiGroup behind)
     {
         UiImage shade = ScreenStyle.Backdrop(canvas, "SettingsScreen", ScreenStyle.Dim);
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
@@ -92,7 +92,7 @@ public static class MainMenuScreens
         UiButton close = ScreenStyle.Button(panel.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 140f), 60f);
         close.Shortcut = Key.Escape;
 
-        canvas.SceneObject.AddComponent(new SettingsOpener { openButton = openButton, closeButton = close, screen = shade.SceneObject });
+        canvas.SceneObject.AddComponent(new SettingsOpener { openButton = openButton, closeButton = close, screen = shade.SceneObject, behind = behind });
         SettingsController controller = canvas.SceneObject.AddComponent(new SettingsController { haptic = haptic, music = music, sound = sound });
         shade.SceneObject.SetActive(false);
         return controller;

@@ -26,10 +26,6 @@ public static class GameMixer
         return mixer;
     }
 
-    /// <summary>The group of <paramref name="name"/> on the host's mixer, for routing a source.</summary>
-    public static AudioMixerGroup Group(Host host, string name) =>
-        For(host).FindGroup(name) ?? throw new ArgumentException($"The game's mixer has no group '{name}'.", nameof(name));
-
     private static void Ensure(AudioMixer mixer, string group, string parameter)
     {
         if (mixer.FindGroup(group) is null)

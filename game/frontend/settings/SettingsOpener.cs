@@ -3,16 +3,22 @@ using Engine.UI;
 
 namespace Settings;
 
-/// <summary>Opens the settings screen from its button and closes it from the screen's own.</summary>
+/// <summary>
+/// Opens the settings screen from its button and closes it from the screen's own. While it is
+/// open the screen behind takes no presses, so its shortcut keys (Enter to play) wait too.
+/// </summary>
 public class SettingsOpener : SceneComponent
 {
     public UiButton? openButton;
     public UiButton? closeButton;
     public SceneObject? screen;
 
-    public void Open() => screen?.SetActive(true);
+    /// <summary>Scene data: the screen the settings open over; may be empty.</summary>
+    public UiGroup? behind;
 
-    public void Close() => screen?.SetActive(false);
+    public void Open() => Show(true);
+
+    public void Close() => Show(false);
 
     protected override void Awake()
     {
@@ -24,6 +30,15 @@ public class SettingsOpener : SceneComponent
         if (closeButton is not null)
         {
             closeButton.Clicked += Close;
+        }
+    }
+
+    private void Show(bool open)
+    {
+        screen?.SetActive(open);
+        if (behind is not null)
+        {
+            behind.Interactable = !open;
         }
     }
 }

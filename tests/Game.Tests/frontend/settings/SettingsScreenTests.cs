@@ -54,8 +54,11 @@ public class SettingsScreenTests : FrontendTest
         Assert.False(Haptics.Enabled);
         Assert.Equal(0, Store.GetInt("HapticSetting/HapticSetting"));
 
+        run.Press(Key.Enter); // the menu behind rests while the settings are open
+        Assert.False(run.Host.Scenes.IsLoading);
         run.Press(Key.Escape);
         Assert.False(run.Active.Find("SettingsScreen")!.ActiveSelf);
+        Assert.True(run.Active.Find("PlayButton")!.GetComponent<UiButton>()!.IsInteractableInHierarchy);
     }
 
     [Fact]
