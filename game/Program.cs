@@ -82,5 +82,10 @@ public static class Program
         {
             host.AddSystem(new Autoplay(host));
         }
+
+        if (options.Presses.Count > 0)
+        {
+            host.AddSystem(new ScriptedPresses(host, options.Presses));
+        }
     }
 }

@@ -53,6 +53,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         SceneObject installers = scene.CreateObject("Installers", systems.Transform);
         installers.AddComponent(new GameManagerInstaller { gameManager = manager });
         installers.AddComponent(new TimeScaleInstaller { timeScaleManager = speed });
+        SceneAudio.Install(scene, systems.Transform);
 
         Camera camera = ScreenStyle.MainCamera(scene, new Color(52, 66, 84), 55f, new Vector3(0f, 21f, -15f), new Vector3(0f, 0f, 1.5f));
         yield return 0.25f;
@@ -85,6 +86,8 @@ public sealed class GameSceneBuilder : SceneBuilder
         BattleHud.BottomPanel(battleCanvas);
 
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
+        SceneAudio.AddClickSounds(battleCanvas.Transform);
+        SceneAudio.AddClickSounds(pauseCanvas.Transform);
         yield return 1f;
     }
 }

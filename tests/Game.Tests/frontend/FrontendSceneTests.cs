@@ -19,6 +19,7 @@ public class FrontendSceneTests : FlowTest
     {
         using var run = new GameRun();
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
+        run.Tap("HeroesTabButton");
         Assert.Equal("Ranger", Label(run, "CharacterName"));
         run.Press(Key.Right);
         run.Press(Key.Right);
@@ -26,6 +27,7 @@ public class FrontendSceneTests : FlowTest
         run.Tap("PreviousCharacter");
         Assert.Equal("Sentry", Label(run, "CharacterName"));
 
+        run.Tap("MainTabButton");
         run.Tap("PlayButton");
         run.RunUntilIn(SceneLoader.GAME_SCENE);
         PlayerController hero = run.Active.FindObjectOfType<PlayerController>()!;
@@ -42,6 +44,7 @@ public class FrontendSceneTests : FlowTest
         run.Tap("RestartButton");
 
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
+        run.Tap("HeroesTabButton");
         Assert.Equal("Sentry", Label(run, "CharacterName"));
         SceneObject stand = run.Active.Find("HeroStand")!;
         Assert.Equal(["SentryModel"], stand.Transform.Children.Select(c => c.SceneObject.Name));
