@@ -38,7 +38,8 @@ public static class CharacterScreens
         UiLabel name = ScreenStyle.Label(plate.Transform, "CharacterName", string.Empty, 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 100f));
         name.Color = ScreenStyle.Gold;
 
-        choice.SceneObject.AddComponent(new SwapCharacter { previousButton = previous, nextButton = next, spawnPoint = stand.Transform });
+        // On the stand, which is always shown, so the chosen character stands on the post on every tab.
+        stand.AddComponent(new SwapCharacter { previousButton = previous, nextButton = next, spawnPoint = stand.Transform });
         choice.SceneObject.AddComponent(new SelectedCharacterName { text = name });
     }
 
