@@ -86,5 +86,10 @@ public static class Program
             // Nobody is there to close an ad: one watched to the end closes by itself.
             AdSimulation.For(host).Settings.CloseWhenWatched = true;
         }
+
+        if (options.Presses.Count > 0)
+        {
+            host.AddSystem(new ScriptedPresses(host, options.Presses));
+        }
     }
 }

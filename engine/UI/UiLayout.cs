@@ -13,6 +13,9 @@ namespace Engine.UI;
 /// </summary>
 public abstract class UiLayout : SceneComponent
 {
+    // Reused every frame: layouts arrange before each hit test and each draw.
+    private readonly List<UiRect> _children = [];
+
     public UiPadding Padding { get; set; }
 
     public void Arrange()
@@ -21,9 +24,6 @@ public abstract class UiLayout : SceneComponent
         Rect rect = own?.Rect ?? new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         Arrange(new Vector2(rect.Width, rect.Height));
     }
-
-    // Kept between frames: the UI system arranges every layout twice a frame.
-    private readonly List<UiRect> _children = [];
 
     internal void Arrange(Vector2 ownSize)
     {

@@ -29,7 +29,6 @@ public sealed class UiListLayout : UiLayout
             _ => 0f,
         };
 
-        // By index: a foreach over the read-only list would box its enumerator twice a frame.
         for (int i = 0; i < children.Count; i++)
         {
             UiRect child = children[i];

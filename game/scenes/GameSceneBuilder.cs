@@ -5,14 +5,17 @@ using Engine.UI;
 using GameManagement;
 using HoldThePost.Scenes.Looks;
 using Mechanics.LoadingScreen;
+using Mechanics.Pools;
 using Mechanics.TimeScale;
+using Player.Selectors;
 
 namespace HoldThePost.Scenes;
 
 /// <summary>
-/// The battle scene as far as the game flow goes: the game manager and game speed with their
-/// installers, the arena ("Arena"), the hero's post ("PlayerPoint"), the battle's canvas
-/// ("BattleCanvas") with the pause and speed controls, and the pause menu above it.
+/// The battle scene: the game manager and game speed with their installers, the arena ("Arena"),
+/// the hero's post ("PlayerPoint") with the chosen character's hero, the battle's canvas
+/// ("BattleCanvas") with the level bar, the bottom panel and the pause and speed controls, the
+/// death screen, and the pause menu above them all.
 /// </summary>
 public sealed class GameSceneBuilder : SceneBuilder
 {
@@ -23,11 +26,13 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     private readonly GameManagerData _managerData;
     private readonly GameSpeedData _speedData;
+    private readonly CharacterContent _characters;
 
-    public GameSceneBuilder(GameManagerData managerData, GameSpeedData speedData)
+    public GameSceneBuilder(GameManagerData managerData, GameSpeedData speedData, CharacterContent characters)
     {
         _managerData = managerData;
         _speedData = speedData;
+        _characters = characters;
     }
 
     public override string Name => SceneLoader.GAME_SCENE;
@@ -48,8 +53,9 @@ public sealed class GameSceneBuilder : SceneBuilder
         SceneObject installers = scene.CreateObject("Installers", systems.Transform);
         installers.AddComponent(new GameManagerInstaller { gameManager = manager });
         installers.AddComponent(new TimeScaleInstaller { timeScaleManager = speed });
+        SceneAudio.Install(scene, systems.Transform);
 
-        ScreenStyle.MainCamera(scene, new Color(52, 66, 84), 55f, new Vector3(0f, 21f, -15f), new Vector3(0f, 0f, 1.5f));
+        Camera camera = ScreenStyle.MainCamera(scene, new Color(52, 66, 84), 55f, new Vector3(0f, 21f, -15f), new Vector3(0f, 0f, 1.5f));
         yield return 0.25f;
 
         SceneObject arena = scene.CreateObject(ARENA);
@@ -70,7 +76,18 @@ public sealed class GameSceneBuilder : SceneBuilder
         Canvas battleCanvas = UiFactory.CreateCanvas(scene, BATTLE_CANVAS);
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
         BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
+
+        // The chosen hero on the post, the level bar, the bottom panel (under the speed
+        // controls, which sit in its lower band) and the death screen.
+        SceneObject deathScreen = BattleHud.DeathScreen(scene);
+        BattleServices.Build(scene, camera, deathScreen, out Pool bullets);
+        CharacterScreens.BattleHero(scene, post.Transform, _characters, bullets);
+        BattleHud.LevelBar(battleCanvas);
+        BattleHud.BottomPanel(battleCanvas);
+
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
+        SceneAudio.AddClickSounds(battleCanvas.Transform);
+        SceneAudio.AddClickSounds(pauseCanvas.Transform);
         yield return 1f;
     }
 }

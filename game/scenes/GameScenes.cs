@@ -6,6 +6,7 @@ using Engine.UI;
 using GameManagement;
 using Mechanics.TimeScale;
 using Networking.IAPs;
+using Player.Selectors;
 
 namespace HoldThePost.Scenes;
 
@@ -24,11 +25,12 @@ public static class GameScenes
     {
         GameManagerData managerData = GameManagerData.Load();
         GameSpeedData speedData = GameSpeedData.Load();
+        CharacterContent characters = CharacterContent.Load();
         AdsData adsData = AdsData.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder());
-        options.Scenes.Add(new GameSceneBuilder(managerData, speedData));
+        options.Scenes.Add(new MainMenuBuilder(characters));
+        options.Scenes.Add(new GameSceneBuilder(managerData, speedData, characters));
         var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
         options.ProjectBindings = container =>
         {
