@@ -33,7 +33,10 @@ public sealed class ScriptedPresses : IEngineSystem
             return;
         }
 
-        if (scene.Find(name) is not { ActiveInHierarchy: true } target)
+        // The platform's overlays (an ad, the store's confirmation) live in the persistent scene; a
+        // button is pressed only once it can be (a price button waits for the store).
+        SceneObject? target = scene.Find(name) is { ActiveInHierarchy: true } own ? own : _host.Scenes.PersistentScene.Find(name);
+        if (target is not { ActiveInHierarchy: true } || target.GetComponent<UiButton>() is { IsInteractableInHierarchy: false })
         {
             _shownFor = 0;
             return;

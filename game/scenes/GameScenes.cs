@@ -1,4 +1,3 @@
-using Ads;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tweening;
@@ -26,10 +25,10 @@ public static class GameScenes
         GameManagerData managerData = GameManagerData.Load();
         GameSpeedData speedData = GameSpeedData.Load();
         CharacterContent characters = CharacterContent.Load();
-        AdsData adsData = AdsData.Load();
+        ShopData shop = ShopData.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder(characters));
+        options.Scenes.Add(new MainMenuBuilder(characters) { Shop = shop });
         options.Scenes.Add(new GameSceneBuilder(managerData, speedData, characters));
         var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
         options.ProjectBindings = container =>
@@ -37,7 +36,7 @@ public static class GameScenes
             sceneLoading.InstallBindings(container);
 
             // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
-            MonetizationServices.InstallRunBindings(container, adsData);
+            MonetizationServices.InstallRunBindings(container, shop.Ads);
         };
         return options;
     }

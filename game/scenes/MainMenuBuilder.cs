@@ -1,8 +1,11 @@
 using System.Numerics;
+using Brindle.Storage.Cryptography.Aes;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Looks;
+using Mechanics.Coins;
 using Mechanics.LoadingScreen;
 using Player.Selectors;
 using UI;
@@ -18,6 +21,9 @@ public sealed class MainMenuBuilder : SceneBuilder
     private readonly CharacterContent _characters;
 
     public MainMenuBuilder(CharacterContent characters) => _characters = characters;
+
+    /// <summary>The shop tab's data; without it the shop tab stays empty.</summary>
+    public ShopData? Shop { get; init; }
 
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
@@ -61,7 +67,13 @@ public sealed class MainMenuBuilder : SceneBuilder
     /// </summary>
     private void BuildTabContents(Scene scene, Transform showcase, MenuTabs tabs)
     {
-        // Shop:     the shop's builder, into tabs.ShopContent.
+        // Shop:     the shop's builder, into tabs.ShopContent; it sells coins and gems, so the scene keeps the wallet.
+        if (Shop is not null)
+        {
+            scene.CreateObject("WalletInstaller").AddComponent(new WalletInstaller { aesEncryptionAsset = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path) });
+            ShopScreen.Build(tabs.ShopContent, Shop.Ads, Shop.Products);
+        }
+
         // Skills:   the skills collection's builder, into tabs.SkillsContent.
         // Home:     anything shown between the title and the play button, into tabs.MainContent.
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.

@@ -129,12 +129,22 @@ internal sealed class ShopRun : IDisposable
                 scene.CreateObject("GameSpeedInstaller").AddComponent(new TimeScaleInstaller { timeScaleManager = manager });
             }
 
+            // Built under a hidden panel and shown on the first frame, as a menu tab is.
             Canvas canvas = UiFactory.CreateCanvas(scene, "MenuCanvas");
             UiRect content = UiFactory.CreateRect(canvas.Transform, "ShopContent");
             content.Stretch();
+            content.SceneObject.SetActive(false);
             ShopScreen.Build(content.Transform, setup.Ads, setup.Products);
+            scene.CreateObject("TabOpener").AddComponent(new TabOpener { tab = content.SceneObject });
             yield break;
         }
+    }
+
+    private sealed class TabOpener : SceneComponent
+    {
+        public SceneObject? tab;
+
+        protected override void Start() => tab?.SetActive(true);
     }
 
     /// <summary>The banks over the preference store as the wallet keeps them (the encryption is the wallet's business, not the shop's).</summary>

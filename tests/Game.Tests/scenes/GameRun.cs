@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
@@ -6,11 +7,18 @@ using Mechanics.LoadingScreen;
 
 namespace Game.Tests.scenes;
 
-/// <summary>The real game, headless, started in the loading scene as the program starts it.</summary>
+/// <summary>
+/// The real game, headless, started in the loading scene as the program starts it, with its data
+/// directory (install key, store record) in a temporary folder of its own.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
+    private readonly string _previousData = DataDirectory.Path;
+
     public GameRun(HostOptions? options = null)
     {
+        DataPath = Directory.CreateTempSubdirectory("game-run-").FullName;
+        DataDirectory.Path = DataPath;
         Host = new HeadlessHost(options ?? GameScenes.CreateOptions());
         GameScenes.AddSystems(Host);
         Host.Scenes.SceneLoaded += scene => Visited.Add(scene.Name);
@@ -18,6 +26,8 @@ public sealed class GameRun : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public string DataPath { get; }
 
     public List<string> Visited { get; } = [];
 
@@ -54,5 +64,10 @@ public sealed class GameRun : IDisposable
         Host.Input.ReleaseKey(key);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        DataDirectory.Path = _previousData;
+        Directory.Delete(DataPath, recursive: true);
+    }
 }

@@ -48,7 +48,6 @@ public static class ShopScreen
         list.Stretch(new UiPadding(0f, 24f, 0f, 24f));
         list.SceneObject.AddComponent(new UiListLayout { Spacing = 16f, ChildAlignment = UiAlign.Center });
 
-        ScreenStyle.Label(list.Transform, "ShopTitle", "SHOP", 96f, Vector2.Zero, Vector2.Zero, new Vector2(CARD_WIDTH, 120f)).Color = ScreenStyle.Gold;
         UiRect gems = Balances(list.Transform);
         FreeGems(list.Transform, ads.RewardedAd, gems);
         foreach (ProductData product in products.Products)
@@ -130,7 +129,8 @@ public static class ShopScreen
         UiButton buy = ScreenStyle.Button(card.Transform, "BuyButton", "...", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 120f), 52f);
         buy.Interactable = false;
         StoreButton store = buy.SceneObject.AddComponent(new StoreButton { ProductId = product.Id });
-        UiLabel price = buy.GetComponentInChildren<UiLabel>()!;
+        // The tab may still be hidden while it is built: look among inactive objects too.
+        UiLabel price = buy.GetComponentInChildren<UiLabel>(includeInactive: true)!;
         PurchaseItem item = product.IsPack ? new ScorePurchaseItem { scoreText = amount } : new PurchaseItem();
         item.priceText = price;
         item.priceFormat = product.PriceFormat;
