@@ -114,21 +114,7 @@ public sealed class ShopBench : IBenchSuite
         return (micro, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Frames);
     }
 
-    private static double PerCall(Action action)
-    {
-        for (int i = 0; i < Frames; i++)
-        {
-            action();
-        }
-
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
-        {
-            action();
-        }
-
-        return watch.Elapsed.TotalMicroseconds / Frames;
-    }
+    private static double PerCall(Action action) => Timing.PerCall(action, Frames);
 
     private sealed class ShopScene(AdsData ads, ProductsData products) : SceneBuilder
     {
