@@ -3,7 +3,9 @@ using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
 using GameManagement;
+using Mechanics.Skills.Content;
 using Mechanics.TimeScale;
+using Mechanics.Upgrade;
 using Networking.IAPs;
 using Player.Selectors;
 
@@ -26,9 +28,11 @@ public static class GameScenes
         GameSpeedData speedData = GameSpeedData.Load();
         CharacterContent characters = CharacterContent.Load();
         ShopData shop = ShopData.Load();
+        UpgradesContent upgrades = UpgradesContent.Load();
+        SkillsContent skills = SkillsContent.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder(characters) { Shop = shop });
+        options.Scenes.Add(new MainMenuBuilder(characters) { Shop = shop, Upgrades = upgrades.Purchasable, Skills = skills });
         options.Scenes.Add(new GameSceneBuilder(managerData, speedData, characters));
         var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
         options.ProjectBindings = container =>

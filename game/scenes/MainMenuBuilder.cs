@@ -7,6 +7,9 @@ using Engine.UI;
 using HoldThePost.Scenes.Looks;
 using Mechanics.Coins;
 using Mechanics.LoadingScreen;
+using Mechanics.Skills.Content;
+using Mechanics.Upgrade;
+using Player;
 using Player.Selectors;
 using UI;
 
@@ -24,6 +27,12 @@ public sealed class MainMenuBuilder : SceneBuilder
 
     /// <summary>The shop tab's data; without it the shop tab stays empty.</summary>
     public ShopData? Shop { get; init; }
+
+    /// <summary>The permanent upgrades of the upgrades tab; without them the tab stays empty.</summary>
+    public UpgradeSetDefinition? Upgrades { get; init; }
+
+    /// <summary>The skills of the skills tab; without them the tab stays empty.</summary>
+    public SkillsContent? Skills { get; init; }
 
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
@@ -67,16 +76,30 @@ public sealed class MainMenuBuilder : SceneBuilder
     /// </summary>
     private void BuildTabContents(Scene scene, Transform showcase, MenuTabs tabs)
     {
-        // Shop:     the shop's builder, into tabs.ShopContent; it sells coins and gems, so the scene keeps the wallet.
+        // The coins and gems that the shop, the skills and the upgrades show and spend: bound once here.
+        AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
+        scene.CreateObject("WalletInstaller").AddComponent(new WalletInstaller { aesEncryptionAsset = aes });
+
+        // Shop:     the shop's builder, into tabs.ShopContent.
         if (Shop is not null)
         {
-            scene.CreateObject("WalletInstaller").AddComponent(new WalletInstaller { aesEncryptionAsset = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path) });
             ShopScreen.Build(tabs.ShopContent, Shop.Ads, Shop.Products);
         }
 
         // Skills:   the skills collection's builder, into tabs.SkillsContent.
+        if (Skills is not null)
+        {
+            MenuProgression.Skills(scene, tabs.SkillsContent, Skills, aes);
+        }
+
         // Home:     anything shown between the title and the play button, into tabs.MainContent.
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
+        if (Upgrades is not null)
+        {
+            PlayerStatsMock heroStats = scene.CreateObject("MenuHeroStats").AddComponent<PlayerStatsMock>();
+            MenuProgression.Upgrades(scene, tabs.UpgradesContent, Upgrades, aes, heroStats);
+        }
+
         // Heroes:   the chosen character on the post, with the buttons that step through the characters.
         CharacterScreens.MenuChoice(scene, showcase, tabs.HeroesContent, _characters);
     }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Storage;
 using GameManagement;
 using GameManagement.GameManagerV1;
 
@@ -6,12 +7,16 @@ namespace Game.Tests.flow;
 
 /// <summary>
 /// Base of the tests that touch the game manager's program-wide events and the persistence keys:
-/// each test starts with no listener left over from another.
+/// each test starts with no listener left over from another, and with an empty preference store
+/// (each game run makes its own install key, so values another test encrypted cannot be read).
 /// </summary>
 public abstract class FlowTest : IDisposable
 {
+    private readonly IPreferenceStore _previousPreferences = Preferences.Store;
+
     protected FlowTest()
     {
+        Preferences.Store = new MemoryPreferenceStore();
         Log.ToConsole = false;
         GameManagerBase.ClearSubscribers();
         KeepAcrossScenes.PersistentKeys.Clear();
@@ -20,6 +25,7 @@ public abstract class FlowTest : IDisposable
     public virtual void Dispose()
     {
         GameManagerBase.ClearSubscribers();
+        Preferences.Store = _previousPreferences;
         GC.SuppressFinalize(this);
     }
 

@@ -29,8 +29,6 @@ public static class ShopScreen
     private const float CARD_WIDTH = 980f;
     private const float CARD_HEIGHT = 170f;
 
-    private static readonly Color CoinColor = new(246, 196, 68);
-    private static readonly Color GemColor = new(86, 206, 226);
     private static readonly Color NoAdsColor = new(196, 72, 60);
     private static readonly Color Card = new(48, 56, 76);
 
@@ -59,32 +57,15 @@ public static class ShopScreen
     private static UiRect Balances(Transform parent)
     {
         UiRect row = UiFactory.CreateRect(parent, "Balances");
-        row.Size = new Vector2(CARD_WIDTH, 100f);
-        UiLabel coins = Counter(row.Transform, COIN_COUNTER, CoinColor, new Vector2(0f, 0.5f), 1f);
-        row.SceneObject.AddComponent(new CoinBankView { text = coins, format = "{0:d}" });
-        UiLabel gems = Counter(row.Transform, GEM_COUNTER, GemColor, new Vector2(1f, 0.5f), -1f);
-        row.SceneObject.AddComponent(new GemBankView { text = gems, format = "{0:d}" });
-        return gems.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
-    }
-
-    // Pivoted at its centre, so that its pulse after a reward swells it evenly.
-    private static UiLabel Counter(Transform parent, string name, Color color, Vector2 anchor, float inward)
-    {
-        const float Width = 470f;
-        UiImage box = UiFactory.CreateImage(parent, name, ScreenStyle.Panel);
-        box.RoundedCorners = true;
-        box.Rect.Pin(anchor, new Vector2(inward * Width / 2f, 0f), new Vector2(Width, 96f));
-        box.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        Icon(box.Transform, color, string.Empty, 64f).Rect.AnchoredPosition = new Vector2(24f, 0f);
-        UiLabel amount = ScreenStyle.Label(box.Transform, "Amount", "0", 60f, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(320f, 90f));
-        amount.HorizontalAlignment = HorizontalAlignment.Right;
-        return amount;
+        row.Size = new Vector2(CARD_WIDTH, BankCounters.HEIGHT + 4f);
+        BankCounters.Coins(row.Transform, COIN_COUNTER, new Vector2(0f, 0.5f), 1f);
+        return BankCounters.Gems(row.Transform, GEM_COUNTER, new Vector2(1f, 0.5f), -1f).Rect;
     }
 
     private static void FreeGems(Transform parent, RewardedAdData reward, UiRect gemCounter)
     {
         UiImage card = CardPanel(parent, "FreeGems");
-        Icon(card.Transform, GemColor, "+", 120f).Rect.AnchoredPosition = new Vector2(30f, 0f);
+        BankCounters.Badge(card.Transform, BankCounters.GemColor, "+", 120f).Rect.AnchoredPosition = new Vector2(30f, 0f);
         Title(card.Transform, "Free gems");
         string amount = reward.WatchRewardAmount.ToString(CultureInfo.InvariantCulture);
         Subtitle(card.Transform, $"Watch an ad: +{amount} gems");
@@ -99,7 +80,7 @@ public static class ShopScreen
         card.SceneObject.AddComponent(new AdButtonHandler { watchRewardAdButton = button });
 
         // The gem flies from the button to the gem counter; it lives on the card so the list does not lay it out.
-        UiImage gem = Icon(card.Transform, GemColor, string.Empty, 72f);
+        UiImage gem = BankCounters.Badge(card.Transform, BankCounters.GemColor, string.Empty, 72f);
         gem.SceneObject.Name = FLYING_GEM;
         gem.Rect.Pin(new Vector2(1f, 0.5f), new Vector2(-134f, 0f), new Vector2(72f, 72f));
         gem.Rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -113,11 +94,11 @@ public static class ShopScreen
         UiImage card = CardPanel(parent, CardName(product.Id));
         (Color color, string mark) = product.Kind switch
         {
-            ProductData.COINS => (CoinColor, "C"),
-            ProductData.GEMS => (GemColor, "G"),
+            ProductData.COINS => (BankCounters.CoinColor, "C"),
+            ProductData.GEMS => (BankCounters.GemColor, "G"),
             _ => (NoAdsColor, "AD"),
         };
-        Icon(card.Transform, color, mark, 120f).Rect.AnchoredPosition = new Vector2(30f, 0f);
+        BankCounters.Badge(card.Transform, color, mark, 120f).Rect.AnchoredPosition = new Vector2(30f, 0f);
         Title(card.Transform, product.Title);
         UiLabel? amount = product.IsPack ? Subtitle(card.Transform, string.Empty) : null;
         if (!product.IsPack)
@@ -145,22 +126,6 @@ public static class ShopScreen
         card.RoundedCorners = true;
         card.Rect.Size = new Vector2(CARD_WIDTH, CARD_HEIGHT);
         return card;
-    }
-
-    private static UiImage Icon(Transform parent, Color color, string mark, float size)
-    {
-        UiImage icon = UiFactory.CreateImage(parent, "Icon", color);
-        icon.RoundedCorners = true;
-        icon.CornerRadius = 1000f;
-        icon.Rect.Pin(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        if (mark.Length > 0)
-        {
-            UiLabel label = UiFactory.CreateLabel(icon.Transform, "Mark", mark, size * 0.42f);
-            label.Color = ScreenStyle.Night;
-            label.Rect.Stretch();
-        }
-
-        return icon;
     }
 
     private static void Title(Transform card, string text)

@@ -9,19 +9,27 @@ namespace UI.SkillsCollection;
 /// <summary>Builds the two skills screens for a scene: the collection menu and the battle's skill buttons.</summary>
 public static class SkillsScreens
 {
-    /// <summary>The collection menu filling <paramref name="parent"/>: slots on top, skills below, the unlock confirmation above both.</summary>
-    public static SkillsCollectionMenu CollectionMenu(Transform parent)
+    /// <summary>
+    /// The collection menu filling <paramref name="parent"/>: slots on top, skills below, the unlock
+    /// confirmation above both. Without a title (a menu tab brings its own heading) the slots
+    /// start <paramref name="top"/> below the top.
+    /// </summary>
+    public static SkillsCollectionMenu CollectionMenu(Transform parent, string? title = "SKILLS", float top = 0f)
     {
         UiRect root = UiFactory.CreateRect(parent, "SkillsMenu");
         root.Stretch();
-        ScreenStyle.Label(root.Transform, "Title", "SKILLS", 88f, UiAnchors.Top, new Vector2(0f, 40f), new Vector2(900f, 120f)).Color = ScreenStyle.Gold;
+        if (title is not null)
+        {
+            ScreenStyle.Label(root.Transform, "Title", title, 88f, UiAnchors.Top, new Vector2(0f, top + 40f), new Vector2(900f, 120f)).Color = ScreenStyle.Gold;
+            top += 190f;
+        }
 
         UiRect slots = UiFactory.CreateRect(root.Transform, "Slots");
-        slots.Pin(UiAnchors.Top, new Vector2(0f, 190f), new Vector2(960f, SkillsTemplates.SlotSize.Y));
+        slots.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(960f, SkillsTemplates.SlotSize.Y));
         slots.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 24f, ChildAlignment = UiAlign.Center });
 
         UiRect items = UiFactory.CreateRect(root.Transform, "SkillItems");
-        items.Pin(UiAnchors.Top, new Vector2(0f, 430f), new Vector2(960f, 1000f));
+        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1000f));
         items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 30f), Columns = 3 });
 
         UnlockSkillPanel unlock = UnlockPanel(root.Transform);

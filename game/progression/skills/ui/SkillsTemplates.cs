@@ -13,11 +13,14 @@ public static class SkillsTemplates
     public static readonly Vector2 ItemSize = new(280f, 300f);
     public static readonly Vector2 UseItemSize = new(170f, 210f);
 
+    private static readonly Color SlotLockShade = new(0, 0, 0, 70);
+
     public static Template Slot { get; } = new("SkillSlot", root =>
     {
         UiImage back = Root(root, ScreenStyle.Slate, SlotSize);
         UiImage badge = Badge(back.Transform, "Skill", UiPadding.All(18f));
-        UiImage lockPanel = Overlay(back.Transform, "Lock", ScreenStyle.Dim);
+        // Lighter than the items' lock: the slot's own back must still show through.
+        UiImage lockPanel = Overlay(back.Transform, "Lock", SlotLockShade);
         ScreenStyle.Label(lockPanel.Transform, "Caption", "OPEN", 40f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(180f, 60f));
         UiLabel price = ScreenStyle.Label(lockPanel.Transform, "Price", string.Empty, 52f, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(180f, 70f));
         root.AddComponent(new UISkillSlot

@@ -10,14 +10,23 @@ public static class UpgradeScreens
 {
     private static readonly string[] Names = ["Damage", "Attack speed", "Max HP", "Regeneration", "XP per kill", "XP per level"];
 
-    public static UpgradeController Panels(Transform parent, BaseUpgradeManager manager, string title)
+    /// <summary>
+    /// The rows fill <paramref name="parent"/> from its top, <paramref name="top"/> down, under the
+    /// title when there is one (a menu tab brings its own heading).
+    /// </summary>
+    public static UpgradeController Panels(Transform parent, BaseUpgradeManager manager, string? title, float top = 0f)
     {
         ArgumentNullException.ThrowIfNull(manager);
         UiRect root = UiFactory.CreateRect(parent, "Upgrades");
         root.Stretch();
-        ScreenStyle.Label(root.Transform, "Title", title, 80f, UiAnchors.Top, new Vector2(0f, 30f), new Vector2(900f, 110f)).Color = ScreenStyle.Gold;
+        if (title is not null)
+        {
+            ScreenStyle.Label(root.Transform, "Title", title, 80f, UiAnchors.Top, new Vector2(0f, top + 30f), new Vector2(900f, 110f)).Color = ScreenStyle.Gold;
+            top += 170f;
+        }
+
         UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
-        rows.Pin(UiAnchors.Top, new Vector2(0f, 170f), new Vector2(940f, 6 * 150f));
+        rows.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, 6 * 150f));
         rows.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = 18f, StretchChildren = true });
 
         var views = new UpgradeView[Names.Length];
@@ -29,7 +38,7 @@ public static class UpgradeScreens
             ScreenStyle.Label(row.Transform, "Name", Names[i], 48f, UiAnchors.Left, new Vector2(190f, 0f), new Vector2(360f, 110f)).HorizontalAlignment = HorizontalAlignment.Left;
             UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 52f, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(220f, 110f));
             UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(260f, 108f), 52f);
-            views[i] = row.SceneObject.AddComponent(new UpgradeView { textStats = value, textPrice = buy.GetComponentInChildren<UiLabel>(), button = buy });
+            views[i] = row.SceneObject.AddComponent(new UpgradeView { textStats = value, textPrice = buy.GetComponentInChildren<UiLabel>(includeInactive: true), button = buy });
         }
 
         var controller = root.SceneObject.AddComponent(new UpgradeController
