@@ -1,9 +1,12 @@
 using System.Numerics;
+using Brindle.Storage.Cryptography.Aes;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Looks;
+using Mechanics.Coins;
 using Mechanics.LoadingScreen;
 using UI.MainMenu.PlayScreen;
 
@@ -39,6 +42,9 @@ public sealed class MainMenuBuilder : SceneBuilder
         UiButton play = ScreenStyle.Button(canvas.Transform, "PlayButton", "PLAY", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(560f, 170f), 80f);
         play.Shortcut = Key.Enter;
         canvas.SceneObject.AddComponent(new PlayScreenController { playGameButton = play });
+
+        // The permanent coins and gems, for what the menu shows and sells.
+        scene.CreateObject("Installers").AddComponent(new WalletInstaller { aesEncryptionAsset = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path) });
         yield return 1f;
     }
 }
