@@ -13,6 +13,9 @@ namespace Engine.UI;
 /// </summary>
 public abstract class UiLayout : SceneComponent
 {
+    // Reused every frame: layouts arrange before each hit test and each draw.
+    private readonly List<UiRect> _children = [];
+
     public UiPadding Padding { get; set; }
 
     public void Arrange()
@@ -24,16 +27,18 @@ public abstract class UiLayout : SceneComponent
 
     internal void Arrange(Vector2 ownSize)
     {
-        var children = new List<UiRect>();
-        foreach (Transform child in Transform.Children)
+        _children.Clear();
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf && !child.SceneObject.IsPendingDestroy && child.SceneObject.GetComponent<UiRect>() is { } rect)
+            SceneObject child = children[i].SceneObject;
+            if (child.ActiveSelf && !child.IsPendingDestroy && child.GetComponent<UiRect>() is { } rect)
             {
-                children.Add(rect);
+                _children.Add(rect);
             }
         }
 
-        Arrange(ownSize, children);
+        Arrange(ownSize, _children);
     }
 
     /// <summary>Places <paramref name="children"/> (in sibling order) inside a box of <paramref name="ownSize"/>.</summary>

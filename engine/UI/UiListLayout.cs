@@ -29,8 +29,9 @@ public sealed class UiListLayout : UiLayout
             _ => 0f,
         };
 
-        foreach (UiRect child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            UiRect child = children[i];
             float length = vertical ? child.Size.Y : child.Size.X;
             float cross = StretchChildren ? crossSpace : (vertical ? child.Size.X : child.Size.Y);
             float crossOffset = crossStart + ((crossSpace - cross) * alignment);

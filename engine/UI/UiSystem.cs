@@ -131,7 +131,7 @@ public sealed class UiSystem : IEngineSystem
                 {
                     _pressed = control;
                     control.IsPressed = true;
-                    Guard(control, "press", c => c.OnPointerDown(input.PointerPosition));
+                    Guard(control, "press", input.PointerPosition, static (c, at) => c.OnPointerDown(at));
                 }
             }
         }
@@ -143,7 +143,7 @@ public sealed class UiSystem : IEngineSystem
         }
         else if (_pressed is not null && input.PointerDown)
         {
-            Guard(_pressed, "drag", c => c.OnPointerDrag(input.PointerPosition));
+            Guard(_pressed, "drag", input.PointerPosition, static (c, at) => c.OnPointerDrag(at));
         }
 
         if (_holding)
@@ -216,6 +216,19 @@ public sealed class UiSystem : IEngineSystem
             }
 
             _canvases[j + 1] = current;
+        }
+    }
+
+    // Static lambdas with the point passed in: a lambda capturing the input would allocate a closure on every call of the router.
+    private static void Guard(UiSelectable control, string what, Vector2 at, Action<UiSelectable, Vector2> call)
+    {
+        try
+        {
+            call(control, at);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"A {what} handler of {control.GetType().Name} on '{control.SceneObject.Name}' failed: {exception}");
         }
     }
 

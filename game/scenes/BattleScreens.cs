@@ -1,17 +1,15 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Input;
-using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Effects;
 using Mechanics.Level;
-using UI.DeathScreen;
 using Mechanics.TimeScale.UI.GameSpeed;
 using Mechanics.TimeScale.UI.PauseMenu;
 
 namespace HoldThePost.Scenes;
 
-/// <summary>The battle's own screens: the pause and speed controls, the pause menu, the level banner and the end of a run.</summary>
+/// <summary>The battle's own screens: the pause and speed controls, the pause menu, and the level banner.</summary>
 public static class BattleScreens
 {
     /// <summary>The pause button (Esc) at the top right and the speed buttons with their label at the bottom.</summary>
@@ -55,37 +53,5 @@ public static class BattleScreens
         var animator = label.SceneObject.AddComponent(new Animator { Controller = BattleAnimations.Banner });
         label.SceneObject.AddComponent(new BannerFade { animator = animator, label = label });
         return label.SceneObject.AddComponent(new LevelNotification { textField = label, animator = animator });
-    }
-
-    /// <summary>
-    /// The end of a run, hidden until the hero falls: a panel that slides up from below the screen
-    /// with the level reached, the record and the run's coins, and the button back to the menu.
-    /// </summary>
-    public static SceneObject DeathScreen(Canvas canvas)
-    {
-        UiImage shade = ScreenStyle.Backdrop(canvas, GameSceneBuilder.DEATH_SCREEN, ScreenStyle.Dim);
-        UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
-        panel.RoundedCorners = true;
-        panel.Rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 1900f), new Vector2(860f, 980f));
-        ScreenStyle.Label(panel.Transform, "Title", "THE POST HAS FALLEN", 76f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(820f, 120f)).Color = ScreenStyle.Red;
-        ScreenStyle.Label(panel.Transform, "LevelCaption", "LEVEL", 52f, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(600f, 70f));
-        UiLabel level = ScreenStyle.Label(panel.Transform, "LevelReached", "1", 150f, new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(600f, 170f));
-        level.Color = ScreenStyle.Gold;
-        UiLabel record = ScreenStyle.Label(panel.Transform, "Record", string.Empty, 50f, new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(820f, 70f));
-        ScreenStyle.Label(panel.Transform, "CoinsCaption", "COINS", 46f, new Vector2(0.5f, 0f), new Vector2(0f, 590f), new Vector2(600f, 60f));
-        UiLabel coins = ScreenStyle.Label(panel.Transform, "RunCoins", "0", 90f, new Vector2(0.5f, 0f), new Vector2(0f, 680f), new Vector2(600f, 110f));
-        coins.Color = ScreenStyle.Gold;
-        UiButton restart = ScreenStyle.Button(panel.Transform, "RestartButton", "MENU", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(520f, 150f), 64f);
-        restart.Shortcut = Key.Enter;
-        shade.SceneObject.AddComponent(new DeathScreenController
-        {
-            buttonRestart = restart,
-            currenttLevel = level,
-            recordLevel = record,
-            countCoin = coins,
-            deathScreenRect = panel.Rect,
-        });
-        shade.SceneObject.SetActive(false);
-        return shade.SceneObject;
     }
 }

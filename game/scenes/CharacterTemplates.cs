@@ -16,8 +16,8 @@ public static class CharacterTemplates
         foreach (CharacterEntry entry in content.Characters)
         {
             HeroLookStyle style = Style(entry.Look);
-            var model = new Template(entry.Name + " Model", o => HeroLooks.Build(o.Transform, style));
-            collection.characterData.Add(new CharacterData(entry.Id, entry.Name, model, HeroTemplates.Create(entry.Name, style, hero)));
+            var model = new Template(entry.Name + "Model", o => HeroLooks.Build(o.Transform, style));
+            collection.characterData.Add(new CharacterData(entry.Id, entry.Name, model, HeroTemplates.Create(entry.Name + "Hero", style, hero)));
         }
 
         return collection;

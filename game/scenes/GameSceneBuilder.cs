@@ -31,19 +31,15 @@ namespace HoldThePost.Scenes;
 /// The battle: the game manager and game speed, the banks, the level controller with its timer,
 /// the spawner with a pool per enemy kind and per boss, the hero made from the chosen character at
 /// the post ("PlayerPoint") among its towers, the floating numbers, the dropped coins, the camera
-/// rig, the battle's canvas ("BattleCanvas") with the level banner and the controls, and the pause
-/// menu above it. Every installer the battle needs is on "Systems/Installers".
+/// rig, the battle's canvas ("BattleCanvas") with the level banner, the level bar, the bottom panel
+/// and the controls, the death screen, and the pause menu above them all. The battle's own
+/// installers are on "Systems/Installers", the character choice's on "CharacterInstallers".
 /// </summary>
 public sealed class GameSceneBuilder : SceneBuilder
 {
     public const string ARENA = "Arena";
     public const string PLAYER_POINT = "PlayerPoint";
     public const string BATTLE_CANVAS = "BattleCanvas";
-    public const string DEATH_SCREEN = "DeathScreen";
-
-    /// <summary>Height of the post's floor, where the hero stands.</summary>
-    public const float POST_HEIGHT = 0.55f;
-
     public const float TOWER_RADIUS = 2.4f;
     public const float CAMERA_DISTANCE = 30f;
 
@@ -142,7 +138,13 @@ public sealed class GameSceneBuilder : SceneBuilder
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
         BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
-        level.deathScreen = BattleScreens.DeathScreen(battleCanvas);
+
+        // The chosen hero on the post, the level bar, the bottom panel (under the speed
+        // controls, which sit in its lower band) and the death screen.
+        level.deathScreen = BattleHud.DeathScreen(scene);
+        CharacterScreens.BattleHero(scene, post.Transform, _characters, _tuning.Hero);
+        BattleHud.LevelBar(battleCanvas);
+        BattleHud.BottomPanel(battleCanvas);
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
         yield return 0.8f;
 
@@ -151,9 +153,6 @@ public sealed class GameSceneBuilder : SceneBuilder
         installers.AddComponent(new ScoreInstaller { aesEncryptionAsset = aes, xpPerLevel = _tuning.Level.XpPerLevel });
         installers.AddComponent(new SessionCoinIntaller { aesEncryptionAsset = aes });
         installers.AddComponent(new LevelInstaller { levelController = level });
-        installers.AddComponent(new CharacterCollectionIntaller { characterCollection = CharacterTemplates.Collection(_characters, _tuning.Hero) });
-        installers.AddComponent(new CharacterSelectionInstaller { characterSelectorTemplate = CharacterTemplates.Selector });
-        installers.AddComponent(new PlayerInstaller { playerControllerPoint = post.GetComponent<PlayerControllerPoint>() });
         installers.AddComponent(new CoinInstaller { coinFactory = coinFactory });
         installers.AddComponent(new UIGameInstaller { popupManager = popupManager });
         installers.AddComponent(new CameraInstaller { targetGroup = group, mainCamera = mainCamera, virtualCamera = virtualCamera });
@@ -161,15 +160,12 @@ public sealed class GameSceneBuilder : SceneBuilder
         yield return 1f;
     }
 
-    /// <summary>The hero's post: a raised floor at <see cref="POST_HEIGHT"/> where the hero will stand, and four towers with solid walls.</summary>
+    /// <summary>The hero's post: a raised floor, and four towers with solid walls for the enemies to walk to.</summary>
     private static SceneObject Post(Scene scene)
     {
         SceneObject post = scene.CreateObject(PLAYER_POINT);
-        post.Transform.Position = new Vector3(0f, POST_HEIGHT, 0f);
-        post.AddComponent<PlayerControllerPoint>();
-        PropLooks.Post(post.Transform).Transform.LocalPosition = new Vector3(0f, -POST_HEIGHT, 0f);
+        PropLooks.Post(post.Transform);
         SceneObject towers = scene.CreateObject("Towers", post.Transform);
-        towers.Transform.LocalPosition = new Vector3(0f, -POST_HEIGHT, 0f);
         for (int i = 0; i < 4; i++)
         {
             float angle = (i + 0.5f) * MathF.Tau / 4f;

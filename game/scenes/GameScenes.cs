@@ -35,7 +35,7 @@ public static class GameScenes
         CharacterContent characters = CharacterContent.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder());
+        options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero));
         options.Scenes.Add(new GameSceneBuilder(managerData, speedData, tuning, characters) { StressEnemies = stressEnemies });
         options.ProjectBindings = BindRunServices;
         return options;

@@ -104,7 +104,7 @@ public static class HeroTemplates
         var ring = new SceneObject("Range");
         ring.Transform.SetParent(o.Transform, keepWorldPosition: false);
         // The hero stands on its post; the ring lies on the ground around it.
-        ring.Transform.LocalPosition = new Vector3(0f, 0.03f - GameSceneBuilder.POST_HEIGHT, 0f);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.03f - CharacterScreens.STAND_HEIGHT, 0f);
         float radius = 1f / PlayerShooting.RANGE_INDICATOR_SCALE;
         float dash = MathF.Tau * radius / RANGE_SEGMENTS * 0.55f;
         const float Thickness = 1f;

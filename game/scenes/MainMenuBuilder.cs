@@ -8,6 +8,8 @@ using Engine.UI;
 using HoldThePost.Scenes.Looks;
 using Mechanics.Coins;
 using Mechanics.LoadingScreen;
+using Mechanics.Tuning;
+using Player.Selectors;
 using UI.MainMenu.PlayScreen;
 
 namespace HoldThePost.Scenes;
@@ -15,6 +17,15 @@ namespace HoldThePost.Scenes;
 /// <summary>The main menu: the hero's post on show, the game's name and the play button.</summary>
 public sealed class MainMenuBuilder : SceneBuilder
 {
+    private readonly CharacterContent _characters;
+    private readonly HeroTuning _hero;
+
+    public MainMenuBuilder(CharacterContent characters, HeroTuning hero)
+    {
+        _characters = characters;
+        _hero = hero;
+    }
+
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
     public override IEnumerable<float> Build(Scene scene)
@@ -42,6 +53,9 @@ public sealed class MainMenuBuilder : SceneBuilder
         UiButton play = ScreenStyle.Button(canvas.Transform, "PlayButton", "PLAY", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(560f, 170f), 80f);
         play.Shortcut = Key.Enter;
         canvas.SceneObject.AddComponent(new PlayScreenController { playGameButton = play });
+
+        // The chosen character on the post, with the buttons that step through the characters.
+        CharacterScreens.MenuChoice(scene, showcase.Transform, canvas, _characters, _hero);
 
         // The permanent coins and gems, for what the menu shows and sells.
         scene.CreateObject("Installers").AddComponent(new WalletInstaller { aesEncryptionAsset = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path) });

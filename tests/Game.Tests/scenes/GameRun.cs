@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
@@ -6,11 +7,25 @@ using Mechanics.LoadingScreen;
 
 namespace Game.Tests.scenes;
 
-/// <summary>The real game, headless, started in the loading scene as the program starts it.</summary>
+/// <summary>
+/// The real game, headless, started in the loading scene as the program starts it, with a data
+/// directory of its own (the install's key lives there) that goes when the run is disposed.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(HostOptions? options = null)
+    private readonly string _previousData = DataDirectory.Path;
+    private readonly string? _ownDataDirectory;
+
+    /// <param name="dataDirectory">Where the run keeps its files; a fresh temporary one when not given.</param>
+    public GameRun(HostOptions? options = null, string? dataDirectory = null)
     {
+        if (dataDirectory is null)
+        {
+            _ownDataDirectory = Directory.CreateTempSubdirectory("game-run-").FullName;
+            dataDirectory = _ownDataDirectory;
+        }
+
+        DataDirectory.Path = dataDirectory;
         Host = new HeadlessHost(options ?? GameScenes.CreateOptions());
         GameScenes.AddSystems(Host);
         Host.Scenes.SceneLoaded += scene => Visited.Add(scene.Name);
@@ -54,5 +69,13 @@ public sealed class GameRun : IDisposable
         Host.Input.ReleaseKey(key);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        DataDirectory.Path = _previousData;
+        if (_ownDataDirectory is not null)
+        {
+            Directory.Delete(_ownDataDirectory, recursive: true);
+        }
+    }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using HoldThePost.Scenes;
+
+namespace UI.SkillsCollection;
+
+/// <summary>The templates the skills screens copy: a slot, a collection item and a battle button.</summary>
+public static class SkillsTemplates
+{
+    public static readonly Vector2 SlotSize = new(190f, 190f);
+    public static readonly Vector2 ItemSize = new(280f, 300f);
+    public static readonly Vector2 UseItemSize = new(170f, 210f);
+
+    public static Template Slot { get; } = new("SkillSlot", root =>
+    {
+        UiImage back = Root(root, ScreenStyle.Slate, SlotSize);
+        UiImage badge = Badge(back.Transform, "Skill", UiPadding.All(18f));
+        UiImage lockPanel = Overlay(back.Transform, "Lock", ScreenStyle.Dim);
+        ScreenStyle.Label(lockPanel.Transform, "Caption", "OPEN", 40f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(180f, 60f));
+        UiLabel price = ScreenStyle.Label(lockPanel.Transform, "Price", string.Empty, 52f, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(180f, 70f));
+        root.AddComponent(new UISkillSlot
+        {
+            button = root.AddComponent<UiButton>(),
+            skillPanel = badge.SceneObject,
+            skillImage = badge,
+            lockPanel = lockPanel.SceneObject,
+            unlockPriceText = price,
+        });
+    });
+
+    public static Template Item { get; } = new("SkillItem", root =>
+    {
+        UiImage back = Root(root, ScreenStyle.Panel, ItemSize);
+        UiImage badge = Badge(back.Transform, "Icon", new UiPadding(50f, 24f, 50f, 96f));
+        UiLabel name = ScreenStyle.Label(back.Transform, "Name", string.Empty, 38f, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(270f, 70f));
+        UiImage check = UiFactory.CreateImage(back.Transform, "Checkmark", ScreenStyle.Green);
+        check.RoundedCorners = true;
+        check.CornerRadius = 1000f;
+        check.BlocksPointer = false;
+        check.Rect.Pin(UiAnchors.TopRight, new Vector2(-12f, 12f), new Vector2(56f, 56f));
+        ScreenStyle.Label(check.Transform, "Mark", "IN", 28f, UiAnchors.Center, Vector2.Zero, new Vector2(56f, 56f));
+        UiImage lockPanel = Overlay(back.Transform, "Lock", ScreenStyle.Dim);
+        ScreenStyle.Label(lockPanel.Transform, "Caption", "LOCKED", 40f, UiAnchors.Center, Vector2.Zero, new Vector2(260f, 70f));
+        root.AddComponent(new UISkillItem
+        {
+            button = root.AddComponent<UiButton>(),
+            skillImage = badge,
+            skillText = name,
+            lockPanel = lockPanel.SceneObject,
+            checkmark = check.SceneObject,
+        });
+    });
+
+    public static Template UseItem { get; } = new("SkillUseItem", root =>
+    {
+        UiImage back = Root(root, ScreenStyle.Panel, UseItemSize);
+        UiImage badge = Badge(back.Transform, "Icon", new UiPadding(20f, 16f, 20f, 64f));
+        UiSlider bar = UiFactory.CreateSlider(back.Transform, "Time", ScreenStyle.BarBack, Color.White, draggable: false);
+        bar.Rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(140f, 28f));
+        bar.MinValue = 0f;
+        bar.MaxValue = 1f;
+        root.AddComponent(new SkillUseItem
+        {
+            button = root.AddComponent<UiButton>(),
+            skillImage = badge,
+            durationSlider = bar,
+            sliderFillImage = bar.FillRect?.SceneObject.GetComponent<UiImage>(),
+        });
+    });
+
+    private static UiImage Root(SceneObject root, Color color, Vector2 size)
+    {
+        UiRect rect = root.GetComponent<UiRect>() ?? root.AddComponent<UiRect>();
+        rect.Size = size;
+        UiImage back = root.AddComponent(new UiImage { Color = color, RoundedCorners = true });
+        return back;
+    }
+
+    private static UiImage Badge(Transform parent, string name, UiPadding insets)
+    {
+        UiImage badge = UiFactory.CreateImage(parent, name, Color.White);
+        badge.RoundedCorners = true;
+        badge.BlocksPointer = false;
+        badge.Rect.Stretch(insets);
+        UiLabel glyph = UiFactory.CreateLabel(badge.Transform, "Glyph", string.Empty, 72f);
+        glyph.Color = ScreenStyle.Night;
+        glyph.Rect.Stretch();
+        return badge;
+    }
+
+    private static UiImage Overlay(Transform parent, string name, Color color)
+    {
+        UiImage overlay = UiFactory.CreateImage(parent, name, color);
+        overlay.RoundedCorners = true;
+        overlay.BlocksPointer = false;
+        overlay.Rect.Stretch();
+        return overlay;
+    }
+}

@@ -1,0 +1,38 @@
+using Brindle.Maths.Numbers;
+using Engine.Content;
+using Mechanics.Progression;
+using Newtonsoft.Json;
+
+namespace Mechanics.Upgrade;
+
+/// <summary>
+/// One upgrade as the content describes it. Immutable: every scene makes its own
+/// <see cref="Upgrade"/> from it, so levels applied in one scene never reach another.
+/// </summary>
+public sealed record UpgradeDefinition(
+    [property: JsonProperty(Required = Required.Always)] string Key,
+    [property: JsonProperty(Required = Required.Always)] FloatModificator StatsModificator,
+    [property: JsonProperty(Required = Required.Always)] UpgradePrice PriceStats,
+    [property: JsonProperty(Required = Required.Always)] FloatModificator PriceModificator,
+    int MaxLevel) : IContentChecked
+{
+    public Upgrade CreateUpgrade() => new(
+        Key,
+        StatsModificator,
+        new AdvancedFloat(PriceStats.InitialValue, PriceStats.AddModificatorOnceOnly),
+        PriceModificator)
+    {
+        maxLevel = MaxLevel,
+    };
+
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.NotEmpty(Key, "key");
+        check.That(Key is null || !Key.Contains('/', StringComparison.Ordinal), "key", "must not hold '/', since it names the upgrade's storage");
+        check.Step(StatsModificator, "statsModificator");
+        check.AtLeast(PriceStats?.InitialValue ?? float.NaN, 0f, "priceStats.initialValue");
+        check.Step(PriceModificator, "priceModificator");
+        check.That(MaxLevel >= 0, "maxLevel", "must be 0 (no limit) or more");
+    }
+}

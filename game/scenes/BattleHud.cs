@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using UI;
+using UI.DeathScreen;
+using UI.Level;
+
+namespace HoldThePost.Scenes;
+
+/// <summary>
+/// The battle's own readouts: the level bar at the top, the bottom panel with the hero's hit
+/// points, the run's XP and coins (the speed controls sit in its lower band), and the death
+/// screen that ends a run.
+/// </summary>
+public static class BattleHud
+{
+    public const float BOTTOM_PANEL_HEIGHT = 420f;
+
+    private static readonly Color HealthRed = new(214, 64, 56);
+    private static readonly Color XpBlue = new(88, 156, 232);
+
+    public static void LevelBar(Canvas canvas)
+    {
+        UiRect bar = UiFactory.CreateRect(canvas.Transform, "LevelBar");
+        bar.Pin(new Vector2(0.5f, 0f), new Vector2(-40f, 60f), new Vector2(660f, 120f));
+        UiSlider slider = UiFactory.CreateSlider(bar.Transform, "LevelTime", ScreenStyle.BarBack, ScreenStyle.Gold, draggable: false);
+        slider.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 40f));
+        UiLabel current = Badge(bar.Transform, "CurrentLevel", new Vector2(0f, 0.5f), ScreenStyle.Gold);
+        UiLabel next = Badge(bar.Transform, "NextLevel", new Vector2(1f, 0.5f), ScreenStyle.Slate);
+        bar.SceneObject.AddComponent(new LevelUI { slider = slider, currentLevel = current, nextLevel = next });
+    }
+
+    /// <summary>The bottom panel, and the fit of the battle camera's view to its top edge.</summary>
+    public static void BottomPanel(Canvas canvas)
+    {
+        UiImage panel = UiFactory.CreateImage(canvas.Transform, "BottomPanel", ScreenStyle.Panel);
+        panel.Rect.Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, BOTTOM_PANEL_HEIGHT));
+
+        UiSlider health = UiFactory.CreateSlider(panel.Transform, "HealthBar", ScreenStyle.BarBack, HealthRed, draggable: false);
+        health.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(960f, 76f));
+        UiLabel currentHp = ScreenStyle.Label(health.Transform, "CurrentHp", "0", 50f, new Vector2(0.5f, 0.5f), new Vector2(-125f, 0f), new Vector2(200f, 70f));
+        currentHp.HorizontalAlignment = HorizontalAlignment.Right;
+        ScreenStyle.Label(health.Transform, "HpSlash", "/", 50f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 70f));
+        UiLabel maxHp = ScreenStyle.Label(health.Transform, "MaxHp", "0", 50f, new Vector2(0.5f, 0.5f), new Vector2(125f, 0f), new Vector2(200f, 70f));
+        maxHp.HorizontalAlignment = HorizontalAlignment.Left;
+
+        UiLabel stars = Counter(panel.Transform, "Stars", "XP", XpBlue, -250f);
+        UiLabel coins = Counter(panel.Transform, "Coins", "$", ScreenStyle.Gold, 250f);
+        canvas.SceneObject.AddComponent(new BottomPanelController { healthSlider = health, currentHp = currentHp, maxHp = maxHp, countStars = stars, countCoins = coins });
+        canvas.SceneObject.AddComponent(new CameraScale { gameCanvas = canvas.SceneObject.GetComponent<UiRect>(), movablePanel = panel.Rect });
+    }
+
+    /// <summary>
+    /// The death screen on its own canvas above the battle, hidden until the run ends: a shade at
+    /// once, then the panel slides down from above the screen.
+    /// </summary>
+    public static SceneObject DeathScreen(Scene scene)
+    {
+        Canvas canvas = UiFactory.CreateCanvas(scene, "DeathCanvas", sortOrder: 5);
+        UiImage shade = ScreenStyle.Backdrop(canvas, "DeathScreen", ScreenStyle.Dim);
+        UiImage panel = UiFactory.CreateImage(shade.Transform, "DeathPanel", ScreenStyle.Panel);
+        panel.RoundedCorners = true;
+        panel.Rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -Canvas.ReferenceHeight), new Vector2(860f, 1080f));
+
+        ScreenStyle.Label(panel.Transform, "DeathTitle", "THE POST HAS FALLEN", 66f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 100f)).Color = ScreenStyle.Red;
+        ScreenStyle.Label(panel.Transform, "LevelCaption", "LEVEL REACHED", 48f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 70f));
+        UiLabel level = ScreenStyle.Label(panel.Transform, "LevelReached", "1", 180f, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(800f, 210f));
+        level.Color = ScreenStyle.Gold;
+        UiLabel record = ScreenStyle.Label(panel.Transform, "RecordLine", string.Empty, 52f, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(800f, 80f));
+
+        UiImage coinRow = UiFactory.CreateImage(panel.Transform, "RunCoins", ScreenStyle.BarBack);
+        coinRow.RoundedCorners = true;
+        coinRow.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(520f, 130f));
+        UiImage coinIcon = UiFactory.CreateImage(coinRow.Transform, "CoinIcon", ScreenStyle.Gold);
+        coinIcon.RoundedCorners = true;
+        coinIcon.CornerRadius = 1000f;
+        coinIcon.Rect.Pin(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 80f));
+        UiLabel coins = ScreenStyle.Label(coinRow.Transform, "CoinCount", string.Empty, 72f, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(330f, 110f));
+        coins.HorizontalAlignment = HorizontalAlignment.Left;
+
+        UiButton restart = ScreenStyle.Button(panel.Transform, "RestartButton", "MAIN MENU", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 160f), 64f);
+        restart.Shortcut = Engine.Input.Key.Enter;
+        shade.SceneObject.AddComponent(new DeathScreenController
+        {
+            buttonRestart = restart,
+            currenttLevel = level,
+            recordLevel = record,
+            countCoin = coins,
+            deathScreenRect = panel.Rect,
+        });
+        shade.SceneObject.SetActive(false);
+        return shade.SceneObject;
+    }
+
+    private static UiLabel Badge(Transform parent, string name, Vector2 anchor, Color color)
+    {
+        UiImage badge = UiFactory.CreateImage(parent, name + "Badge", color);
+        badge.RoundedCorners = true;
+        badge.CornerRadius = 1000f;
+        badge.Rect.Pin(anchor, Vector2.Zero, new Vector2(110f, 110f));
+        UiLabel label = ScreenStyle.Label(badge.Transform, name, "1", 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 100f));
+        label.Color = ScreenStyle.Night;
+        return label;
+    }
+
+    private static UiLabel Counter(Transform parent, string name, string mark, Color color, float x)
+    {
+        UiImage row = UiFactory.CreateImage(parent, name + "Counter", ScreenStyle.BarBack);
+        row.RoundedCorners = true;
+        row.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(x, 130f), new Vector2(440f, 90f));
+        UiImage icon = UiFactory.CreateImage(row.Transform, name + "Icon", color);
+        icon.RoundedCorners = true;
+        icon.CornerRadius = 1000f;
+        icon.Rect.Pin(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 70f));
+        UiLabel markLabel = ScreenStyle.Label(icon.Transform, name + "Mark", mark, 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+        markLabel.Color = ScreenStyle.Night;
+        UiLabel count = ScreenStyle.Label(row.Transform, name + "Count", "0", 56f, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(310f, 80f));
+        count.HorizontalAlignment = HorizontalAlignment.Left;
+        return count;
+    }
+}
