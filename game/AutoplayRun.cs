@@ -23,13 +23,20 @@ public static class AutoplayRun
     /// <summary>A run still going after this much game time is stopped (a hero that cannot fall).</summary>
     public const double MAX_GAME_SECONDS = 4 * 3600;
 
-    /// <summary>Plays until the run is over, or for <paramref name="maxFrames"/> frames; the tally of the battle, if one started.</summary>
+    /// <summary>
+    /// Plays until the run is over, or for <paramref name="maxFrames"/> frames, starting in the
+    /// loading scene unless a scene is already running; the tally of the battle, if one started.
+    /// </summary>
     /// <param name="afterFrame">Called after every frame, for a caller that watches the run.</param>
     public static RunTally? Play(HeadlessHost host, Autoplay autoplay, int? maxFrames = null, Action? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(autoplay);
-        host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
+        if (host.Scenes.ActiveScene is null)
+        {
+            host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
+        }
+
         double? settleAt = null;
         for (int frame = 0; maxFrames is null || frame < maxFrames; frame++)
         {

@@ -58,8 +58,12 @@ public static class Program
     private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)
     {
         using var host = new WindowHost(hostOptions, options);
-        Prepare(host, options, preferences, fast: false);
+        Autoplay? autoplay = Prepare(host, options, preferences, fast: false);
         host.Run(SceneLoader.LOAD_SCENE);
+        if (autoplay?.Tally is { } tally)
+        {
+            Console.WriteLine($"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+        }
     }
 
     private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)

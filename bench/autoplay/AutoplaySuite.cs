@@ -84,7 +84,7 @@ public sealed class AutoplaySuite : IBenchSuite
             return;
         }
 
-        next = host.Time.Time + 0.5;
+        next = host.Time.Time + 5;
         var hero = host.Scenes.ActiveScene.FindObjectOfType<Player.PlayerController>();
         var level = host.Scenes.ActiveScene.FindObjectOfType<LevelController>();
         int enemies = host.Scenes.ActiveScene.FindObjectsOfType<Mechanics.Characters.Enemies.DamagableEnemy>().Count(e => !e.isDied);
