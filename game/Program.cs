@@ -5,6 +5,7 @@ using Engine.Platform;
 using Engine.Platform.Ads;
 using Engine.Window;
 using HoldThePost.Scenes;
+using Mechanics.Level;
 using Mechanics.LoadingScreen;
 
 namespace HoldThePost;
@@ -16,13 +17,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        GameOptions game;
         EngineOptions options;
         HostOptions hostOptions;
         try
         {
-            options = EngineOptions.Parse(args);
+            game = GameOptions.Parse(args);
+            options = EngineOptions.Parse(game.EngineArguments);
             options.ApplyTo(new HostOptions());
-            hostOptions = GameScenes.CreateOptions();
+            hostOptions = GameScenes.CreateOptions(stressEnemies: game.StressEnemies ?? 0);
         }
         catch (Exception exception) when (exception is EngineOptionsException or ContentException)
         {
@@ -56,18 +59,32 @@ public static class Program
     private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)
     {
         using var host = new WindowHost(hostOptions, options);
-        Prepare(host, options, preferences);
+        Autoplay? autoplay = Prepare(host, options, preferences, fast: false);
         host.Run(SceneLoader.LOAD_SCENE);
+        if (autoplay?.Tally is { } tally)
+        {
+            Console.WriteLine($"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+        }
     }
 
     private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)
     {
         options.ApplyTo(hostOptions);
         using var host = new HeadlessHost(hostOptions);
-        Prepare(host, options, preferences);
+        Autoplay? autoplay = Prepare(host, options, preferences, fast: true);
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("--screenshot needs the window; a headless run draws nothing.");
+        }
+
+        if (autoplay is not null)
+        {
+            // One whole run, to the hero's fall, unless --frames cuts it short.
+            RunTally? tally = AutoplayRun.Play(host, autoplay, options.Frames);
+            Console.WriteLine(tally is null
+                ? "autoplay: the battle did not start"
+                : $"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+            return;
         }
 
         host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
@@ -75,13 +92,14 @@ public static class Program
         Log.Info($"Headless run ended after {host.Time.FrameCount} frames in scene '{host.Scenes.ActiveScene?.Name}'.");
     }
 
-    private static void Prepare(Host host, EngineOptions options, RunPreferences preferences)
+    private static Autoplay? Prepare(Host host, EngineOptions options, RunPreferences preferences, bool fast)
     {
         GameScenes.AddSystems(host);
         preferences.Watch(host);
+        Autoplay? autoplay = null;
         if (options.Autoplay)
         {
-            host.AddSystem(new Autoplay(host));
+            autoplay = host.AddSystem(new Autoplay(host, fast));
 
             // Nobody is there to close an ad: one watched to the end closes by itself.
             AdSimulation.For(host).Settings.CloseWhenWatched = true;
@@ -91,5 +109,7 @@ public static class Program
         {
             host.AddSystem(new ScriptedPresses(host, options.Presses));
         }
+
+        return autoplay;
     }
 }

@@ -70,9 +70,11 @@ public sealed class AnimationController
             return null;
         }
 
+        // By index: a foreach over the read-only list would box an enumerator on every trigger.
         AnimationTransition? chosen = null;
-        foreach (AnimationTransition transition in Transitions)
+        for (int i = 0; i < Transitions.Count; i++)
         {
+            AnimationTransition transition = Transitions[i];
             if (transition.Trigger != trigger || (transition.To == current.Name && !transition.Restart))
             {
                 continue;

@@ -194,8 +194,12 @@ public sealed class Animator : SceneComponent
     {
         bool fresh = _freshEntry;
         _freshEntry = false;
-        foreach (AnimationEventMark mark in state.Events)
+        IReadOnlyList<AnimationEventMark> events = state.Events;
+
+        // By index: a foreach over the read-only list would box an enumerator every frame.
+        for (int i = 0; i < events.Count; i++)
         {
+            AnimationEventMark mark = events[i];
             float t = mark.NormalizedTime;
             if ((fresh ? t < start : t <= start) || t > end)
             {

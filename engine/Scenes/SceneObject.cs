@@ -9,6 +9,13 @@ public sealed class SceneObject
 {
     public const string DefaultTag = "Untagged";
 
+    // Per thread, so hosts run on different threads (tests, tools) never share them.
+    [ThreadStatic]
+    private static List<SceneComponent>? t_componentScratch;
+
+    [ThreadStatic]
+    private static List<Transform>? t_childScratch;
+
     private readonly List<SceneComponent> _components = [];
     private bool _activeSelf = true;
 
@@ -118,8 +125,10 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
@@ -190,8 +199,10 @@ public sealed class SceneObject
     internal void SetScene(Scene? scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             child.SceneObject.SetScene(scene);
         }
     }
@@ -232,18 +243,48 @@ public sealed class SceneObject
             return;
         }
 
-        foreach (SceneComponent component in _components.ToArray())
+        // The components and children as they are now (a hook may add or move some), taken into
+        // shared scratch lists rather than fresh arrays: pooled objects come back into play all the
+        // time. Nested activations push their own range above ours and take it off again.
+        List<SceneComponent> components = t_componentScratch ??= [];
+        List<Transform> children = t_childScratch ??= [];
+        int first = components.Count;
+        components.AddRange(_components);
+        int last = components.Count;
+        try
         {
-            component.RunAwake();
-            if (ActiveInHierarchy && !IsPendingDestroy)
+            for (int i = first; i < last; i++)
             {
-                component.RunEnable();
+                SceneComponent component = components[i];
+                component.RunAwake();
+                if (ActiveInHierarchy && !IsPendingDestroy)
+                {
+                    component.RunEnable();
+                }
             }
         }
-
-        foreach (Transform child in Transform.Children.ToArray())
+        finally
         {
-            child.SceneObject.ActivateTree();
+            components.RemoveRange(first, last - first);
+        }
+
+        first = children.Count;
+        for (int i = 0; i < Transform.Children.Count; i++)
+        {
+            children.Add(Transform.Children[i]);
+        }
+
+        last = children.Count;
+        try
+        {
+            for (int i = first; i < last; i++)
+            {
+                children[i].SceneObject.ActivateTree();
+            }
+        }
+        finally
+        {
+            children.RemoveRange(first, last - first);
         }
     }
 
@@ -286,8 +327,10 @@ public sealed class SceneObject
     private void MarkPendingDestroy()
     {
         IsPendingDestroy = true;
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             child.SceneObject.MarkPendingDestroy();
         }
     }
@@ -318,8 +361,12 @@ public sealed class SceneObject
             component.StopAllSequences();
         }
 
-        foreach (Transform child in Transform.Children)
+        // Children are walked by index here and below: a foreach over the read-only list would box
+        // an enumerator for every object of a tree each time a pooled copy goes in or out of play.
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child.SceneObject._activeSelf)
             {
                 child.SceneObject.DeactivateTree();
@@ -336,8 +383,10 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             child.SceneObject.CollectInChildren(results, includeInactive);
         }
     }

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Input;
 using Engine.UI;
+using HoldThePost.Scenes.Effects;
+using Mechanics.Level;
 using Mechanics.TimeScale.UI.GameSpeed;
 using Mechanics.TimeScale.UI.PauseMenu;
 
 namespace HoldThePost.Scenes;
 
-/// <summary>The battle's own screens: the pause and speed controls, and the pause menu.</summary>
+/// <summary>The battle's own screens: the pause and speed controls, the pause menu, and the level banner.</summary>
 public static class BattleScreens
 {
     /// <summary>The pause button (Esc) at the top right and the speed buttons with their label at the bottom.</summary>
@@ -40,5 +43,15 @@ public static class BattleScreens
         UiButton leave = ScreenStyle.Button(panel.Transform, "LeaveButton", "LEAVE", ScreenStyle.Red, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 150f), 64f);
         controller = shade.SceneObject.AddComponent(new PauseMenuController { leaveButton = leave, resumeButton = resume });
         shade.SceneObject.SetActive(false);
+    }
+
+    /// <summary>"Level n" across the upper arena at the start and at every new level, fading in and out.</summary>
+    public static LevelNotification LevelBanner(Canvas canvas)
+    {
+        UiLabel label = ScreenStyle.Label(canvas.Transform, "LevelBanner", string.Empty, 110f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 160f));
+        label.Color = ScreenStyle.Gold;
+        var animator = label.SceneObject.AddComponent(new Animator { Controller = BattleAnimations.Banner });
+        label.SceneObject.AddComponent(new BannerFade { animator = animator, label = label });
+        return label.SceneObject.AddComponent(new LevelNotification { textField = label, animator = animator });
     }
 }

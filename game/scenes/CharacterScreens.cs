@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
-using Mechanics.Pools;
+using Mechanics.Tuning;
 using Player.Selectors;
 using Player.Selectors.UI;
 
@@ -18,9 +18,9 @@ public static class CharacterScreens
     /// The chosen character standing on <paramref name="showcase"/>, facing the menu camera, with
     /// the previous and next buttons beside it and its name under it.
     /// </summary>
-    public static void MenuChoice(Scene scene, Transform showcase, Transform screen, CharacterContent content)
+    public static void MenuChoice(Scene scene, Transform showcase, Transform screen, CharacterContent content, HeroTuning hero)
     {
-        InstallChoice(scene, CharacterTemplates.Collection(content, bullets: null));
+        InstallChoice(scene, CharacterTemplates.Collection(content, hero));
 
         SceneObject stand = scene.CreateObject("HeroStand", showcase);
         stand.Transform.LocalPosition = new Vector3(0f, STAND_HEIGHT, 0f);
@@ -44,9 +44,9 @@ public static class CharacterScreens
     }
 
     /// <summary>The spot on <paramref name="post"/> where the chosen character's hero is made, the first time the battle asks for it.</summary>
-    public static PlayerControllerPoint BattleHero(Scene scene, Transform post, CharacterContent content, Pool bullets)
+    public static PlayerControllerPoint BattleHero(Scene scene, Transform post, CharacterContent content, HeroTuning hero)
     {
-        SceneObject installers = InstallChoice(scene, CharacterTemplates.Collection(content, bullets));
+        SceneObject installers = InstallChoice(scene, CharacterTemplates.Collection(content, hero));
         SceneObject spot = scene.CreateObject("HeroSpot", post);
         spot.Transform.LocalPosition = new Vector3(0f, STAND_HEIGHT, 0f);
         PlayerControllerPoint point = spot.AddComponent<PlayerControllerPoint>();

@@ -1,10 +1,13 @@
+using Ads;
 using Engine.Hosting;
+using Engine.Injection;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
 using GameManagement;
 using Mechanics.Skills.Content;
 using Mechanics.TimeScale;
+using Mechanics.Tuning;
 using Mechanics.Upgrade;
 using Networking.IAPs;
 using Player.Selectors;
@@ -18,31 +21,35 @@ namespace HoldThePost.Scenes;
 public static class GameScenes
 {
     /// <summary>
-    /// The three scenes, and the scene loader in the run's own scope: one loader for the whole run,
-    /// living in the persistent scene, so a loading sequence outlives the scene it was started from
-    /// and every scene's services reach the same loader.
+    /// The three scenes, and in the run's own scope the scene loader and the ads manager: one of
+    /// each for the whole run, living in the persistent scene, so a loading sequence outlives the
+    /// scene it was started from and every scene's services reach the same objects. Every content
+    /// file is loaded and checked here, so a slip in the data stops the start.
     /// </summary>
-    public static HostOptions CreateOptions(int seed = 1)
+    /// <param name="stressEnemies">When above 0, the battle keeps that many enemies against a hero who cannot fall.</param>
+    public static HostOptions CreateOptions(int seed = 1, int stressEnemies = 0)
     {
         GameManagerData managerData = GameManagerData.Load();
         GameSpeedData speedData = GameSpeedData.Load();
+        BattleTuning tuning = BattleTuning.Load();
         CharacterContent characters = CharacterContent.Load();
         ShopData shop = ShopData.Load();
         UpgradesContent upgrades = UpgradesContent.Load();
         SkillsContent skills = SkillsContent.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder(characters) { Shop = shop, Upgrades = upgrades.Purchasable, Skills = skills });
-        options.Scenes.Add(new GameSceneBuilder(managerData, speedData, characters));
-        var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
-        options.ProjectBindings = container =>
-        {
-            sceneLoading.InstallBindings(container);
-
-            // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
-            MonetizationServices.InstallRunBindings(container, shop.Ads);
-        };
+        options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero) { Shop = shop, Upgrades = upgrades.Purchasable, Skills = skills });
+        options.Scenes.Add(new GameSceneBuilder(managerData, speedData, tuning, characters) { StressEnemies = stressEnemies });
+        options.ProjectBindings = container => BindRunServices(container, shop);
         return options;
+    }
+
+    private static void BindRunServices(ServiceContainer container, ShopData shop)
+    {
+        new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader }.InstallBindings(container);
+
+        // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
+        MonetizationServices.InstallRunBindings(container, shop.Ads);
     }
 
     /// <summary>The engine systems the game's screens need: UI routing and tweens; and the platform's ad networks and store.</summary>

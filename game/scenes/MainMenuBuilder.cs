@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindle.Maths.Numbers;
 using Brindle.Storage.Cryptography.Aes;
 using Engine.Platform;
 using Engine.Rendering;
@@ -8,6 +9,7 @@ using HoldThePost.Scenes.Looks;
 using Mechanics.Coins;
 using Mechanics.LoadingScreen;
 using Mechanics.Skills.Content;
+using Mechanics.Tuning;
 using Mechanics.Upgrade;
 using Player;
 using Player.Selectors;
@@ -22,8 +24,13 @@ namespace HoldThePost.Scenes;
 public sealed class MainMenuBuilder : SceneBuilder
 {
     private readonly CharacterContent _characters;
+    private readonly HeroTuning _hero;
 
-    public MainMenuBuilder(CharacterContent characters) => _characters = characters;
+    public MainMenuBuilder(CharacterContent characters, HeroTuning hero)
+    {
+        _characters = characters;
+        _hero = hero;
+    }
 
     /// <summary>The shop tab's data; without it the shop tab stays empty.</summary>
     public ShopData? Shop { get; init; }
@@ -96,11 +103,18 @@ public sealed class MainMenuBuilder : SceneBuilder
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
         if (Upgrades is not null)
         {
-            PlayerStatsMock heroStats = scene.CreateObject("MenuHeroStats").AddComponent<PlayerStatsMock>();
+            // The unupgraded hero's numbers, so the tab shows what the next battle starts with.
+            PlayerStatsMock heroStats = scene.CreateObject("MenuHeroStats").AddComponent(new PlayerStatsMock
+            {
+                damage = new AdvancedFloat(_hero.Damage, false),
+                attackSpeed = new AdvancedFloat(_hero.AttackSpeed, false),
+                maxHp = new AdvancedFloat(_hero.MaxHp, false),
+                hpRegeneration = new AdvancedFloat(_hero.Regeneration, false),
+            });
             MenuProgression.Upgrades(scene, tabs.UpgradesContent, Upgrades, aes, heroStats);
         }
 
         // Heroes:   the chosen character on the post, with the buttons that step through the characters.
-        CharacterScreens.MenuChoice(scene, showcase, tabs.HeroesContent, _characters);
+        CharacterScreens.MenuChoice(scene, showcase, tabs.HeroesContent, _characters, _hero);
     }
 }

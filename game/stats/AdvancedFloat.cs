@@ -114,9 +114,15 @@ public class AdvancedFloat
     /// <summary>Drops every modificator silently (no removal events); holders of old modificators lose their effect.</summary>
     public void RemoveAllModificators(bool autoRecalculate)
     {
-        _groupedModificators = new List<FloatModificator>?[GROUP_COUNT];
-        _earlyModificators = [];
-        _lateModificators = [];
+        // Emptied in place: pooled enemies drop their modificators at every return to the pool, and
+        // fresh lists each time would be garbage at every death.
+        foreach (List<FloatModificator>? group in _groupedModificators)
+        {
+            group?.Clear();
+        }
+
+        _earlyModificators.Clear();
+        _lateModificators.Clear();
         _earlyModificatorsNeedSort = false;
         _lateModificatorsNeedSort = false;
         SetDirty(autoRecalculate);

@@ -11,8 +11,11 @@ public class EnemyStickmanController : SceneComponent
     public EnemyMovement? enemyMovement;
     public CharacterMover? characterController;
 
+    private readonly Action _startMoving;
     private bool _isMoving;
     private Vector3 _gravityVelocity;
+
+    public EnemyStickmanController() => _startMoving = StartMoving;
 
     public bool IsMoving
     {
@@ -28,12 +31,13 @@ public class EnemyStickmanController : SceneComponent
     {
         _isMoving = true;
         _gravityVelocity = Vector3.Zero;
-        GameManager.OnLevelStarted += StartMoving;
+        // Through the fan-out, so a crowd's spawns and deaths do not copy the event's handler list.
+        GameEventListeners.LevelStarted.Add(_startMoving);
     }
 
     protected override void Start() => _isMoving = true;
 
-    protected override void OnDisable() => GameManager.OnLevelStarted -= StartMoving;
+    protected override void OnDisable() => GameEventListeners.LevelStarted.Remove(_startMoving);
 
     protected override void Update()
     {

@@ -21,6 +21,9 @@ public class EnemyFinder : SceneComponent
     public PlayerController? playerController;
 
     private readonly List<Collider> _found = [];
+    private readonly Action _reset;
+
+    public EnemyFinder() => _reset = ResetFinder;
 
     public IDamageableTarget? Enemy { get; set; }
 
@@ -33,14 +36,17 @@ public class EnemyFinder : SceneComponent
     protected override void OnEnable()
     {
         Enemy = null;
-        GameManager.OnLevelReset += ResetFinder;
-        GameManager.OnGameReset += ResetFinder;
+
+        // Through the fan-outs: every enemy has a finder, and a crowd joining and leaving the
+        // game manager's events directly would copy their handler lists at every spawn and death.
+        GameEventListeners.LevelReset.Add(_reset);
+        GameEventListeners.GameReset.Add(_reset);
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelReset -= ResetFinder;
-        GameManager.OnGameReset -= ResetFinder;
+        GameEventListeners.LevelReset.Remove(_reset);
+        GameEventListeners.GameReset.Remove(_reset);
     }
 
     protected override void Update()

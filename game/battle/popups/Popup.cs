@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -20,9 +19,9 @@ public class Popup : SceneComponent
     private Color _startTextColor;
     private PoolObject? _poolObject;
 
-    public void SetUp(float count) => Show(count.ToString(CultureInfo.InvariantCulture));
+    public void SetUp(float count) => Show(NumberTexts.Of(count, plus: false));
 
-    public void SetUpAdd(float count) => Show("+" + count.ToString(CultureInfo.InvariantCulture));
+    public void SetUpAdd(float count) => Show(NumberTexts.Of(count, plus: true));
 
     protected override void Awake()
     {

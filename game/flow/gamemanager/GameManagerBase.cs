@@ -147,6 +147,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         OnLevelFailed = NothingForLevel;
         OnLevelFailedNoContinue = NothingForLevel;
         OnScreenChanged = NothingForScreen;
+        GameEventListeners.Clear();
     }
 
     protected override void OnAwakeEvent()

@@ -1,12 +1,12 @@
 using Data.Damage;
 using Engine.Input;
-using Engine.Platform.Ads;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using Mechanics.LoadingScreen;
+using Mechanics.Tuning;
 using Player;
 
 namespace Game.Tests.frontend;
@@ -34,7 +34,8 @@ public class FrontendSceneTests : FlowTest
         PlayerController hero = run.Active.FindObjectOfType<PlayerController>()!;
         Assert.Equal("SentryHero", hero.SceneObject.Name);
         Assert.Equal("HeroSpot", hero.Transform.Parent!.SceneObject.Name);
-        Assert.Equal(("1", "2", "100"), (Label(run, "CurrentLevel"), Label(run, "NextLevel"), Label(run, "CurrentHp")));
+        string fullHealth = HeroTuning.Load().MaxHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(("1", "2", fullHealth), (Label(run, "CurrentLevel"), Label(run, "NextLevel"), Label(run, "CurrentHp")));
         Assert.True(run.Active.FindObjectOfType<Engine.Rendering.Camera>()!.Viewport.Height < 1f);
 
         hero.HealthSystem.TakeDamage(new AttackData(1000f));
@@ -44,11 +45,7 @@ public class FrontendSceneTests : FlowTest
         Assert.Equal("Your record 0 level!", Label(run, "RecordLine"));
 
         // The interstitial after a run covers the screen until the player skips it.
-        Assert.True(run.Host.RunUntil(() => AdSimulation.For(run.Host).Showing is not null, maxSeconds: 1f), "no interstitial after the run");
-        AdOverlay interstitial = AdSimulation.For(run.Host).Showing!;
-        run.Host.RunFor(2.1f);
-        interstitial.Skip();
-        run.Host.Step();
+        run.SkipInterstitial();
         run.Tap("RestartButton");
 
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);

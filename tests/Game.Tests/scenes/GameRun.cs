@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Platform.Ads;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
@@ -8,17 +9,25 @@ using Mechanics.LoadingScreen;
 namespace Game.Tests.scenes;
 
 /// <summary>
-/// The real game, headless, started in the loading scene as the program starts it, with its data
-/// directory (install key, store record) in a temporary folder of its own.
+/// The real game, headless, started in the loading scene as the program starts it, with a data
+/// directory of its own (install key, store record) that goes when the run is disposed.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
     private readonly string _previousData = DataDirectory.Path;
+    private readonly string? _ownDataDirectory;
 
-    public GameRun(HostOptions? options = null)
+    /// <param name="dataDirectory">Where the run keeps its files; a fresh temporary one when not given.</param>
+    public GameRun(HostOptions? options = null, string? dataDirectory = null)
     {
-        DataPath = Directory.CreateTempSubdirectory("game-run-").FullName;
-        DataDirectory.Path = DataPath;
+        if (dataDirectory is null)
+        {
+            _ownDataDirectory = Directory.CreateTempSubdirectory("game-run-").FullName;
+            dataDirectory = _ownDataDirectory;
+        }
+
+        DataPath = dataDirectory;
+        DataDirectory.Path = dataDirectory;
         Host = new HeadlessHost(options ?? GameScenes.CreateOptions());
         GameScenes.AddSystems(Host);
         Host.Scenes.SceneLoaded += scene => Visited.Add(scene.Name);
@@ -57,6 +66,16 @@ public sealed class GameRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>Waits for the interstitial that follows a run and skips it once it lets itself be skipped.</summary>
+    public void SkipInterstitial()
+    {
+        Assert.True(Host.RunUntil(() => AdSimulation.For(Host).Showing is not null, maxSeconds: 1f), "no interstitial after the run");
+        AdOverlay interstitial = AdSimulation.For(Host).Showing!;
+        Host.RunFor(2.1f);
+        interstitial.Skip();
+        Host.Step();
+    }
+
     public void Press(Engine.Input.Key key)
     {
         Host.Input.PressKey(key);
@@ -68,6 +87,9 @@ public sealed class GameRun : IDisposable
     {
         Host.Dispose();
         DataDirectory.Path = _previousData;
-        Directory.Delete(DataPath, recursive: true);
+        if (_ownDataDirectory is not null)
+        {
+            Directory.Delete(_ownDataDirectory, recursive: true);
+        }
     }
 }

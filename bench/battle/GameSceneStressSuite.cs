@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Storage;
+using HoldThePost.Scenes;
+using HoldThePost.Scenes.Stress;
+using Mechanics.LoadingScreen;
+
+namespace Bench.Battle;
+
+/// <summary>
+/// The real battle scene in its stress form: the game's own spawner keeps 50, 200 or 1,000
+/// enemies in play against a hero who cannot fall, with every template, effect, bar, popup and
+/// sound of the game. Prints the cost of a whole headless frame and how it grows with the crowd,
+/// and the bytes allocated per frame once the pools have grown to the crowd. Pass
+/// "-- --frames N" to measure more or fewer frames, "-- --crowds 50,200" for other crowds, and
+/// "-- --types" to list the types the runtime's allocation samples caught while measuring.
+/// </summary>
+public sealed class GameSceneStressSuite : IBenchSuite
+{
+    /// <summary>Game seconds played before measuring, so the crowd is in and the pools have grown.</summary>
+    private const float WARM_UP_SECONDS = 20f;
+
+    public string Name => "battle-scene";
+
+    public string Description => "the real battle scene with 50, 200 and 1,000 enemies against a hero who cannot fall";
+
+    public void Run(string[] args)
+    {
+        int frames = 600;
+        int at = Array.IndexOf(args, "--frames");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            frames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        int[] crowds = [50, 200, 1000];
+        at = Array.IndexOf(args, "--crowds");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            crowds = [.. args[at + 1].Split(',').Select(c => int.Parse(c, System.Globalization.CultureInfo.InvariantCulture))];
+        }
+
+        bool types = args.Contains("--types");
+        Log.ToConsole = false;
+        string data = Directory.CreateTempSubdirectory("battle-scene-bench-").FullName;
+        string previous = DataDirectory.Path;
+        DataDirectory.Path = data;
+        try
+        {
+            // A throwaway pass first, so that compiling the code is not billed to the smallest crowd.
+            Measure(crowds[0], 60);
+            double? perEnemyAtFirst = null;
+            Result? last = null;
+            int previousCrowd = 0;
+            foreach (int crowd in crowds)
+            {
+                using var sampler = types ? new AllocationSampler() : null;
+                Result result = Measure(crowd, frames, sampler);
+                perEnemyAtFirst ??= result.Ms / crowd;
+                Console.WriteLine(
+                    $"{crowd,5} enemies ({result.InPlay,4} in play): {result.Ms,8:F3} ms/frame, {result.Ms * 1000.0 / crowd,7:F2} µs per enemy " +
+                    $"(x{result.Ms / crowd / perEnemyAtFirst.Value:F2} of {crowds[0]}), {result.Bytes,9:F0} bytes allocated/frame");
+                if (last is { } before)
+                {
+                    // What each added enemy costs, free of the scene's fixed share (hero, screens, camera).
+                    Console.WriteLine($"        {(result.Ms - before.Ms) * 1000.0 / (crowd - previousCrowd),7:F2} µs per enemy added between {previousCrowd} and {crowd}");
+                }
+
+                last = result;
+                previousCrowd = crowd;
+                sampler?.Print();
+            }
+        }
+        finally
+        {
+            DataDirectory.Path = previous;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null)
+    {
+        Preferences.Store = new MemoryPreferenceStore();
+        using var host = new HeadlessHost(GameScenes.CreateOptions(seed: 11, stressEnemies: crowd));
+        GameScenes.AddSystems(host);
+        host.Scenes.LoadSceneNow(SceneLoader.GAME_SCENE);
+        host.RunFor(WARM_UP_SECONDS);
+        StressCrowd stress = host.Scenes.ActiveScene!.FindObjectOfType<StressCrowd>()!;
+
+        GC.Collect();
+        sampler?.Start();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sampler?.Stop();
+        return new Result(watch.Elapsed.TotalMilliseconds / frames, bytes / (double)frames, stress.InPlay);
+    }
+
+    private readonly record struct Result(double Ms, double Bytes, int InPlay);
+}
