@@ -22,7 +22,9 @@ using Mechanics.LoadingScreen;
 using Mechanics.Pools;
 using Mechanics.Popup;
 using Mechanics.TimeScale;
+using Mechanics.Skills.Content;
 using Mechanics.Tuning;
+using Mechanics.Upgrade;
 using Player.Selectors;
 
 namespace HoldThePost.Scenes;
@@ -70,6 +72,12 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     /// <summary>When above 0, the battle is a measurement: this many enemies in play at all times, a hero who cannot fall.</summary>
     public int StressEnemies { get; init; }
+
+    /// <summary>The in-run and the bought upgrades; with the skills, what the battle offers beyond the bare fight.</summary>
+    public UpgradesContent? Upgrades { get; init; }
+
+    /// <summary>The skills, of which the slotted ones get a button in battle.</summary>
+    public SkillsContent? Skills { get; init; }
 
     public override IEnumerable<float> Build(Scene scene)
     {
@@ -126,7 +134,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         LevelController level = Level(scene, systems);
         scene.CreateObject("LevelEnding", systems.Transform).AddComponent(new LevelEndingController { enemySpawn = spawner });
         RunTally tally = scene.CreateObject("RunTally", systems.Transform).AddComponent<RunTally>();
-        scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
+        EnemyDetector detector = scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
         SceneObject feedback = scene.CreateObject("Feedback", systems.Transform);
         feedback.AddComponent(new CoinSound { source = feedback.AddComponent<AudioSource>() });
         feedback.AddComponent(new TapMask { layerMask = BattleLayers.CoinMask });
@@ -147,11 +155,16 @@ public sealed class GameSceneBuilder : SceneBuilder
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
+        AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
+        if (Upgrades is not null && Skills is not null)
+        {
+            BattleProgression.Build(scene, battleCanvas, Upgrades, Skills, aes, detector);
+        }
+
         SceneAudio.AddClickSounds(battleCanvas.Transform);
         SceneAudio.AddClickSounds(pauseCanvas.Transform);
         yield return 0.8f;
 
-        AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
         installers.AddComponent(new WalletInstaller { aesEncryptionAsset = aes });
         installers.AddComponent(new ScoreInstaller { aesEncryptionAsset = aes, xpPerLevel = _tuning.Level.XpPerLevel });
         installers.AddComponent(new SessionCoinIntaller { aesEncryptionAsset = aes });

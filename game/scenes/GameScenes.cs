@@ -39,7 +39,12 @@ public static class GameScenes
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
         options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero) { Shop = shop, Upgrades = upgrades.Purchasable, Skills = skills });
-        options.Scenes.Add(new GameSceneBuilder(managerData, speedData, tuning, characters) { StressEnemies = stressEnemies });
+        options.Scenes.Add(new GameSceneBuilder(managerData, speedData, tuning, characters)
+        {
+            StressEnemies = stressEnemies,
+            Upgrades = upgrades,
+            Skills = skills,
+        });
         options.ProjectBindings = container => BindRunServices(container, shop);
         return options;
     }

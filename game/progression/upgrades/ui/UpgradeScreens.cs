@@ -5,10 +5,31 @@ using HoldThePost.Scenes;
 
 namespace Mechanics.Upgrade.UI;
 
-/// <summary>Builds a scene's upgrade screen: six rows of name, value and price button, the controller and the installer.</summary>
+/// <summary>
+/// Builds a scene's upgrade screen: six panels of name, value and price button, the controller
+/// and the installer. The menu's is a list of wide rows; the battle's a compact grid that leaves
+/// most of the arena in view.
+/// </summary>
 public static class UpgradeScreens
 {
+    public const int COMPACT_COLUMNS = 2;
+    public static readonly Vector2 CompactCell = new(500f, 112f);
+    public static readonly Vector2 CompactSpacing = new(14f, 12f);
+    public const float COMPACT_PADDING = 16f;
+
     private static readonly string[] Names = ["Damage", "Attack speed", "Max HP", "Regeneration", "XP per kill", "XP per level"];
+
+    /// <summary>The compact grid's whole size, its padding included.</summary>
+    public static Vector2 CompactSize
+    {
+        get
+        {
+            int rows = (Names.Length + COMPACT_COLUMNS - 1) / COMPACT_COLUMNS;
+            return new Vector2(
+                (COMPACT_COLUMNS * CompactCell.X) + ((COMPACT_COLUMNS - 1) * CompactSpacing.X) + (2f * COMPACT_PADDING),
+                (rows * CompactCell.Y) + ((rows - 1) * CompactSpacing.Y) + (2f * COMPACT_PADDING));
+        }
+    }
 
     /// <summary>
     /// The rows fill <paramref name="parent"/> from its top, <paramref name="top"/> down, under the
@@ -38,9 +59,53 @@ public static class UpgradeScreens
             ScreenStyle.Label(row.Transform, "Name", Names[i], 48f, UiAnchors.Left, new Vector2(190f, 0f), new Vector2(360f, 110f)).HorizontalAlignment = HorizontalAlignment.Left;
             UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 52f, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(220f, 110f));
             UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(260f, 108f), 52f);
-            views[i] = row.SceneObject.AddComponent(new UpgradeView { textStats = value, textPrice = buy.GetComponentInChildren<UiLabel>(includeInactive: true), button = buy });
+            views[i] = View(row, value, buy);
         }
 
+        return Connect(root, views, manager);
+    }
+
+    /// <summary>
+    /// The six panels in a grid of <see cref="CompactSize"/> on a backdrop, pinned by the caller:
+    /// each cell has the name above the value on its left and the price button on its right.
+    /// </summary>
+    public static UpgradeController Compact(Transform parent, BaseUpgradeManager manager, string name)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        UiImage root = UiFactory.CreateImage(parent, name, ScreenStyle.Dim);
+        root.RoundedCorners = true;
+        root.Rect.Size = CompactSize;
+        root.SceneObject.AddComponent(new UiGridLayout
+        {
+            CellSize = CompactCell,
+            Spacing = CompactSpacing,
+            Columns = COMPACT_COLUMNS,
+            Padding = UiPadding.All(COMPACT_PADDING),
+        });
+
+        var views = new UpgradeView[Names.Length];
+        for (int i = 0; i < Names.Length; i++)
+        {
+            UiImage cell = UiFactory.CreateImage(root.Transform, "Upgrade" + i, ScreenStyle.Panel);
+            cell.RoundedCorners = true;
+            UiLabel title = ScreenStyle.Label(cell.Transform, "Name", Names[i], 34f, UiAnchors.TopLeft, new Vector2(20f, 8f), new Vector2(280f, 46f));
+            title.HorizontalAlignment = HorizontalAlignment.Left;
+            title.Color = ScreenStyle.Gold;
+            UiLabel value = ScreenStyle.Label(cell.Transform, "Value", string.Empty, 44f, UiAnchors.BottomLeft, new Vector2(20f, -8f), new Vector2(260f, 56f));
+            value.HorizontalAlignment = HorizontalAlignment.Left;
+            UiButton buy = ScreenStyle.Button(cell.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(180f, 88f), 44f);
+            views[i] = View(cell, value, buy);
+        }
+
+        return Connect(root.Rect, views, manager);
+    }
+
+    // The screen may be built inside a hidden tab or panel: look among inactive objects too.
+    private static UpgradeView View(UiImage panel, UiLabel value, UiButton buy) =>
+        panel.SceneObject.AddComponent(new UpgradeView { textStats = value, textPrice = buy.GetComponentInChildren<UiLabel>(includeInactive: true), button = buy });
+
+    private static UpgradeController Connect(UiRect root, UpgradeView[] views, BaseUpgradeManager manager)
+    {
         var controller = root.SceneObject.AddComponent(new UpgradeController
         {
             upgradeDamage = views[0],

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Brindle.Storage.Cryptography.Aes;
+using Engine.Scenes;
+using Engine.UI;
+using HoldThePost.Scenes.Effects;
+using Mechanics.Find;
+using Mechanics.Skills.Content;
+using Mechanics.Upgrade;
+using Mechanics.Upgrade.UI;
+using UI.SkillsCollection;
+
+namespace HoldThePost.Scenes;
+
+/// <summary>
+/// What the battle takes from the progression: the levels bought with coins put on the hero at the
+/// start, the in-run upgrades bought with XP behind a button at the bottom left, and a button per
+/// slotted skill (keys 1 to 4) above the bottom panel, gone when the run ends.
+/// </summary>
+public static class BattleProgression
+{
+    public const string UPGRADES_BUTTON = "UpgradesButton";
+    public const string UPGRADES_PANEL = "RunUpgrades";
+
+    public static void Build(Scene scene, Canvas canvas, UpgradesContent upgrades, SkillsContent skills, AesEncryptionAsset aes, EnemyDetector detector)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(upgrades);
+        SceneObject root = scene.CreateObject("Upgrades");
+
+        // Only the in-run manager is bound for the panels; the permanent one only needs its
+        // services, and puts the stored levels on the hero and the XP bank when it wakes.
+        var bought = scene.CreateObject("BoughtUpgrades", root.Transform).AddComponent(new PurchasableUpgradeManager { encryptionAsset = aes });
+        upgrades.Purchasable.ApplyTo(bought);
+        var inRun = scene.CreateObject("RunUpgrades", root.Transform).AddComponent<UpgradeManager>();
+        upgrades.InRun.ApplyTo(inRun);
+
+        UpgradePanel(canvas, inRun);
+        SkillsSetup.Build(scene, skills, aes, detector);
+        SkillsScreens.UsePanel(canvas.Transform, BattleHud.BOTTOM_PANEL_HEIGHT + 24f);
+    }
+
+    private static void UpgradePanel(Canvas canvas, UpgradeManager manager)
+    {
+        // Under the level bar, over the far side of the arena: the hero and the near side stay in view.
+        UpgradeController controller = UpgradeScreens.Compact(canvas.Transform, manager, UPGRADES_PANEL);
+        UiRect panel = controller.SceneObject.GetComponent<UiRect>()!;
+        panel.Pin(UiAnchors.Top, new Vector2(0f, 200f), UpgradeScreens.CompactSize);
+        panel.SceneObject.SetActive(false);
+
+        UiButton open = ScreenStyle.Button(canvas.Transform, UPGRADES_BUTTON, "UPGRADE", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(24f, -48f), new Vector2(200f, 150f), 40f);
+        open.SceneObject.AddComponent(new PanelToggle { button = open, panel = panel.SceneObject });
+    }
+}
