@@ -13,19 +13,24 @@ namespace Bench.Autoplay;
 /// Whole runs played by themselves, headless, one per seed, as "--headless --autoplay --seed N"
 /// plays them: the level each reached, then the lowest, median and highest level over the seeds.
 /// Pass "-- --seeds N" for more or fewer seeds (24 by default), "-- --first S" to start elsewhere,
-/// "-- --trace" for the hero's hit points and the crowd every ten game seconds.
+/// "-- --trace" for the hero's hit points and the crowd every ten game seconds. "-- --bought L"
+/// starts every run with each permanent upgrade at level L, "-- --spend-xp" spends all XP on the
+/// cheapest in-run upgrade as soon as it pays for one.
 /// </summary>
 public sealed class AutoplaySuite : IBenchSuite
 {
     public string Name => "autoplay";
 
-    public string Description => "whole unupgraded runs over many seeds: level reached, min/median/max";
+    public string Description => "whole runs over many seeds, unupgraded unless told: level reached, min/median/max";
 
     public void Run(string[] args)
     {
         int seeds = Argument(args, "--seeds", 24);
         int first = Argument(args, "--first", 1);
         bool trace = args.Contains("--trace");
+        int bought = Argument(args, "--bought", 0);
+        bool spendXp = args.Contains("--spend-xp");
+        Console.WriteLine($"permanent upgrade levels {bought}, XP spent in battle: {(spendXp ? "yes" : "no")}");
         var levels = new List<int>();
         var lengths = new List<double>();
         Log.ToConsole = false;
@@ -35,7 +40,7 @@ public sealed class AutoplaySuite : IBenchSuite
             for (int seed = first; seed < first + seeds; seed++)
             {
                 var watch = Stopwatch.StartNew();
-                RunTally? tally = PlayOne(seed, Path.Combine(root, seed.ToString(CultureInfo.InvariantCulture)), trace);
+                RunTally? tally = PlayOne(seed, Path.Combine(root, seed.ToString(CultureInfo.InvariantCulture)), trace, bought, spendXp);
                 watch.Stop();
                 if (tally is null)
                 {
@@ -64,7 +69,7 @@ public sealed class AutoplaySuite : IBenchSuite
         Console.WriteLine($"run length in game seconds: min {lengths[0]:0}, median {Median(lengths):0}, max {lengths[^1]:0}");
     }
 
-    private static RunTally? PlayOne(int seed, string dataDirectory, bool trace)
+    private static RunTally? PlayOne(int seed, string dataDirectory, bool trace, int bought, bool spendXp)
     {
         Directory.CreateDirectory(dataDirectory);
         DataDirectory.Path = dataDirectory;
@@ -73,8 +78,16 @@ public sealed class AutoplaySuite : IBenchSuite
         GameScenes.AddSystems(host);
         preferences.Watch(host);
         var autoplay = host.AddSystem(new HoldThePost.Autoplay(host, fast: true));
+        var player = new UpgradingPlayer(host, bought, spendXp);
         double nextTrace = 0;
-        return AutoplayRun.Play(host, autoplay, afterFrame: trace ? () => Trace(host, ref nextTrace) : null);
+        return AutoplayRun.Play(host, autoplay, afterFrame: () =>
+        {
+            player.AfterFrame();
+            if (trace)
+            {
+                Trace(host, ref nextTrace);
+            }
+        });
     }
 
     private static void Trace(HeadlessHost host, ref double next)

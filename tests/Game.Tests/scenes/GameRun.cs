@@ -58,13 +58,18 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Taps the control named <paramref name="name"/> in the active scene and runs the frame that handles it.</summary>
-    public void Tap(string name)
+    public void Tap(string name) => Tap(Active.Find(name) ?? throw new InvalidOperationException($"No '{name}' in {Active.Name}."));
+
+    /// <summary>Taps the middle of <paramref name="target"/> on screen, as a player would, and runs the frame that handles it.</summary>
+    public void Tap(SceneObject target)
     {
-        SceneObject target = Active.Find(name) ?? throw new InvalidOperationException($"No '{name}' in {Active.Name}.");
-        Assert.True(target.ActiveInHierarchy, $"'{name}' is hidden");
+        Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is hidden");
         Host.Input.Tap(target.GetComponent<UiRect>()!.ScreenRect.Center);
         Host.Step();
     }
+
+    public T Resolve<T>()
+        where T : class => Active.Container!.Resolve<T>();
 
     /// <summary>Waits for the interstitial that follows a run and skips it once it lets itself be skipped.</summary>
     public void SkipInterstitial()
