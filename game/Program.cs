@@ -2,6 +2,7 @@ using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Platform.Ads;
 using Engine.Window;
 using HoldThePost.Scenes;
 using Mechanics.Level;
@@ -95,6 +96,20 @@ public static class Program
     {
         GameScenes.AddSystems(host);
         preferences.Watch(host);
-        return options.Autoplay ? host.AddSystem(new Autoplay(host, fast)) : null;
+        Autoplay? autoplay = null;
+        if (options.Autoplay)
+        {
+            autoplay = host.AddSystem(new Autoplay(host, fast));
+
+            // Nobody is there to close an ad: one watched to the end closes by itself.
+            AdSimulation.For(host).Settings.CloseWhenWatched = true;
+        }
+
+        if (options.Presses.Count > 0)
+        {
+            host.AddSystem(new ScriptedPresses(host, options.Presses));
+        }
+
+        return autoplay;
     }
 }

@@ -59,22 +59,7 @@ public sealed class UiFrameBench : IBenchSuite
         Console.WriteLine($"2000 running tweens (1000 positions under a parent, 1000 scales): {tweens,8:0.0} µs a frame");
     }
 
-    /// <summary>Mean microseconds a call, measured after a warm-up round of the same length (so tiered JIT has settled).</summary>
-    private static double PerCall(Action action)
-    {
-        for (int i = 0; i < Frames; i++)
-        {
-            action();
-        }
-
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
-        {
-            action();
-        }
-
-        return watch.Elapsed.TotalMicroseconds / Frames;
-    }
+    private static double PerCall(Action action) => Timing.PerCall(action, Frames);
 
     private static HeadlessHost Build(List<UiLabel> labels)
     {

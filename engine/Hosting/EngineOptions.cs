@@ -12,7 +12,7 @@ public sealed class EngineOptions
     public const int DefaultHeight = 960;
 
     public const string Usage =
-        "options: --data-dir PATH  --seed N  --frames N  --screenshot PATH.png  --size WxH  --font PATH.ttf  --headless  --autoplay";
+        "options: --data-dir PATH  --seed N  --frames N  --screenshot PATH.png  --size WxH  --font PATH.ttf  --headless  --autoplay  --press NAME";
 
     public string? DataDirectory { get; set; }
 
@@ -34,6 +34,12 @@ public sealed class EngineOptions
 
     /// <summary>The game plays itself (demo runs, smoke tests under a virtual display).</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>
+    /// Names of on-screen controls the game presses by itself, in this order, once each is shown
+    /// (to look at a screen behind a button: --frames 200 --press SettingsButton --screenshot s.png).
+    /// </summary>
+    public List<string> Presses { get; } = [];
 
     /// <summary>Hands the options that belong to the engine core to a host about to be made, and sets the data directory.</summary>
     public void ApplyTo(HostOptions host)
@@ -86,6 +92,9 @@ public sealed class EngineOptions
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Text(name, Value(args, ref i, name, inline));
+                    break;
+                case "--press":
+                    options.Presses.Add(Text(name, Value(args, ref i, name, inline)));
                     break;
                 case "--font":
                     options.FontPath = Text(name, Value(args, ref i, name, inline));

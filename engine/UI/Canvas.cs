@@ -18,6 +18,12 @@ public sealed class Canvas : SceneComponent
     public int SortOrder { get; set; }
 
     /// <summary>
+    /// A modal canvas (a full-window ad, a store dialog) keeps the pointer and the shortcut keys from
+    /// every canvas under it while it runs; those are still drawn.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>
     /// How the scale follows the screen when its shape differs from the reference: 0 follows the
     /// width, 1 the height, values between blend the two (geometrically).
     /// </summary>

@@ -70,14 +70,24 @@ public sealed class UiSystem : IEngineSystem
         SortCanvases();
 
         // By index over the list itself: a foreach over the read-only view would box its enumerator every frame.
+        int hitsBelowModal = 0;
+        int shortcutsBelowModal = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
+                if (canvas.Modal)
+                {
+                    hitsBelowModal = _walk.Hits.Count;
+                    shortcutsBelowModal = _walk.Shortcuts.Count;
+                }
+
                 _walk.Walk(canvas);
             }
         }
+
+        _walk.DropInputBefore(hitsBelowModal, shortcutsBelowModal);
     }
 
     /// <summary>Whether a UI element catches the pointer at <paramref name="screenPoint"/> (as of the last refresh).</summary>

@@ -27,6 +27,13 @@ internal sealed class UiTreeWalk
         Shortcuts.Clear();
     }
 
+    /// <summary>Forgets the first hit areas and shortcut buttons collected (those of canvases under a modal one).</summary>
+    public void DropInputBefore(int hits, int shortcuts)
+    {
+        Hits.RemoveRange(0, hits);
+        Shortcuts.RemoveRange(0, shortcuts);
+    }
+
     public void Walk(Canvas canvas)
     {
         var root = new Inherited(ScreenMap.Uniform(canvas.ScaleFactor), 1f, true, true, null, false);

@@ -99,8 +99,8 @@ internal sealed unsafe class FontCache : IDisposable
             points.Add(c);
         }
 
-        // Dashes, ellipsis, bullet, euro, arrows, star, check and cross marks, musical note.
-        points.AddRange([0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2717, 0x266A, 0x2665]);
+        // Dashes, ellipsis, bullet, euro, arrows, star, check and cross marks, musical note, heart, gear.
+        points.AddRange([0x2013, 0x2014, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2717, 0x266A, 0x2665, 0x2699]);
         return [.. points];
     }
 

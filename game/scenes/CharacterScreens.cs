@@ -18,7 +18,7 @@ public static class CharacterScreens
     /// The chosen character standing on <paramref name="showcase"/>, facing the menu camera, with
     /// the previous and next buttons beside it and its name under it.
     /// </summary>
-    public static void MenuChoice(Scene scene, Transform showcase, Canvas canvas, CharacterContent content, HeroTuning hero)
+    public static void MenuChoice(Scene scene, Transform showcase, Transform screen, CharacterContent content, HeroTuning hero)
     {
         InstallChoice(scene, CharacterTemplates.Collection(content, hero));
 
@@ -26,7 +26,7 @@ public static class CharacterScreens
         stand.Transform.LocalPosition = new Vector3(0f, STAND_HEIGHT, 0f);
         stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-        UiRect choice = UiFactory.CreateRect(canvas.Transform, "CharacterChoice");
+        UiRect choice = UiFactory.CreateRect(screen, "CharacterChoice");
         choice.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1080f, 760f));
         UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 190f), 96f);
         UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 190f), 96f);
@@ -38,7 +38,8 @@ public static class CharacterScreens
         UiLabel name = ScreenStyle.Label(plate.Transform, "CharacterName", string.Empty, 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 100f));
         name.Color = ScreenStyle.Gold;
 
-        choice.SceneObject.AddComponent(new SwapCharacter { previousButton = previous, nextButton = next, spawnPoint = stand.Transform });
+        // On the stand, which is always shown, so the chosen character stands on the post on every tab.
+        stand.AddComponent(new SwapCharacter { previousButton = previous, nextButton = next, spawnPoint = stand.Transform });
         choice.SceneObject.AddComponent(new SelectedCharacterName { text = name });
     }
 

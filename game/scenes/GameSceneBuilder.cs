@@ -87,6 +87,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         SceneObject installers = scene.CreateObject("Installers", systems.Transform);
         installers.AddComponent(new GameManagerInstaller { gameManager = manager });
         installers.AddComponent(new TimeScaleInstaller { timeScaleManager = speed });
+        SceneAudio.Install(scene, systems.Transform);
 
         SceneObject arena = scene.CreateObject(ARENA);
         PropLooks.Arena(arena.Transform, _tuning.Level.SpawnRadius, scene.Host.Random);
@@ -146,6 +147,8 @@ public sealed class GameSceneBuilder : SceneBuilder
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
+        SceneAudio.AddClickSounds(battleCanvas.Transform);
+        SceneAudio.AddClickSounds(pauseCanvas.Transform);
         yield return 0.8f;
 
         AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);

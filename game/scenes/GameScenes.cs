@@ -1,12 +1,11 @@
-using Ads;
 using Engine.Hosting;
-using Engine.Injection;
-using Engine.Scenes;
+using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
 using GameManagement;
 using Mechanics.TimeScale;
 using Mechanics.Tuning;
+using Networking.IAPs;
 using Player.Selectors;
 
 namespace HoldThePost.Scenes;
@@ -17,9 +16,6 @@ namespace HoldThePost.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The run's ads manager; with no ad network on a desktop build it offers no ads.</summary>
-    public static readonly Template AdsManager = new("GlobalAdsManager", o => o.AddComponent<GlobalAdsManager>());
-
     /// <summary>
     /// The three scenes, and in the run's own scope the scene loader and the ads manager: one of
     /// each for the whole run, living in the persistent scene, so a loading sequence outlives the
@@ -33,25 +29,28 @@ public static class GameScenes
         GameSpeedData speedData = GameSpeedData.Load();
         BattleTuning tuning = BattleTuning.Load();
         CharacterContent characters = CharacterContent.Load();
+        ShopData shop = ShopData.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero));
+        options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero) { Shop = shop });
         options.Scenes.Add(new GameSceneBuilder(managerData, speedData, tuning, characters) { StressEnemies = stressEnemies });
-        options.ProjectBindings = BindRunServices;
+        var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
+        options.ProjectBindings = container =>
+        {
+            sceneLoading.InstallBindings(container);
+
+            // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
+            MonetizationServices.InstallRunBindings(container, shop.Ads);
+        };
         return options;
     }
 
-    private static void BindRunServices(ServiceContainer container)
-    {
-        new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader }.InstallBindings(container);
-        container.Bind<GlobalAdsManager>().FromNewTemplateInstance(AdsManager).Single().Eager();
-    }
-
-    /// <summary>The engine systems the game's screens need: UI routing and tweens.</summary>
+    /// <summary>The engine systems the game's screens need: UI routing and tweens; and the platform's ad networks and store.</summary>
     public static void AddSystems(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.AddSystem(new UiSystem(host));
         host.AddSystem(new TweenSystem(host));
+        MonetizationServices.Start(host, ProductsData.Load(), DataDirectory.Path);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindle.Storage.Cryptography.Aes;
-using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -10,11 +9,14 @@ using Mechanics.Coins;
 using Mechanics.LoadingScreen;
 using Mechanics.Tuning;
 using Player.Selectors;
-using UI.MainMenu.PlayScreen;
+using UI;
 
 namespace HoldThePost.Scenes;
 
-/// <summary>The main menu: the hero's post on show, the game's name and the play button.</summary>
+/// <summary>
+/// The main menu: the hero's post on show behind five tabs (shop, skills, home with the title and
+/// the play button, upgrades, heroes), the settings, and music.
+/// </summary>
 public sealed class MainMenuBuilder : SceneBuilder
 {
     private readonly CharacterContent _characters;
@@ -25,6 +27,9 @@ public sealed class MainMenuBuilder : SceneBuilder
         _characters = characters;
         _hero = hero;
     }
+
+    /// <summary>The shop tab's data; without it the shop tab stays empty.</summary>
+    public ShopData? Shop { get; init; }
 
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
@@ -41,24 +46,44 @@ public sealed class MainMenuBuilder : SceneBuilder
             PropLooks.Tower(showcase.Transform, $"Tower{i}").Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 3.2f, 0f, MathF.Sin(angle) * 3.2f);
         }
 
+        SceneObject systems = scene.CreateObject("Systems");
+        SceneAudio.Install(scene, systems.Transform);
         yield return 0.5f;
 
         Canvas canvas = UiFactory.CreateCanvas(scene, "MenuCanvas");
-        UiImage banner = UiFactory.CreateImage(canvas.Transform, "TitleBanner", ScreenStyle.Panel);
-        banner.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(960f, 300f));
-        banner.RoundedCorners = true;
-        ScreenStyle.Label(banner.Transform, "Title", "HOLD THE POST", 112f, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(920f, 150f)).Color = ScreenStyle.Gold;
-        ScreenStyle.Label(banner.Transform, "Tagline", "How long can you hold?", 48f, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(920f, 70f));
+        UiRect safeArea = UiFactory.CreateRect(canvas.Transform, "SafeArea").Stretch();
+        safeArea.SceneObject.AddComponent<SafeAreaFitter>();
+        MenuTabs tabs = MainMenuScreens.Tabs(safeArea.Transform);
+        UiButton settingsButton = MainMenuScreens.SettingsButton(safeArea.Transform);
 
-        UiButton play = ScreenStyle.Button(canvas.Transform, "PlayButton", "PLAY", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(560f, 170f), 80f);
-        play.Shortcut = Key.Enter;
-        canvas.SceneObject.AddComponent(new PlayScreenController { playGameButton = play });
+        Canvas settingsCanvas = UiFactory.CreateCanvas(scene, "SettingsCanvas", sortOrder: 10);
+        MainMenuScreens.Settings(settingsCanvas, settingsButton, canvas.SceneObject.AddComponent<UiGroup>());
 
-        // The chosen character on the post, with the buttons that step through the characters.
-        CharacterScreens.MenuChoice(scene, showcase.Transform, canvas, _characters, _hero);
+        BuildTabContents(scene, showcase.Transform, tabs);
 
-        // The permanent coins and gems, for what the menu shows and sells.
-        scene.CreateObject("Installers").AddComponent(new WalletInstaller { aesEncryptionAsset = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path) });
+        // Last, so the buttons the tab contents brought click too.
+        SceneAudio.AddClickSounds(canvas.Transform);
+        SceneAudio.AddClickSounds(settingsCanvas.Transform);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// The one place where the tabs get their contents: each screen's builder fills its own empty
+    /// panel, one call per tab. The home panel lies between the title and the play button.
+    /// </summary>
+    private void BuildTabContents(Scene scene, Transform showcase, MenuTabs tabs)
+    {
+        // Shop:     the shop's builder, into tabs.ShopContent; it sells coins and gems, so the scene keeps the wallet.
+        if (Shop is not null)
+        {
+            scene.CreateObject("WalletInstaller").AddComponent(new WalletInstaller { aesEncryptionAsset = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path) });
+            ShopScreen.Build(tabs.ShopContent, Shop.Ads, Shop.Products);
+        }
+
+        // Skills:   the skills collection's builder, into tabs.SkillsContent.
+        // Home:     anything shown between the title and the play button, into tabs.MainContent.
+        // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
+        // Heroes:   the chosen character on the post, with the buttons that step through the characters.
+        CharacterScreens.MenuChoice(scene, showcase, tabs.HeroesContent, _characters, _hero);
     }
 }

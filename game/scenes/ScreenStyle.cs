@@ -34,7 +34,7 @@ public static class ScreenStyle
     {
         UiButton button = UiFactory.CreateButton(parent, name, text, color, fontSize);
         button.Rect.Pin(anchor, position, size);
-        if (button.GetComponentInChildren<UiLabel>() is { } label)
+        if (button.GetComponentInChildren<UiLabel>(includeInactive: true) is { } label)
         {
             label.Color = Text;
         }

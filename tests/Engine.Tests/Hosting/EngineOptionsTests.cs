@@ -8,7 +8,7 @@ public class EngineOptionsTests
     public void Every_option_is_read_in_both_spellings()
     {
         EngineOptions options = EngineOptions.Parse(
-            ["--data-dir", "/tmp/save", "--seed=-7", "--frames", "120", "--screenshot=/tmp/shot.png", "--size", "720x1280", "--font", "/f.ttf", "--headless", "--autoplay"]);
+            ["--data-dir", "/tmp/save", "--seed=-7", "--frames", "120", "--screenshot=/tmp/shot.png", "--size", "720x1280", "--font", "/f.ttf", "--headless", "--autoplay", "--press", "ShopTabButton", "--press=SettingsButton"]);
 
         Assert.Equal("/tmp/save", options.DataDirectory);
         Assert.Equal(-7, options.Seed);
@@ -18,6 +18,7 @@ public class EngineOptionsTests
         Assert.Equal("/f.ttf", options.FontPath);
         Assert.True(options.Headless);
         Assert.True(options.Autoplay);
+        Assert.Equal(["ShopTabButton", "SettingsButton"], options.Presses);
     }
 
     [Fact]
@@ -41,6 +42,7 @@ public class EngineOptionsTests
     [InlineData(new[] { "--size", "-540x960" }, "--size expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "20x960" }, "--size must be between 90 and 16384")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a non-empty value")]
+    [InlineData(new[] { "--press" }, "--press needs a value")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "frames" }, "Unknown option 'frames'")]

@@ -219,6 +219,32 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_modal_canvas_keeps_the_pointer_and_the_shortcut_keys_from_the_canvases_under_it()
+    {
+        var clicks = new List<string>();
+        UiButton under = null!;
+        using var ui = new UiFixture(canvas =>
+        {
+            under = Button(canvas, "under", clicks);
+            under.Shortcut = Key.Enter;
+        });
+        Canvas modal = UiFactory.CreateCanvas(ui.Host.Scenes.ActiveScene!, "Modal", sortOrder: 5);
+        modal.Modal = true;
+        Button(modal, "modal", clicks).Rect.AnchoredPosition = Empty - Centre;
+
+        ui.Tap(Centre);
+        ui.Host.Input.PressKey(Key.Enter);
+        ui.Host.Step();
+        ui.Tap(Empty);
+        modal.Modal = false;
+        ui.Tap(Centre);
+        ui.Host.Input.PressKey(Key.Enter);
+        ui.Host.Step();
+
+        Assert.Equal(["modal", "under", "under"], clicks);
+    }
+
+    [Fact]
     public void A_failing_click_handler_is_logged_and_the_frame_goes_on()
     {
         var clicks = new List<string>();

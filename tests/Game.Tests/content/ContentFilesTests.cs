@@ -1,8 +1,10 @@
+using Ads;
 using Engine.Content;
 using GameManagement;
 using Mechanics.TimeScale;
 using Mechanics.Tuning;
 using Mechanics.Upgrade;
+using Networking.IAPs;
 using Player.Selectors;
 using Mechanics.Skills.Content;
 
@@ -22,6 +24,8 @@ public class ContentFilesTests
         [HeroTuning.FILE] = HeroTuning.Load,
         [UpgradesContent.FILE] = UpgradesContent.Load,
         [SkillsContent.FILE] = SkillsContent.Load,
+        [AdsData.FILE] = AdsData.Load,
+        [ProductsData.FILE] = ProductsData.Load,
     };
 
     [Fact]

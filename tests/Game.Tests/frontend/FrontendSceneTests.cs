@@ -1,5 +1,6 @@
 using Data.Damage;
 using Engine.Input;
+using Engine.Platform.Ads;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
@@ -20,6 +21,7 @@ public class FrontendSceneTests : FlowTest
     {
         using var run = new GameRun();
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
+        run.Tap("HeroesTabButton");
         Assert.Equal("Ranger", Label(run, "CharacterName"));
         run.Press(Key.Right);
         run.Press(Key.Right);
@@ -27,6 +29,7 @@ public class FrontendSceneTests : FlowTest
         run.Tap("PreviousCharacter");
         Assert.Equal("Sentry", Label(run, "CharacterName"));
 
+        run.Tap("MainTabButton");
         run.Tap("PlayButton");
         run.RunUntilIn(SceneLoader.GAME_SCENE);
         PlayerController hero = run.Active.FindObjectOfType<PlayerController>()!;
@@ -41,9 +44,17 @@ public class FrontendSceneTests : FlowTest
         Assert.Equal("0", Label(run, "CurrentHp"));
         run.Host.RunFor(3f);
         Assert.Equal("Your record 0 level!", Label(run, "RecordLine"));
+
+        // The interstitial after a run covers the screen until the player skips it.
+        Assert.True(run.Host.RunUntil(() => AdSimulation.For(run.Host).Showing is not null, maxSeconds: 1f), "no interstitial after the run");
+        AdOverlay interstitial = AdSimulation.For(run.Host).Showing!;
+        run.Host.RunFor(2.1f);
+        interstitial.Skip();
+        run.Host.Step();
         run.Tap("RestartButton");
 
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
+        run.Tap("HeroesTabButton");
         Assert.Equal("Sentry", Label(run, "CharacterName"));
         SceneObject stand = run.Active.Find("HeroStand")!;
         Assert.Equal(["SentryModel"], stand.Transform.Children.Select(c => c.SceneObject.Name));

@@ -78,7 +78,7 @@ public class WindowRunTests
         Assert.True(commonest < pixels * 0.8, $"one colour covers {100.0 * commonest / pixels:F1}% of the frame");
     }
 
-    private static (int ExitCode, string Output) RunProgram(List<string> arguments, string display)
+    internal static (int ExitCode, string Output) RunProgram(List<string> arguments, string display)
     {
         var start = new ProcessStartInfo("dotnet")
         {

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Engine.Platform;
+
+/// <summary>The look shared by the simulated services' overlays (ads, store dialogs): they are the platform's, not the game's.</summary>
+internal static class OverlayUi
+{
+    public static readonly Color Ink = new(10, 12, 18);
+    public static readonly Color Gold = new(246, 196, 68);
+    public static readonly Color Slate = new(70, 82, 108);
+    public static readonly Color Paper = new(244, 240, 228);
+
+    /// <summary>A modal canvas in the persistent scene, so a scene change under it cannot tear it.</summary>
+    public static Canvas ModalCanvas(Scene persistent, string name, int sortOrder, Color backdrop)
+    {
+        Canvas canvas = UiFactory.CreateCanvas(persistent, name, sortOrder);
+        canvas.Modal = true;
+        UiFactory.CreateImage(canvas.Transform, "Backdrop", backdrop).Rect.Stretch();
+        return canvas;
+    }
+
+    public static UiImage Panel(Transform parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        UiImage panel = UiFactory.CreateImage(parent, name, color);
+        panel.RoundedCorners = true;
+        panel.CornerRadius = 48f;
+        panel.Rect.Pin(anchor, position, size);
+        return panel;
+    }
+
+    public static UiLabel Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null)
+    {
+        UiLabel label = UiFactory.CreateLabel(parent, name, text, size);
+        label.Color = color ?? Paper;
+        label.Rect.Pin(anchor, position, box);
+        return label;
+    }
+
+    public static UiButton Button(Transform parent, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, Color? textColor = null)
+    {
+        UiButton button = UiFactory.CreateButton(parent, name, text, color, 56f);
+        button.Rect.Pin(anchor, position, size);
+        button.GetComponentInChildren<UiLabel>()!.Color = textColor ?? Paper;
+        return button;
+    }
+}

@@ -1,0 +1,185 @@
+using Engine.Diagnostics;
+using Engine.Platform.Purchases;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
+
+namespace Networking.IAPs;
+
+/// <summary>
+/// Waits for the store, binds the game's products (the child objects) to the store's, and hands
+/// every completed purchase to its product. A purchase is granted once: only with a receipt the
+/// store vouches for, at most once per transaction, and the store is told it was granted only
+/// after the grant is on the disk, so a purchase cut short by a crash or a scene change is handed
+/// out again and granted then.
+/// </summary>
+public class PurchaseManager : SceneComponent
+{
+    public const float COMPLETE_PURCHASE_DELAY = 0.2f;
+    public const string FAILURE_TEXT = "Purchase failed because of the reason - ";
+
+    public StoreListener? listener;
+
+    private static PurchaseManager? _instance;
+
+    private readonly PurchaseLedger _ledger = new();
+    private List<IAPProduct> _products = [];
+    private PurchaseService? _service;
+    private bool _listening;
+
+    public static PurchaseManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+
+    public IReadOnlyList<IAPProduct> Products => _products;
+
+    /// <summary>The text of the last failed purchase (empty for a purchase the player cancelled).</summary>
+    public string LastFailureText { get; private set; } = string.Empty;
+
+    protected override void Awake()
+    {
+        if (Instance is { } live && live != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        _instance = this;
+        _products = SceneObject.GetComponentsInChildren<IAPProduct>();
+        _service = PurchaseService.For(Host);
+        StartSequence(Initialise());
+        if (listener is not null)
+        {
+            listener.PurchaseCompleted += ProcessCompletedPurchase;
+            listener.PurchaseFailed += ProcessFailedPurchase;
+            _listening = true;
+        }
+    }
+
+    // Left unsubscribed, a manager of an unloaded scene would still hear purchases, and grant them again.
+    protected override void OnDestroy()
+    {
+        if (_listening && listener is not null)
+        {
+            listener.PurchaseCompleted -= ProcessCompletedPurchase;
+            listener.PurchaseFailed -= ProcessFailedPurchase;
+        }
+
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private IEnumerator<Wait> Initialise()
+    {
+        while (!_service!.IsInitialized)
+        {
+            yield return Wait.Frame;
+        }
+
+        IStoreController? controller = _service.Controller;
+        if (controller is not null)
+        {
+            _ledger.KeepOnly(controller.Products.All.Select(p => p.TransactionId).OfType<string>().ToHashSet(StringComparer.Ordinal));
+        }
+
+        try
+        {
+            foreach (IAPProduct product in _products)
+            {
+                product.Init(controller, listener is null ? null : new StoreExtensionProvider(listener));
+            }
+        }
+        catch (ArgumentNullException exception)
+        {
+            Log.Error(exception.Message);
+        }
+    }
+
+    private void ProcessCompletedPurchase(StoreProduct purchased) => StartSequence(CompleteAfterDelay(purchased));
+
+    private IEnumerator<Wait> CompleteAfterDelay(StoreProduct purchased)
+    {
+        yield return Wait.Seconds(COMPLETE_PURCHASE_DELAY);
+        IAPProduct? product = _products.FirstOrDefault(p => p.id == purchased.Definition.Id && !p.IsDestroyed);
+        if (product is null)
+        {
+            Log.Warning($"[{nameof(PurchaseManager)}] A purchase of '{purchased.Definition.Id}' matches no product of the game; it stays pending with the store.");
+            yield break;
+        }
+
+        Grant(product, purchased);
+    }
+
+    private void Grant(IAPProduct product, StoreProduct purchased)
+    {
+        if (!product.TryValidate(purchased, out ValidatedReceipt? receipt, out string problem))
+        {
+            Log.Error($"[{nameof(PurchaseManager)}] The purchase of {product} was not granted: {problem}");
+            return;
+        }
+
+        if (_ledger.Contains(receipt!.TransactionId))
+        {
+            Log.Info($"[{nameof(PurchaseManager)}] {product}: transaction {receipt.TransactionId} was granted before; confirming it to the store.");
+            product.UpdateProductState();
+            Confirm(purchased);
+            return;
+        }
+
+        using (Group())
+        {
+            product.CompletePurchase();
+            _ledger.Add(receipt.TransactionId);
+        }
+
+        try
+        {
+            Preferences.Store.Flush();
+        }
+        catch (IOException exception)
+        {
+            // Not confirmed: the store hands the purchase out again at the next start, and the
+            // ledger (saved with the grant, or not at all) tells whether it still needs granting.
+            Log.Error($"[{nameof(PurchaseManager)}] The grant of {product} could not be saved yet ({exception.Message}); the purchase stays pending with the store.");
+            return;
+        }
+
+        Confirm(purchased);
+    }
+
+    private void Confirm(StoreProduct purchased)
+    {
+        try
+        {
+            _service?.Controller?.ConfirmPendingPurchase(purchased);
+        }
+        catch (IOException exception)
+        {
+            Log.Error($"[{nameof(PurchaseManager)}] The store could not record the confirmation of '{purchased.Definition.Id}': {exception.Message}");
+        }
+    }
+
+    private void ProcessFailedPurchase(StoreProduct purchased, PurchaseFailureReason reason)
+    {
+        string phrase = reason switch
+        {
+            PurchaseFailureReason.UserCancelled => string.Empty,
+            PurchaseFailureReason.PurchasingUnavailable => "the store is not available",
+            PurchaseFailureReason.ExistingPurchasePending => "another purchase is not finished yet",
+            PurchaseFailureReason.ProductUnavailable => "the product is not for sale",
+            PurchaseFailureReason.SignatureInvalid => "the store could not check the purchase",
+            PurchaseFailureReason.PaymentDeclined => "the payment was declined",
+            PurchaseFailureReason.DuplicateTransaction => "it is owned already",
+            _ => "an unknown problem",
+        };
+        LastFailureText = phrase.Length == 0 ? string.Empty : FAILURE_TEXT + phrase;
+        if (LastFailureText.Length > 0)
+        {
+            Log.Info($"[{nameof(PurchaseManager)}] {purchased.Definition.Id}: {LastFailureText}");
+        }
+    }
+
+    // The file store saves a group of changes together: the grant and its ledger entry land in one save.
+    private static PreferenceChanges Group() =>
+        Preferences.Store is FilePreferenceStore file ? file.BeginChanges() : default;
+}

@@ -1,0 +1,60 @@
+using Engine.Content;
+using Engine.Platform.Purchases;
+using Newtonsoft.Json;
+
+namespace Networking.IAPs;
+
+/// <summary>
+/// One product: its store id, what it grants (a pack of coins or gems, or the ad removal), how the
+/// shop shows it, and its entry in the store's catalogue (title and price).
+/// </summary>
+public sealed record ProductData(
+    [property: JsonProperty(Required = Required.Always)] string Id,
+    [property: JsonProperty(Required = Required.Always)] string Kind,
+    float Amount,
+    [property: JsonProperty(Required = Required.Always)] string Title,
+    [property: JsonProperty(Required = Required.Always)] string Price,
+    [property: JsonProperty(Required = Required.Always)] string PriceFormat) : IContentChecked
+{
+    public const string COINS = "coins";
+    public const string GEMS = "gems";
+    public const string REMOVE_ADS = "removeAds";
+
+    public bool IsPack => Kind is COINS or GEMS;
+
+    public ProductType Type => IsPack ? ProductType.Consumable : ProductType.NonConsumable;
+
+    public CatalogueProduct ToCatalogue() => new(Id, Type, Title, Price);
+
+    public void Check(ContentCheck check)
+    {
+        check.NotEmpty(Id, "id");
+        check.That(Kind is COINS or GEMS or REMOVE_ADS, "kind", $"must be \"{COINS}\", \"{GEMS}\" or \"{REMOVE_ADS}\" (it is \"{Kind}\")");
+        if (IsPack)
+        {
+            check.AtLeast(Amount, 1f, "amount");
+        }
+
+        check.NotEmpty(Title, "title");
+        check.NotEmpty(Price, "price");
+        check.That(FormatsPrice(PriceFormat), "priceFormat", "must be a format with the price as {0}");
+    }
+
+    private static bool FormatsPrice(string? format)
+    {
+        if (format is null || !format.Contains("{0", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        try
+        {
+            _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, "price");
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+}
