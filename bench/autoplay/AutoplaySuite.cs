@@ -5,7 +5,9 @@ using Engine.Hosting;
 using Engine.Platform;
 using HoldThePost;
 using HoldThePost.Scenes;
+using Mechanics.Characters.Enemies;
 using Mechanics.Level;
+using Player;
 
 namespace Bench.Autoplay;
 
@@ -13,9 +15,10 @@ namespace Bench.Autoplay;
 /// Whole runs played by themselves, headless, one per seed, as "--headless --autoplay --seed N"
 /// plays them: the level each reached, then the lowest, median and highest level over the seeds.
 /// Pass "-- --seeds N" for more or fewer seeds (24 by default), "-- --first S" to start elsewhere,
-/// "-- --trace" for the hero's hit points and the crowd every ten game seconds. "-- --bought L"
-/// starts every run with each permanent upgrade at level L, "-- --spend-xp" spends all XP on the
-/// cheapest in-run upgrade as soon as it pays for one.
+/// "-- --trace" for the hero's hit points and the crowd every ten game seconds, "-- --normal-speed"
+/// to play at the game's own speed instead of its highest step (to see that speed does not change
+/// how far a hero gets). "-- --bought L" starts every run with each permanent upgrade at level L,
+/// "-- --spend-xp" spends all XP on the cheapest in-run upgrade as soon as it pays for one.
 /// </summary>
 public sealed class AutoplaySuite : IBenchSuite
 {
@@ -25,11 +28,12 @@ public sealed class AutoplaySuite : IBenchSuite
 
     public void Run(string[] args)
     {
-        int seeds = Argument(args, "--seeds", 24);
-        int first = Argument(args, "--first", 1);
+        int seeds = BenchArguments.Int(args, "--seeds", 24);
+        int first = BenchArguments.Int(args, "--first", 1);
         bool trace = args.Contains("--trace");
-        int bought = Argument(args, "--bought", 0);
+        int bought = BenchArguments.Int(args, "--bought", 0);
         bool spendXp = args.Contains("--spend-xp");
+        bool fast = !args.Contains("--normal-speed");
         Console.WriteLine($"permanent upgrade levels {bought}, XP spent in battle: {(spendXp ? "yes" : "no")}");
         var levels = new List<int>();
         var lengths = new List<double>();
@@ -40,7 +44,7 @@ public sealed class AutoplaySuite : IBenchSuite
             for (int seed = first; seed < first + seeds; seed++)
             {
                 var watch = Stopwatch.StartNew();
-                RunTally? tally = PlayOne(seed, Path.Combine(root, seed.ToString(CultureInfo.InvariantCulture)), trace, bought, spendXp);
+                RunTally? tally = PlayOne(seed, Path.Combine(root, seed.ToString(CultureInfo.InvariantCulture)), trace, fast, bought, spendXp);
                 watch.Stop();
                 if (tally is null)
                 {
@@ -69,7 +73,7 @@ public sealed class AutoplaySuite : IBenchSuite
         Console.WriteLine($"run length in game seconds: min {lengths[0]:0}, median {Median(lengths):0}, max {lengths[^1]:0}");
     }
 
-    private static RunTally? PlayOne(int seed, string dataDirectory, bool trace, int bought, bool spendXp)
+    private static RunTally? PlayOne(int seed, string dataDirectory, bool trace, bool fast, int bought, bool spendXp)
     {
         Directory.CreateDirectory(dataDirectory);
         DataDirectory.Path = dataDirectory;
@@ -77,7 +81,7 @@ public sealed class AutoplaySuite : IBenchSuite
         using var host = new HeadlessHost(GameScenes.CreateOptions(seed));
         GameScenes.AddSystems(host);
         preferences.Watch(host);
-        var autoplay = host.AddSystem(new HoldThePost.Autoplay(host, fast: true));
+        var autoplay = host.AddSystem(new HoldThePost.Autoplay(host, fast));
         var player = new UpgradingPlayer(host, bought, spendXp);
         double nextTrace = 0;
         return AutoplayRun.Play(host, autoplay, afterFrame: () =>
@@ -92,20 +96,17 @@ public sealed class AutoplaySuite : IBenchSuite
 
     private static void Trace(HeadlessHost host, ref double next)
     {
-        if (host.Scenes.ActiveScene?.Name != "Game" || host.Time.Time < next)
+        if (host.Scenes.ActiveScene is not { Name: "Game" } scene || host.Time.Time < next)
         {
             return;
         }
 
-        next = host.Time.Time + 5;
-        var hero = host.Scenes.ActiveScene.FindObjectOfType<Player.PlayerController>();
-        var level = host.Scenes.ActiveScene.FindObjectOfType<LevelController>();
-        int enemies = host.Scenes.ActiveScene.FindObjectsOfType<Mechanics.Characters.Enemies.DamagableEnemy>().Count(e => !e.isDied);
-        int attacking = host.Scenes.ActiveScene.FindObjectsOfType<Mechanics.Characters.Enemies.BaseEnemyAttack>().Count(a => a.IsAttacking);
-        int popups = host.Scenes.ActiveScene.FindObjectsOfType<Mechanics.Popup.Popup>().Count;
-        int bullets = host.Scenes.ActiveScene.FindObjectsOfType<Mechanics.Shooting.Bullet.Bullet>().Count;
-        Console.WriteLine($"    popups {popups} bullets {bullets}");
-        Console.WriteLine($"    t={host.Time.Time,6:0} level {level?.CurrentLevel} hero hp {hero?.HealthSystem.CurrentHP,6:0.0} enemies {enemies,3} attacking {attacking,3} target {hero?.EnemyFinder?.Enemy?.GetGameObject().Name} facing {hero?.PlayerShooting?.IsFacingEnemy} ready {hero?.PlayerShooting?.IsReadyToShoot} rot {hero?.Player.Rotation}");
+        next = host.Time.Time + 10;
+        var hero = scene.FindObjectOfType<PlayerController>();
+        var level = scene.FindObjectOfType<LevelController>();
+        int enemies = scene.FindObjectsOfType<DamagableEnemy>().Count(e => !e.isDied);
+        int attacking = scene.FindObjectsOfType<BaseEnemyAttack>().Count(a => a.IsAttacking);
+        Console.WriteLine($"    t={host.Time.Time,5:0} s  level {level?.CurrentLevel,2}  hero {hero?.HealthSystem.CurrentHP,6:0.0} hp  {enemies,3} enemies, {attacking,3} attacking");
     }
 
     private static double Median<T>(List<T> sorted)
@@ -114,11 +115,5 @@ public sealed class AutoplaySuite : IBenchSuite
         double Value(int i) => sorted[i].ToDouble(CultureInfo.InvariantCulture);
         int middle = sorted.Count / 2;
         return sorted.Count % 2 == 1 ? Value(middle) : (Value(middle - 1) + Value(middle)) / 2.0;
-    }
-
-    private static int Argument(string[] args, string name, int fallback)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 }

@@ -45,12 +45,7 @@ public sealed class BattleStressSuite : IBenchSuite
 
     public void Run(string[] args)
     {
-        int frames = 600;
-        int at = Array.IndexOf(args, "--frames");
-        if (at >= 0 && at + 1 < args.Length)
-        {
-            frames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
-        }
+        int frames = BenchArguments.Int(args, "--frames", 600);
 
         // A throwaway pass first, so that compiling the code is not billed to the smallest battle.
         Measure(50, 60);

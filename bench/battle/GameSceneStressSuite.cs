@@ -28,20 +28,8 @@ public sealed class GameSceneStressSuite : IBenchSuite
 
     public void Run(string[] args)
     {
-        int frames = 600;
-        int at = Array.IndexOf(args, "--frames");
-        if (at >= 0 && at + 1 < args.Length)
-        {
-            frames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        int[] crowds = [50, 200, 1000];
-        at = Array.IndexOf(args, "--crowds");
-        if (at >= 0 && at + 1 < args.Length)
-        {
-            crowds = [.. args[at + 1].Split(',').Select(c => int.Parse(c, System.Globalization.CultureInfo.InvariantCulture))];
-        }
-
+        int frames = BenchArguments.Int(args, "--frames", 600);
+        int[] crowds = BenchArguments.Ints(args, "--crowds", [50, 200, 1000]);
         bool types = args.Contains("--types");
         Log.ToConsole = false;
         string data = Directory.CreateTempSubdirectory("battle-scene-bench-").FullName;

@@ -48,7 +48,7 @@ public static class BattleScreens
     /// <summary>"Level n" across the upper arena at the start and at every new level, fading in and out.</summary>
     public static LevelNotification LevelBanner(Canvas canvas)
     {
-        UiLabel label = ScreenStyle.Label(canvas.Transform, "LevelBanner", string.Empty, 110f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 160f));
+        UiLabel label = ScreenStyle.Label(canvas.Transform, "LevelBanner", string.Empty, 110f, new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(900f, 160f));
         label.Color = ScreenStyle.Gold;
         var animator = label.SceneObject.AddComponent(new Animator { Controller = BattleAnimations.Banner });
         label.SceneObject.AddComponent(new BannerFade { animator = animator, label = label });

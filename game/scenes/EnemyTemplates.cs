@@ -108,34 +108,15 @@ public static class EnemyTemplates
         });
 
         EnemyAttack? melee = null;
-        if (stats.Attack == AttackKind.Stone)
-        {
-            o.AddComponent(new EnemyAttackStone
-            {
-                enemyFinder = finder,
-                minDistToAttack = stats.Reach,
-                attackReload = stats.Reload,
-                damage = stats.Damage,
-                animator = animator,
-                controller = walker,
-                pool = stones,
-                throwPoint = Point(o, "Hand", 1.9f * scale),
-                damagableEnemy = target,
-            });
-        }
-        else
-        {
-            melee = o.AddComponent(new EnemyAttack
-            {
-                enemyFinder = finder,
-                minDistToAttack = stats.Reach,
-                attackReload = stats.Reload,
-                damage = new AdvancedFloat(stats.Damage, false),
-                animator = animator,
-                controller = walker,
-                damagableEnemy = target,
-            });
-        }
+        BaseEnemyAttack attack = stats.Attack == AttackKind.Stone
+            ? new EnemyAttackStone { damage = stats.Damage, pool = stones, throwPoint = Point(o, "Hand", 1.9f * scale), damagableEnemy = target }
+            : melee = new EnemyAttack { damage = new AdvancedFloat(stats.Damage, false), damagableEnemy = target };
+        attack.enemyFinder = finder;
+        attack.minDistToAttack = stats.Reach;
+        attack.attackReload = stats.Reload;
+        attack.animator = animator;
+        attack.controller = walker;
+        o.AddComponent(attack);
 
         o.AddComponent(new EnemyLevelPresentor { healtSystem = health, enemyAttack = melee });
         o.AddComponent(new WalkAnimation { controller = walker, movement = movement, animator = animator });

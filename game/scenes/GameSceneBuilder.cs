@@ -43,7 +43,7 @@ public sealed class GameSceneBuilder : SceneBuilder
     public const string PLAYER_POINT = "PlayerPoint";
     public const string BATTLE_CANVAS = "BattleCanvas";
     public const float TOWER_RADIUS = 2.4f;
-    public const float CAMERA_DISTANCE = 30f;
+    public const float CAMERA_DISTANCE = 25f;
 
     public const int ENEMY_BATCH = 6;
     public const int BOSS_BATCH = 1;

@@ -1,6 +1,4 @@
-using Ads;
 using Engine.Hosting;
-using Engine.Injection;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
@@ -45,16 +43,15 @@ public static class GameScenes
             Upgrades = upgrades,
             Skills = skills,
         });
-        options.ProjectBindings = container => BindRunServices(container, shop);
+        var sceneLoading = new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader };
+        options.ProjectBindings = container =>
+        {
+            sceneLoading.InstallBindings(container);
+
+            // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
+            MonetizationServices.InstallRunBindings(container, shop.Ads);
+        };
         return options;
-    }
-
-    private static void BindRunServices(ServiceContainer container, ShopData shop)
-    {
-        new SceneLoadingInstaller { sceneLoaderTemplate = FlowTemplates.SceneLoader }.InstallBindings(container);
-
-        // Ads: one ads manager for the whole run, in the run's scope like the scene loader.
-        MonetizationServices.InstallRunBindings(container, shop.Ads);
     }
 
     /// <summary>The engine systems the game's screens need: UI routing and tweens; and the platform's ad networks and store.</summary>

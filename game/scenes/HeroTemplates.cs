@@ -90,7 +90,7 @@ public static class HeroTemplates
         o.AddComponent(shooting);
         o.AddComponent(hero);
 
-        Transform barPoint = Point(o, "HealthBar", 2.1f * FIGURE_SCALE);
+        Transform barPoint = Point(o, "HealthBar", 2.45f * FIGURE_SCALE);
         WorldBar bar = barPoint.SceneObject.AddComponent(new WorldBar { FillColor = new Color(96, 210, 96), Width = 1.6f, Height = 0.18f });
         barPoint.SceneObject.AddComponent(new HealthBarView { healthSystem = health, bar = bar });
     }

@@ -1,33 +1,24 @@
 using Data.Damage;
-using Engine.Scenes;
 using Mechanics.Health;
 
 namespace Mechanics.Level;
 
 /// <summary>Tells the run's tally each time its enemy dies.</summary>
-public class KillReporter : SceneComponent
+public class KillReporter : HealthListener
 {
-    public HealthSystem? healthSystem;
-
     private RunTally? _tally;
-    private HealthSystem? _watched;
 
     public void Construct(RunTally tally) => _tally = tally;
 
-    protected override void Awake()
+    protected override void Listen(HealthSystem health, bool listen)
     {
-        _watched = healthSystem;
-        if (_watched is not null)
+        if (listen)
         {
-            _watched.OnDied += Report;
+            health.OnDied += Report;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
+        else
         {
-            _watched.OnDied -= Report;
+            health.OnDied -= Report;
         }
     }
 

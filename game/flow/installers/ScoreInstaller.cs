@@ -1,7 +1,4 @@
-using Brindle.Scores.Storages;
-using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
-using Brindle.Storage.Memory;
 using Engine.Injection;
 
 namespace Mechanics.Bank;
@@ -21,8 +18,7 @@ public class ScoreInstaller : SceneInstaller
     {
         AesEncryptionAsset aes = aesEncryptionAsset
             ?? throw new InvalidOperationException($"ScoreInstaller on '{SceneObject.Name}' has no AES encryption asset set.");
-        var channel = new EncryptedStorageChannel(new SingleDataMemoryStorageChannel(), aes, aes, string.Empty);
-        var bank = new XPBank(xpPerLevel, new DefaultScoreStorage(XP_KEY, channel));
+        var bank = new XPBank(xpPerLevel, EncryptedScoreStorages.InMemory(XP_KEY, aes));
 
         // Answered through a method rather than as a plain instance, so the scene's scope owns the
         // bank and disposes it with the scene.

@@ -1,7 +1,4 @@
-using Brindle.Scores.Storages;
-using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
-using Brindle.Storage.Memory;
 using Engine.Injection;
 using Mechanics.Coins;
 
@@ -22,7 +19,7 @@ public class SessionCoinIntaller : SceneInstaller
     {
         AesEncryptionAsset aes = aesEncryptionAsset
             ?? throw new InvalidOperationException($"SessionCoinIntaller on '{SceneObject.Name}' has no AES encryption asset set.");
-        var storage = new DefaultScoreStorage(SESSION_COIN_KEY, new EncryptedStorageChannel(new SingleDataMemoryStorageChannel(), aes, aes, string.Empty));
+        var storage = EncryptedScoreStorages.InMemory(SESSION_COIN_KEY, aes);
         container.Bind<SessionCoinBank>().FromMethod(c => new SessionCoinBank(storage, c.Resolve<CoinBank>())).Single().Eager();
     }
 }

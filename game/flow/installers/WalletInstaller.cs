@@ -1,6 +1,5 @@
 using Brindle.Scores.Storages;
 using Brindle.Storage;
-using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 using Engine.Injection;
 
@@ -23,7 +22,7 @@ public class WalletInstaller : SceneInstaller
     {
         AesEncryptionAsset aes = aesEncryptionAsset
             ?? throw new InvalidOperationException($"WalletInstaller on '{SceneObject.Name}' has no AES encryption asset set.");
-        var channel = new EncryptedStorageChannel(new PreferenceStorage(WALLET_STORAGE, null), aes, aes, string.Empty);
+        var channel = EncryptedScoreStorages.Over(new PreferenceStorage(WALLET_STORAGE, null), aes);
         container.Bind<CoinBank>().FromMethod(_ => new CoinBank(new DefaultScoreStorage(COIN_KEY, channel))).Single().Eager();
         container.Bind<GemBank>().FromMethod(_ => new GemBank(new DefaultScoreStorage(GEM_KEY, channel))).Single().Eager();
     }

@@ -1,33 +1,24 @@
 using Data.Damage;
 using Engine.Particles;
-using Engine.Scenes;
 using Mechanics.Health;
 using Player.Feedback;
 
 namespace HoldThePost.Scenes.Effects;
 
 /// <summary>A burst of particles when its character dies.</summary>
-public sealed class DeathBurst : SceneComponent
+public sealed class DeathBurst : HealthListener
 {
-    public HealthSystem? healthSystem;
     public ParticleEmitter? burst;
 
-    private HealthSystem? _watched;
-
-    protected override void Awake()
+    protected override void Listen(HealthSystem health, bool listen)
     {
-        _watched = healthSystem;
-        if (_watched is not null)
+        if (listen)
         {
-            _watched.OnDied += Play;
+            health.OnDied += Play;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
+        else
         {
-            _watched.OnDied -= Play;
+            health.OnDied -= Play;
         }
     }
 

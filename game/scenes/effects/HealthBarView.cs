@@ -1,36 +1,27 @@
 using Data.Health;
 using Engine.Rendering;
-using Engine.Scenes;
 using Mechanics.Health;
 
 namespace HoldThePost.Scenes.Effects;
 
 /// <summary>Fills a health bar with its character's share of hit points, on every change.</summary>
-public sealed class HealthBarView : SceneComponent
+public sealed class HealthBarView : HealthListener
 {
-    public HealthSystem? healthSystem;
     public WorldBar? bar;
 
-    private HealthSystem? _watched;
-
-    protected override void Awake()
+    protected override void Listen(HealthSystem health, bool listen)
     {
-        _watched = healthSystem;
-        if (_watched is not null)
+        if (listen)
         {
-            _watched.OnHPChanged += Show;
+            health.OnHPChanged += Show;
+        }
+        else
+        {
+            health.OnHPChanged -= Show;
         }
     }
 
     protected override void OnEnable() => Show(default);
-
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
-        {
-            _watched.OnHPChanged -= Show;
-        }
-    }
 
     private void Show(HealthData change)
     {

@@ -1,9 +1,9 @@
 using Ads;
 using Engine.Content;
 using GameManagement;
+using Mechanics.Skills.Content;
 using Mechanics.TimeScale;
 using Mechanics.Tuning;
-using Mechanics.Skills.Content;
 using Mechanics.Upgrade;
 using Networking.IAPs;
 using Player.Selectors;

@@ -9,25 +9,20 @@ using Mechanics.LoadingScreen;
 namespace Game.Tests.scenes;
 
 /// <summary>
-/// The real game, headless, started in the loading scene as the program starts it, with a data
-/// directory of its own (install key, store record) that goes when the run is disposed.
+/// The real game, headless, started in the loading scene as the program starts it, with its data
+/// directory (install key, store record) in a temporary folder of its own unless one is given.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
     private readonly string _previousData = DataDirectory.Path;
-    private readonly string? _ownDataDirectory;
+    private readonly bool _ownsData;
 
-    /// <param name="dataDirectory">Where the run keeps its files; a fresh temporary one when not given.</param>
+    /// <param name="dataDirectory">Where the run keeps its files (kept after the run); a fresh temporary one when not given.</param>
     public GameRun(HostOptions? options = null, string? dataDirectory = null)
     {
-        if (dataDirectory is null)
-        {
-            _ownDataDirectory = Directory.CreateTempSubdirectory("game-run-").FullName;
-            dataDirectory = _ownDataDirectory;
-        }
-
-        DataPath = dataDirectory;
-        DataDirectory.Path = dataDirectory;
+        _ownsData = dataDirectory is null;
+        DataPath = dataDirectory ?? Directory.CreateTempSubdirectory("game-run-").FullName;
+        DataDirectory.Path = DataPath;
         Host = new HeadlessHost(options ?? GameScenes.CreateOptions());
         GameScenes.AddSystems(Host);
         Host.Scenes.SceneLoaded += scene => Visited.Add(scene.Name);
@@ -92,9 +87,9 @@ public sealed class GameRun : IDisposable
     {
         Host.Dispose();
         DataDirectory.Path = _previousData;
-        if (_ownDataDirectory is not null)
+        if (_ownsData)
         {
-            Directory.Delete(_ownDataDirectory, recursive: true);
+            Directory.Delete(DataPath, recursive: true);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Platform.Ads;
 using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
@@ -41,8 +42,13 @@ public sealed class BattleRunTests : FlowTest
             Assert.False(float.TryParse(stored, System.Globalization.CultureInfo.InvariantCulture, out _), $"coins stored as '{stored}'");
 
             Assert.True(run.Active.Find("DeathScreen")!.ActiveSelf);
-            run.Host.RunFor(3f);
-            run.SkipInterstitial();
+
+            // The interstitial after the run covers the screen until the player skips it.
+            Assert.True(run.Host.RunUntil(() => AdSimulation.For(run.Host).Showing is not null, maxSeconds: 5f), "no interstitial after the run");
+            AdOverlay interstitial = AdSimulation.For(run.Host).Showing!;
+            Assert.True(run.Host.RunUntil(() => interstitial.Elapsed >= interstitial.SkipAfter, maxSeconds: 10f));
+            interstitial.Skip();
+            run.Host.Step();
             run.Tap("RestartButton");
             run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
             coinsAfterRun = run.Active.Container!.Resolve<CoinBank>().GetScore();
