@@ -36,7 +36,13 @@ public static class GameScenes
         SkillsContent skills = SkillsContent.Load();
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
-        options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero) { Shop = shop, Upgrades = upgrades.Purchasable, Skills = skills });
+        options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero)
+        {
+            Shop = shop,
+            Upgrades = upgrades.Purchasable,
+            Skills = skills,
+            XpPerLevel = tuning.Level.XpPerLevel,
+        });
         options.Scenes.Add(new GameSceneBuilder(managerData, speedData, tuning, characters)
         {
             StressEnemies = stressEnemies,

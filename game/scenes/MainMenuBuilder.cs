@@ -38,6 +38,9 @@ public sealed class MainMenuBuilder : SceneBuilder
     /// <summary>The permanent upgrades of the upgrades tab; without them the tab stays empty.</summary>
     public UpgradeSetDefinition? Upgrades { get; init; }
 
+    /// <summary>The battle's XP per level, which the upgrades tab shows and raises.</summary>
+    public float XpPerLevel { get; init; } = 2f;
+
     /// <summary>The skills of the skills tab; without them the tab stays empty.</summary>
     public SkillsContent? Skills { get; init; }
 
@@ -111,7 +114,7 @@ public sealed class MainMenuBuilder : SceneBuilder
                 maxHp = new AdvancedFloat(_hero.MaxHp, false),
                 hpRegeneration = new AdvancedFloat(_hero.Regeneration, false),
             });
-            MenuProgression.Upgrades(scene, tabs.UpgradesContent, Upgrades, aes, heroStats);
+            MenuProgression.Upgrades(scene, tabs.UpgradesContent, Upgrades, aes, heroStats, XpPerLevel);
         }
 
         // Heroes:   the chosen character on the post, with the buttons that step through the characters.

@@ -28,14 +28,14 @@ public static class MenuProgression
     /// The six permanent upgrades over stand-in hero stats (the menu has no hero) and an XP bank of
     /// its own, so the panels show what a fresh battle starts from once the bought levels are on.
     /// </summary>
-    public static PurchasableUpgradeManager Upgrades(Scene scene, Transform tab, UpgradeSetDefinition upgrades, AesEncryptionAsset aes, PlayerStatsMock heroStats)
+    public static PurchasableUpgradeManager Upgrades(Scene scene, Transform tab, UpgradeSetDefinition upgrades, AesEncryptionAsset aes, PlayerStatsMock heroStats, float xpPerLevel)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(upgrades);
         ArgumentNullException.ThrowIfNull(heroStats);
         SceneObject root = scene.CreateObject("PermanentUpgrades");
         root.AddComponent(new PlayerStatsInstaller { playerStatsObject = heroStats.SceneObject });
-        root.AddComponent(new ScoreInstaller { aesEncryptionAsset = aes });
+        root.AddComponent(new ScoreInstaller { aesEncryptionAsset = aes, xpPerLevel = xpPerLevel });
         var manager = root.AddComponent(new PurchasableUpgradeManager { encryptionAsset = aes });
         upgrades.ApplyTo(manager);
         BankCounters.Coins(tab, COIN_COUNTER, CounterAnchor, 0f).Rect.AnchoredPosition = CounterPosition;
