@@ -1,7 +1,7 @@
 namespace Engine.Scenes;
 
 /// <summary>
-/// A named recipe for a fresh object tree (what an editor prefab is elsewhere). Copies are made
+/// A named recipe for a fresh object tree, the code-built stand-in for an editor-made object. Copies are made
 /// through a scene's service container so that their components receive services.
 /// </summary>
 public sealed class Template

@@ -3,7 +3,7 @@ using Engine.Scenes;
 
 namespace Mechanics.Pools.Sources;
 
-/// <summary>A pool's single template. Templates stand for the pooled object's prefab.</summary>
+/// <summary>A pool's single template: the recipe of the object it lends out.</summary>
 public sealed class SinglePoolObjectSource : SingleObjectSourse<Template>
 {
 }
