@@ -1,6 +1,5 @@
 using Brindle.Storage;
 using Brindle.Storage.Cryptography;
-using Engine.Randomness;
 
 namespace Mechanics.Skills;
 
@@ -31,7 +30,10 @@ public class SkillCollectionData
         set
         {
             isSkillUnlocked = value;
-            Channel.SetInt(IS_SKILL_UNLOCKED_KEY, RecordFlag.Encode(GameRandom.Shared.Range(0, 100), value));
+            // The salt comes from its own source, not the game's seeded one: whether a flag gets
+            // written depends on what is already stored, and a seeded run must replay the same
+            // battle on a fresh install and on a played one.
+            Channel.SetInt(IS_SKILL_UNLOCKED_KEY, RecordFlag.Encode(Random.Shared.Next(0, 100), value));
             if (value)
             {
                 OnSkillUnlocked?.Invoke(this, Skill);
