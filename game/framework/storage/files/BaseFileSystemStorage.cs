@@ -186,11 +186,14 @@ public abstract class BaseFileSystemStorage : BaseStorage
     private void Change(Action action, string key)
     {
         Task change = ApplyChanges(action, key);
-        if (Settings.AsyncBlocksSync || change.IsCompleted)
+        if (Settings.AsyncBlocksSync)
         {
             change.GetAwaiter().GetResult();
             return;
         }
+
+        // A queued change reports its failure in the log whether the worker finished it before
+        // this line or after: the caller must not see an error only when the worker was quick.
 
         _ = change.ContinueWith(
             failed => Log.Error($"[{GetType().Name}] A queued change of '{key}' in '{GetPath()}' failed: {failed.Exception!.GetBaseException().Message}"),
