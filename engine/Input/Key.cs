@@ -17,4 +17,7 @@ public enum Key
     Three,
     Four,
     F11,
+
+    /// <summary>U: the battle's upgrade panel.</summary>
+    U,
 }

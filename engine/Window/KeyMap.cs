@@ -23,6 +23,7 @@ internal static class KeyMap
         (Key.Three, [KeyboardKey.Three, KeyboardKey.Kp3]),
         (Key.Four, [KeyboardKey.Four, KeyboardKey.Kp4]),
         (Key.F11, [KeyboardKey.F11]),
+        (Key.U, [KeyboardKey.U]),
     ];
 
     /// <summary>Copies this frame's keyboard into <paramref name="input"/>.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindle.Storage.Cryptography.Aes;
+using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Effects;
@@ -49,6 +50,7 @@ public static class BattleProgression
         panel.SceneObject.SetActive(false);
 
         UiButton open = ScreenStyle.Button(canvas.Transform, UPGRADES_BUTTON, "UPGRADE", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(24f, -48f), new Vector2(200f, 150f), 40f);
+        open.Shortcut = Key.U;
         open.SceneObject.AddComponent(new PanelToggle { button = open, panel = panel.SceneObject });
     }
 }

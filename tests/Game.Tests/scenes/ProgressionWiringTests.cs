@@ -77,7 +77,7 @@ public sealed class ProgressionWiringTests : FlowTest
 
         Assert.True(hero.MaxHP.Value > hp, $"max hp {hero.MaxHP.Value}, was {hp}");
         Assert.Equal(0f, run.Resolve<XPBank>().GetScore());
-        run.Tap(BattleProgression.UPGRADES_BUTTON);
+        run.Press(Key.U);
         Assert.False(run.Active.Find(BattleProgression.UPGRADES_PANEL)!.ActiveSelf);
     }
 
