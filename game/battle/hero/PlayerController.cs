@@ -4,6 +4,7 @@ using Data.Damage;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Particles;
+using Engine.Platform.Haptics;
 using Engine.Scenes;
 using Engine.Tweening;
 using GameManagement;
@@ -98,7 +99,7 @@ public class PlayerController : SceneComponent, IDamageableTarget, ITarget, IPla
         }
 
         deathAudioSource?.PlayOneShot();
-        Haptics.Play(HapticPattern.Failure);
+        Haptics.Play(HapticKind.Failure);
         _gameManager?.LevelCompleted();
         explosionDeath?.Play();
         animator?.SetTrigger(NAME_DIE_TRIGGER);
@@ -108,7 +109,7 @@ public class PlayerController : SceneComponent, IDamageableTarget, ITarget, IPla
 
     private void OnHit(DamageData damage)
     {
-        Haptics.Play(HapticPattern.LightImpact);
+        Haptics.Play(HapticKind.LightImpact);
         damagePresentor?.ShowPopup(damage.damage, false);
     }
 

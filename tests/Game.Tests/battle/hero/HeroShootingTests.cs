@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindle.Maths.Numbers;
 using Data.Damage;
+using Engine.Platform.Haptics;
 using Mechanics.Characters.Enemies;
 using Mechanics.Find;
 using Mechanics.Pools;
@@ -106,6 +107,7 @@ public class HeroShootingTests
         using var world = BattleWorld.Start();
         world.Level.levelDuration = 1f;
         world.Banks.Session.Acquire(12f);
+        Haptics.Reset();
         int completions = 0;
         GameManagement.GameManager.OnLevelCompleted += Count;
         try
@@ -119,10 +121,14 @@ public class HeroShootingTests
             Assert.False(world.Hero.PlayerShooting!.Enabled);
             Assert.Equal(1, world.Level.CurrentLevel);
             Assert.Equal(-2.5f, world.Hero.Transform.Position.Y, 1e-3f);
+
+            // The player's vibration switch reaches the battle: the blow and the fall were felt, in that order.
+            Assert.Equal([HapticKind.LightImpact, HapticKind.Failure], Haptics.Played);
         }
         finally
         {
             GameManagement.GameManager.OnLevelCompleted -= Count;
+            Haptics.Reset();
         }
 
         void Count() => completions++;
