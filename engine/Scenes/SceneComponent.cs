@@ -16,6 +16,7 @@ public abstract class SceneComponent
     private bool _running;
     private bool _destroyed;
     private List<Sequence>? _sequences;
+    private List<Subscription>? _subscriptions;
 
     public SceneObject SceneObject { get; private set; } = null!;
 
@@ -156,6 +157,8 @@ public abstract class SceneComponent
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
+    internal void Own(Subscription subscription) => (_subscriptions ??= []).Add(subscription);
+
     internal void RunAwake()
     {
         if (_awoken || _destroyed)
@@ -191,6 +194,7 @@ public abstract class SceneComponent
 
         _running = false;
         OnDisable();
+        EndSubscriptions(Until.Disabled);
     }
 
     internal void RunDestroy()
@@ -204,6 +208,26 @@ public abstract class SceneComponent
         if (_awoken)
         {
             OnDestroy();
+        }
+
+        EndSubscriptions(Until.Destroyed);
+    }
+
+    /// <summary>Ends the subscriptions that end at this point: on destroy, all of them.</summary>
+    private void EndSubscriptions(Until point)
+    {
+        if (_subscriptions is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _subscriptions.Count; i++)
+        {
+            Subscription subscription = _subscriptions[i];
+            if (point == Until.Destroyed || subscription.Until == Until.Disabled)
+            {
+                subscription.End();
+            }
         }
     }
 

@@ -1,0 +1,80 @@
+using Data.Damage;
+using Game.Tests.flow;
+using Game.Tests.Support;
+using GameManagement.GameManagerV1;
+using Mechanics.Bank;
+using Mechanics.Coins;
+using Mechanics.Health;
+using Mechanics.Level;
+using Mechanics.Level.Ending;
+using Mechanics.LoadingScreen;
+using Mechanics.Pools;
+using Player;
+
+namespace Game.Tests.scenes;
+
+/// <summary>
+/// The battle's listeners, as the scene builder makes them: a pooled copy back in its pool, and
+/// every listener once the battle scene is gone, leave no handler on what they listened to.
+/// </summary>
+public sealed class BattleListenersTests : FlowTest
+{
+    [Fact]
+    public void A_coin_back_in_its_pool_no_longer_listens_for_the_heros_death()
+    {
+        using var run = new GameRun();
+        run.PlayIntoBattle();
+        HealthSystem hero = run.Resolve<PlayerController>().HealthSystem;
+        CoinTapCollectable coin = run.Resolve<CoinFactory>().CreateCoinObject()!;
+        Assert.Equal(1, Handlers.Of(coin, hero));
+
+        coin.GetComponent<PoolObject>()!.PushToPool(0f);
+        run.Host.Step();
+        Handlers.AssertNoneLeft(coin, hero);
+
+        CoinTapCollectable next = run.Resolve<CoinFactory>().CreateCoinObject()!;
+        Assert.Equal(1, Handlers.Of(next, hero));
+    }
+
+    [Fact]
+    public void Leaving_an_ended_battle_leaves_no_listener_of_it_on_the_events_it_heard()
+    {
+        using var run = new GameRun();
+        run.PlayIntoBattle();
+        var level = run.Resolve<LevelController>();
+        var xp = run.Resolve<XPBank>();
+        var session = run.Resolve<SessionCoinBank>();
+        HealthSystem hero = run.Resolve<PlayerController>().HealthSystem;
+        Pool zombies = run.Active.Find("Zombie Pool")!.GetComponent<Pool>()!;
+        HealthSystem enemy = zombies.PullObject()!.GetComponent<HealthSystem>()!;
+        CoinTapCollectable coin = run.Resolve<CoinFactory>().CreateCoinObject()!;
+        run.Host.Step();
+
+        // The run ends with a coin still on the ground, so the level controller forwards late coins too.
+        hero.TakeDamage(new AttackData(1e6f));
+        run.Host.Step();
+
+        var expected = new List<(object Listener, object[] Sources)>
+        {
+            (level, [typeof(GameManagerBase), session]),
+            (run.Active.FindObjectOfType<LevelEndingController>()!, [typeof(GameManagerBase)]),
+            (run.Resolve<RunTally>(), [typeof(GameManagerBase), xp, session]),
+            (run.Active.FindObjectOfType<LevelNotification>()!, [level]),
+            (hero, [hero.MaxHP]),
+            (enemy, [enemy.MaxHP]),
+            (coin, [hero]),
+        };
+        expected.AddRange(enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true).Select(l => ((object)l, new object[] { enemy })));
+        Assert.True(expected.Count >= 10, $"only {expected.Count} listeners found");
+        Assert.All(expected, e => Assert.True(Handlers.On(e.Listener, e.Sources) >= e.Sources.Length, $"{e.Listener.GetType().Name} is not listening to all it should"));
+
+        run.Host.Scenes.LoadScene(SceneLoader.LOAD_SCENE);
+        run.Host.Step();
+
+        Assert.NotEqual(SceneLoader.GAME_SCENE, run.Active.Name);
+        foreach ((object listener, object[] sources) in expected)
+        {
+            Handlers.AssertNoneLeft(listener, sources);
+        }
+    }
+}
