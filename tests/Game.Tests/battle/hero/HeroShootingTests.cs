@@ -104,8 +104,7 @@ public class HeroShootingTests
     [Fact]
     public void The_hero_death_ends_the_run_once_stops_shooting_and_the_level_and_sinks_the_hero()
     {
-        using var world = BattleWorld.Start();
-        world.Level.levelDuration = 1f;
+        using var world = BattleWorld.Start(levelSeconds: 1f);
         world.Banks.Session.Acquire(12f);
         Haptics.Reset();
         int completions = 0;
