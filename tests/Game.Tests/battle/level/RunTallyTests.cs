@@ -24,9 +24,9 @@ public sealed class RunTallyTests : FlowTest
 
         world.Hero.HealthSystem.TakeDamage(new AttackData(1e6f));
         world.Host.RunFor(2f);
-        world.Manager.LevelCompleted();
 
-        // A later end of the run does not move its end.
+        // A second end of the run does not move its end.
+        world.Manager.LevelCompleted();
         Assert.True(tally.HasEnded);
         Assert.Equal(3.0, tally.RunSeconds, 0.05);
         Assert.Equal(7f, tally.XpEarned, 1e-4f);
