@@ -16,7 +16,7 @@ public abstract class SceneComponent
     private bool _running;
     private bool _destroyed;
     private List<Sequence>? _sequences;
-    private List<Subscription>? _subscriptions;
+    private Subscription? _subscriptions;
 
     public SceneObject SceneObject { get; private set; } = null!;
 
@@ -157,7 +157,12 @@ public abstract class SceneComponent
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
-    internal void Own(Subscription subscription) => (_subscriptions ??= []).Add(subscription);
+    /// <summary>Chained rather than listed: a pooled copy made while the battle runs allocates no list for them.</summary>
+    internal void Own(Subscription subscription)
+    {
+        subscription.Next = _subscriptions;
+        _subscriptions = subscription;
+    }
 
     internal void RunAwake()
     {
@@ -216,14 +221,8 @@ public abstract class SceneComponent
     /// <summary>Ends the subscriptions that end at this point: on destroy, all of them.</summary>
     private void EndSubscriptions(Until point)
     {
-        if (_subscriptions is null)
+        for (Subscription? subscription = _subscriptions; subscription is not null; subscription = subscription.Next)
         {
-            return;
-        }
-
-        for (int i = 0; i < _subscriptions.Count; i++)
-        {
-            Subscription subscription = _subscriptions[i];
             if (point == Until.Destroyed || subscription.Until == Until.Disabled)
             {
                 subscription.End();

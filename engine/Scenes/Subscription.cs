@@ -22,6 +22,9 @@ public abstract class Subscription
 
     public bool IsActive { get; private set; }
 
+    /// <summary>The owner's subscription made before this one.</summary>
+    internal Subscription? Next { get; set; }
+
     /// <summary>Unsubscribes now, if subscribed.</summary>
     public void End()
     {
