@@ -1,6 +1,6 @@
 using Brindle.Storage.Files;
 
-namespace Game.Tests.Child;
+namespace Framework.Tests.Child;
 
 /// <summary>
 /// A save loop for the crash tests: loads the JSON file storage at the given path (failing loudly

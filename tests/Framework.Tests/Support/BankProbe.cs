@@ -2,7 +2,7 @@ using Brindle.Scores;
 using Brindle.Scores.Banks;
 using Brindle.Scores.Storages;
 
-namespace Game.Tests.Scores;
+namespace Framework.Tests.Support;
 
 /// <summary>A bank on a fresh in-memory storage with every event of the storage and the bank recorded in order.</summary>
 internal sealed class BankProbe<TBank>

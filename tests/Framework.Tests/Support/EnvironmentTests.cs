@@ -1,4 +1,4 @@
-namespace Game.Tests.Framework;
+namespace Framework.Tests.Support;
 
 /// <summary>Gives each test its own <see cref="TestEnvironment"/>, disposed after it.</summary>
 public abstract class EnvironmentTests : IDisposable

@@ -1,6 +1,6 @@
 using Brindle.Storage;
 
-namespace Game.Tests.Scores;
+namespace Framework.Tests.Support;
 
 /// <summary>
 /// A storage channel over a dictionary. Its asynchronous forms can be made to really yield (so the

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Storage;
 
-namespace Game.Tests.Framework;
+namespace Framework.Tests.Support;
 
 /// <summary>
 /// A fresh temporary folder standing for the data directory and the content folder, an in-memory

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 
-namespace Game.Tests.Framework.Storage.Cryptography;
+namespace Framework.Tests.Support;
 
 /// <summary>Key material of the tests' own; no install key is ever used here.</summary>
 internal static class TestKeys

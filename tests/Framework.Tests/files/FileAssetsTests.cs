@@ -1,7 +1,7 @@
 using Brindle.Files.Instances;
 using Engine.Content;
 
-namespace Game.Tests.Framework.Files;
+namespace Framework.Tests.Files;
 
 public class FileAssetsTests : EnvironmentTests
 {

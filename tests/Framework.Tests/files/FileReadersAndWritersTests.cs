@@ -2,7 +2,7 @@ using System.Text;
 using Brindle.Files;
 using Engine.Content;
 
-namespace Game.Tests.Framework.Files;
+namespace Framework.Tests.Files;
 
 public class FileReadersAndWritersTests : EnvironmentTests
 {

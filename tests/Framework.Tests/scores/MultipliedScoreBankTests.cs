@@ -3,7 +3,7 @@ using Brindle.Scores;
 using Brindle.Scores.Banks;
 using Brindle.Scores.Exceptions;
 
-namespace Game.Tests.Scores;
+namespace Framework.Tests.Scores;
 
 public class MultipliedScoreBankTests
 {

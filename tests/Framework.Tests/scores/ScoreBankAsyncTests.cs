@@ -3,7 +3,7 @@ using Brindle.Maths.Numbers;
 using Brindle.Scores;
 using Brindle.Scores.Banks;
 
-namespace Game.Tests.Scores;
+namespace Framework.Tests.Scores;
 
 public class ScoreBankAsyncTests
 {

@@ -1,7 +1,7 @@
 using Brindle.Scores;
 using Brindle.Scores.Storages;
 
-namespace Game.Tests.Scores;
+namespace Framework.Tests.Scores;
 
 public class ScoreStorageTests
 {

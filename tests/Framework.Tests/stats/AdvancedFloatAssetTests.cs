@@ -1,6 +1,6 @@
 using Brindle.Maths.Numbers;
 
-namespace Game.Tests.Stats;
+namespace Framework.Tests.Stats;
 
 public class AdvancedFloatAssetTests
 {

@@ -2,7 +2,7 @@ using Brindle.Maths.Numbers;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
 
-namespace Game.Tests.Stats;
+namespace Framework.Tests.Stats;
 
 public class AdvancedFloatStructureTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brindle.Maths.Numbers;
 
-namespace Game.Tests.Stats;
+namespace Framework.Tests.Stats;
 
 /// <summary>Short text for modificators in test tables: "+3@-1" adds 3 at order -1, "*0.5@0" is Multiply 0.5 at order 0.</summary>
 internal static class Mods

@@ -1,7 +1,7 @@
 using Brindle.Storage;
 using Newtonsoft.Json;
 
-namespace Game.Tests.Framework.Storage;
+namespace Framework.Tests.Storage;
 
 public class JsonInternalStorageTests : EnvironmentTests
 {

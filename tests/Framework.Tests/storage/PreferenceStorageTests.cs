@@ -1,7 +1,7 @@
 using Brindle.Storage;
 using Engine.Diagnostics;
 
-namespace Game.Tests.Framework.Storage;
+namespace Framework.Tests.Storage;
 
 public class PreferenceStorageTests : EnvironmentTests
 {

@@ -1,6 +1,6 @@
 using Brindle.Storage;
 
-namespace Game.Tests.Framework.Storage;
+namespace Framework.Tests.Storage;
 
 /// <summary>Records the full path and token each asynchronous operation was handed.</summary>
 internal sealed class RecordingFullPathStorage(string key, IStorage? parent) : BaseFullPathStorage(key, parent)

@@ -1,6 +1,6 @@
 using Brindle.Storage.Memory;
 
-namespace Game.Tests.Framework.Storage;
+namespace Framework.Tests.Storage;
 
 public class SingleDataMemoryStorageChannelTests
 {

@@ -1,6 +1,6 @@
 using Brindle.Storage;
 
-namespace Game.Tests.Framework.Storage;
+namespace Framework.Tests.Storage;
 
 public class StorageTreeTests : EnvironmentTests
 {

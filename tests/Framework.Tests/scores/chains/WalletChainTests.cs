@@ -5,7 +5,7 @@ using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 using Engine.Storage;
 
-namespace Game.Tests.scores.chains;
+namespace Framework.Tests.Scores.Chains;
 
 /// <summary>Coins go through the chain the wallet uses and come back from the file after a restart.</summary>
 public sealed class WalletChainTests : IDisposable

@@ -3,7 +3,7 @@ using Brindle.Storage;
 using Brindle.Storage.Cryptography;
 using Xunit.Abstractions;
 
-namespace Game.Tests.Framework.Storage.Cryptography;
+namespace Framework.Tests.Storage.Cryptography;
 
 public class EncryptedChannelFuzzTests(ITestOutputHelper output) : EnvironmentTests
 {

@@ -4,7 +4,7 @@ using Brindle.Storage;
 using Brindle.Storage.Cryptography;
 using Brindle.Storage.Memory;
 
-namespace Game.Tests.Framework.Storage.Cryptography;
+namespace Framework.Tests.Storage.Cryptography;
 
 public class EncryptedStorageChannelTests : EnvironmentTests
 {

@@ -2,7 +2,7 @@ using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 using System.Security.Cryptography;
 
-namespace Game.Tests.Framework.Storage.Cryptography;
+namespace Framework.Tests.Storage.Cryptography;
 
 public class EncryptionExtensionsTests
 {

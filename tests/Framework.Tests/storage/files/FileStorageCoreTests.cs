@@ -2,7 +2,7 @@ using Brindle.Files;
 using Brindle.Storage.Files;
 using Engine.Diagnostics;
 
-namespace Game.Tests.Framework.Storage.Files;
+namespace Framework.Tests.Storage.Files;
 
 public class FileStorageCoreTests : EnvironmentTests
 {

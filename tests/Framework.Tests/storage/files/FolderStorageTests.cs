@@ -1,6 +1,6 @@
 using Brindle.Storage.Files;
 
-namespace Game.Tests.Framework.Storage.Files;
+namespace Framework.Tests.Storage.Files;
 
 public class FolderStorageTests : EnvironmentTests
 {

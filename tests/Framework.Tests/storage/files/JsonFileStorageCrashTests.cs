@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Brindle.Storage.Files;
 using Xunit.Abstractions;
 
-namespace Game.Tests.Framework.Storage.Files;
+namespace Framework.Tests.Storage.Files;
 
 /// <summary>
 /// Kills a process that keeps saving a JSON file storage, at random moments, again and again:
@@ -55,7 +55,7 @@ public class JsonFileStorageCrashTests(ITestOutputHelper output) : EnvironmentTe
 
     private static Process StartChild(string path)
     {
-        string childDll = Path.Combine(AppContext.BaseDirectory, "child", "Game.Tests.Child.dll");
+        string childDll = Path.Combine(AppContext.BaseDirectory, "child", "Framework.Tests.Child.dll");
         Assert.True(File.Exists(childDll), $"The child program is missing at {childDll}");
         var info = new ProcessStartInfo("dotnet")
         {

@@ -1,7 +1,7 @@
 using Brindle.Storage.Files;
 using Newtonsoft.Json;
 
-namespace Game.Tests.Framework.Storage.Files;
+namespace Framework.Tests.Storage.Files;
 
 public class JsonFileStorageTests : EnvironmentTests
 {

@@ -1,7 +1,7 @@
 using Brindle.Storage;
 using Brindle.Storage.Files;
 
-namespace Game.Tests.Framework.Storage.Files;
+namespace Framework.Tests.Storage.Files;
 
 /// <summary>A JSON file storage that counts its saves and can be told to fail half-way through one.</summary>
 internal sealed class ObservedJsonFileStorage(string key, FileStorageSettings? settings, IStorage? parent = null)

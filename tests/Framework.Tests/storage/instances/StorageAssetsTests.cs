@@ -4,7 +4,7 @@ using Brindle.Storage.Files.Instances;
 using Brindle.Storage.Instances;
 using Engine.Content;
 
-namespace Game.Tests.Framework.Storage.Instances;
+namespace Framework.Tests.Storage.Instances;
 
 public class StorageAssetsTests : EnvironmentTests
 {

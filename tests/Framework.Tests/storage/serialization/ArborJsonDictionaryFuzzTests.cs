@@ -3,7 +3,7 @@ using Brindle.Serialization.Json;
 using Newtonsoft.Json;
 using Xunit.Abstractions;
 
-namespace Game.Tests.Framework.Storage.Serialization;
+namespace Framework.Tests.Storage.Serialization;
 
 public class ArborJsonDictionaryFuzzTests(ITestOutputHelper output)
 {

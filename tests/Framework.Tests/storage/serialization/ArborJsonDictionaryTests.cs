@@ -1,6 +1,6 @@
 using Brindle.Serialization.Json;
 
-namespace Game.Tests.Framework.Storage.Serialization;
+namespace Framework.Tests.Storage.Serialization;
 
 public class ArborJsonDictionaryTests
 {

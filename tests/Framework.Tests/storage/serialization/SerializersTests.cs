@@ -1,7 +1,7 @@
 using Brindle.Serialization;
 using Brindle.Serialization.Json;
 
-namespace Game.Tests.Framework.Storage.Serialization;
+namespace Framework.Tests.Storage.Serialization;
 
 public class SerializersTests
 {
