@@ -64,8 +64,7 @@ public sealed class ModalScreenTests : FlowTest
             _ => OpenPurchaseDialog(run),
         };
 
-        List<string> acted = ActedUnder(run, own, under, Battle);
-        Assert.True(acted.Count == 0, string.Join(Environment.NewLine, acted));
+        AssertNothingActsUnder(run, own, under, Battle);
     }
 
     [Theory]
@@ -89,8 +88,7 @@ public sealed class ModalScreenTests : FlowTest
             _ => OpenUnlockConfirmation(run),
         };
 
-        List<string> acted = ActedUnder(run, own, under, Menu);
-        Assert.True(acted.Count == 0, string.Join(Environment.NewLine, acted));
+        AssertNothingActsUnder(run, own, under, Menu);
     }
 
     [Fact]
@@ -108,8 +106,8 @@ public sealed class ModalScreenTests : FlowTest
         Assert.Equal(2f, run.Host.Time.TimeScale);
     }
 
-    /// <summary>Presses every shortcut but the screen's own, then taps each control under it; names what reached the state below.</summary>
-    private static List<string> ActedUnder(GameRun run, Key[] own, SceneObject[] under, Func<GameRun, string> state)
+    /// <summary>Presses every shortcut but the screen's own, then taps each control under it; fails naming whatever reached the state below.</summary>
+    private static void AssertNothingActsUnder(GameRun run, Key[] own, SceneObject[] under, Func<GameRun, string> state)
     {
         var acted = new List<string>();
         string before = state(run);
@@ -148,7 +146,7 @@ public sealed class ModalScreenTests : FlowTest
             }
         }
 
-        return acted;
+        Assert.True(acted.Count == 0, string.Join(Environment.NewLine, acted));
     }
 
     private static string Battle(GameRun run)
