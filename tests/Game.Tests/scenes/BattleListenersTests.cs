@@ -3,6 +3,7 @@ using Game.Tests.flow;
 using Game.Tests.Support;
 using GameManagement.GameManagerV1;
 using Mechanics.Bank;
+using Mechanics.Characters.Enemies;
 using Mechanics.Coins;
 using Mechanics.Health;
 using Mechanics.Level;
@@ -62,6 +63,8 @@ public sealed class BattleListenersTests : FlowTest
             (run.Active.FindObjectOfType<LevelNotification>()!, [level]),
             (hero, [hero.MaxHP]),
             (enemy, [enemy.MaxHP]),
+            (enemy.GetComponent<DamagableEnemy>()!, [enemy, enemy]),
+            (run.Active.FindObjectOfType<EnemySpawn>()!, [level, level]),
             (coin, [hero]),
         };
         expected.AddRange(enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true).Select(l => ((object)l, new object[] { enemy })));
