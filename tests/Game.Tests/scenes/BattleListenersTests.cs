@@ -62,6 +62,7 @@ public sealed class BattleListenersTests : FlowTest
             (run.Resolve<RunTally>(), [typeof(GameManagerBase), xp, session]),
             (run.Active.FindObjectOfType<LevelNotification>()!, [level]),
             (hero, [hero.MaxHP]),
+            (run.Resolve<PlayerController>(), [hero, hero]),
             (enemy, [enemy.MaxHP]),
             (enemy.GetComponent<DamagableEnemy>()!, [enemy, enemy]),
             (run.Active.FindObjectOfType<EnemySpawn>()!, [level, level]),

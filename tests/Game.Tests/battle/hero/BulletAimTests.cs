@@ -51,15 +51,17 @@ public class BulletAimTests
     [Fact]
     public void The_hero_turns_towards_its_enemy_and_fires_only_once_it_faces_it_within_the_tolerance()
     {
+        // Off the middle of the arena, with its enemy to its right and ahead.
         using var world = BattleWorld.Start();
-        world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 1e6f, speed: 0f)), new Vector3(6f, 0f, 0f));
+        world.Hero.Transform.Position = new Vector3(0f, 0f, -4f);
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 1e6f, speed: 0f)), new Vector3(6f, 0f, 0f));
         PlayerShooting shooting = world.Hero.PlayerShooting!;
         float firedAt = float.NaN;
         var misses = new List<float>();
         for (int frame = 0; frame < 120 && float.IsNaN(firedAt); frame++)
         {
             world.Host.Step(1f / 60f);
-            float off = DegreesOff(world);
+            float off = DegreesOff(world, enemy);
             if (!shooting.IsReadyToShoot)
             {
                 firedAt = off;
@@ -78,10 +80,11 @@ public class BulletAimTests
         Assert.True(misses[^1] > PlayerShooting.FACING_TOLERANCE_DEGREES);
     }
 
-    private static float DegreesOff(BattleWorld world)
+    private static float DegreesOff(BattleWorld world, DamagableEnemy enemy)
     {
         Vector3 forward = world.Hero.Player.Forward;
-        float heading = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
-        return MathF.Abs(90f - heading);
+        Vector3 toEnemy = enemy.Transform.Position - world.Hero.Player.Position;
+        float heading = MathF.Atan2(forward.X, forward.Z) - MathF.Atan2(toEnemy.X, toEnemy.Z);
+        return MathF.Abs(heading) * 180f / MathF.PI;
     }
 }
