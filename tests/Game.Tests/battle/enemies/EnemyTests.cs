@@ -134,6 +134,22 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_walking_enemy_stops_where_it_falls()
+    {
+        using var world = BattleWorld.Start();
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(speed: 2f)), new Vector3(0f, 0f, 8f));
+        world.Host.RunFor(0.3f);
+        Assert.True(enemy.GetComponent<EnemyStickmanController>()!.IsMoving);
+
+        enemy.GetDamagable().TakeDamage(new AttackData(1000f));
+        Vector3 fell = enemy.Transform.Position;
+        world.Host.RunFor(0.5f);
+
+        Assert.False(enemy.GetComponent<EnemyStickmanController>()!.IsMoving);
+        Assert.True(Vector3.Distance(fell, enemy.Transform.Position) < 0.01f, $"moved from {fell} to {enemy.Transform.Position}");
+    }
+
+    [Fact]
     public void A_kill_pays_the_xp_times_the_per_kill_stat_and_shows_it()
     {
         var banks = new RunBanks();
