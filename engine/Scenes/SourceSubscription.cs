@@ -16,12 +16,9 @@ public sealed class Subscription<TSource, THandler> : Subscription
     public Subscription(SceneComponent owner, THandler handler, Action<TSource, THandler> add, Action<TSource, THandler> remove, Until until)
         : base(owner, until)
     {
-        ArgumentNullException.ThrowIfNull(handler);
-        ArgumentNullException.ThrowIfNull(add);
-        ArgumentNullException.ThrowIfNull(remove);
-        _handler = handler;
-        _add = add;
-        _remove = remove;
+        _handler = handler ?? throw new ArgumentNullException(nameof(handler));
+        _add = add ?? throw new ArgumentNullException(nameof(add));
+        _remove = remove ?? throw new ArgumentNullException(nameof(remove));
     }
 
     /// <summary>The object listened to while active.</summary>

@@ -15,12 +15,9 @@ public sealed class Subscription<THandler> : Subscription
     public Subscription(SceneComponent owner, THandler handler, Action<THandler> add, Action<THandler> remove, Until until)
         : base(owner, until)
     {
-        ArgumentNullException.ThrowIfNull(handler);
-        ArgumentNullException.ThrowIfNull(add);
-        ArgumentNullException.ThrowIfNull(remove);
-        _handler = handler;
-        _add = add;
-        _remove = remove;
+        _handler = handler ?? throw new ArgumentNullException(nameof(handler));
+        _add = add ?? throw new ArgumentNullException(nameof(add));
+        _remove = remove ?? throw new ArgumentNullException(nameof(remove));
     }
 
     /// <summary>Subscribes, unless already subscribed.</summary>
