@@ -71,6 +71,52 @@ public class SceneGraphTests
         Assert.Equal(["r.OnDisable"], journal);
     }
 
+    [Fact]
+    public void Objects_made_under_a_moved_parent_sit_on_it_and_the_scene_lists_every_object_parents_first_in_order()
+    {
+        SceneObject parent = null!;
+        using var host = Hosts.WithScene(s =>
+        {
+            parent = s.CreateObject("a");
+            parent.Transform.Position = new Vector3(5f, 0f, 0f);
+            s.CreateObject("a1", parent.Transform);
+            s.CreateObject("a2", parent.Transform);
+            s.CreateObject("b");
+        });
+        Scene scene = host.Scenes.ActiveScene!;
+
+        AssertNear(new Vector3(5f, 0f, 0f), scene.Find("a1")!.Transform.Position);
+        Assert.Equal(["a", "a1", "a2", "b"], scene.AllObjects().Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_takes_its_children_with_it_at_the_end_of_the_frame_and_out_of_the_tree()
+    {
+        SceneObject parent = null!;
+        SceneObject child = null!;
+        SceneObject other = null!;
+        var journal = new List<string>();
+        using var host = Hosts.WithScene(s =>
+        {
+            parent = s.CreateObject("parent");
+            child = s.CreateObject("child", parent.Transform);
+            child.AddComponent(new Recorder { Journal = journal, Label = "c" });
+            other = s.CreateObject("other");
+            s.CreateObject("leaf", other.Transform);
+        });
+        Scene scene = host.Scenes.ActiveScene!;
+
+        SceneObject.Destroy(parent);
+        SceneObject.Destroy(other.Transform.Children[0].SceneObject);
+        Assert.False(child.IsDestroyed);
+        host.Step();
+
+        Assert.True(child.IsDestroyed);
+        Assert.Contains("c.OnDestroy", journal);
+        Assert.Equal([other], scene.RootObjects);
+        Assert.Empty(other.Transform.Children);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -140,9 +186,32 @@ public class SceneGraphTests
     private static void AssertNear(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1f - 1e-5f, $"expected {expected}, got {actual}");
 
+    [Fact]
+    public void Every_sequence_of_an_object_ends_when_it_leaves_play_and_none_starts_while_it_is_out()
+    {
+        Ticking ticking = null!;
+        using var host = Hosts.WithScene(s => ticking = s.CreateObject("pooled").AddComponent<Ticking>());
+        ticking.StartSequence(ticking.TickAfter(0.5f));
+        ticking.StartSequence(ticking.TickAfter(0.7f));
+
+        ticking.SceneObject.SetActive(false);
+        Sequence refused = ticking.StartSequence(ticking.TickNow());
+        ticking.SceneObject.SetActive(true);
+        host.RunFor(1f);
+
+        Assert.Equal(0, ticking.Ticks);
+        Assert.False(refused.IsRunning);
+    }
+
     private sealed class Ticking : SceneComponent
     {
         public int Ticks { get; private set; }
+
+        public IEnumerator<Wait> TickNow()
+        {
+            Ticks++;
+            yield break;
+        }
 
         public IEnumerator<Wait> TickAfter(float seconds)
         {
