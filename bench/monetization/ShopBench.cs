@@ -19,8 +19,9 @@ namespace Bench.Monetization;
 
 /// <summary>
 /// The shop and its platform stand-ins, headless: a frame of the shop screen, a frame with an ad
-/// on screen (time and bytes allocated), one receipt check, and the frame that grants a bought
-/// pack (the grant, a durable preference save and the store's durable record write).
+/// on screen (time and bytes allocated), one receipt check, and what buying a pack costs the frames:
+/// the longest frame from the player's confirmation until the store is told of the grant (the
+/// store's record write, the grant and its durable preference save all happen in that stretch).
 /// </summary>
 public sealed class ShopBench : IBenchSuite
 {
@@ -66,19 +67,17 @@ public sealed class ShopBench : IBenchSuite
         host.RunFor(0.5f);
 
         PurchaseService store = PurchaseService.For(host);
-        double[] grants = new double[Purchases];
+        double[] longest = new double[Purchases];
+        int[] told = new int[Purchases];
         for (int i = 0; i < Purchases; i++)
         {
-            store.InitiatePurchase(Pack);
-            store.Dialog!.Confirm();
-            host.RunFor(0.19f);
-            long start = Stopwatch.GetTimestamp();
-            host.RunUntil(() => !store.Products.WithID(Pack)!.HasReceipt, 1f);
-            grants[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            (longest[i], told[i]) = Grant(host, store);
         }
 
-        Array.Sort(grants);
-        Console.WriteLine($"granting a bought pack (grant, durable save, store record): median {grants[Purchases / 2]:0.00} ms, max {grants[^1]:0.00} ms over {Purchases}");
+        Array.Sort(longest);
+        Array.Sort(told);
+        Console.WriteLine($"longest frame while a bought pack is recorded and granted: median {longest[Purchases / 2]:0.00} ms, max {longest[^1]:0.00} ms over {Purchases}");
+        Console.WriteLine($"frames of 1/60 s from the player's confirmation until the store is told (grant on disk): median {told[Purchases / 2]}, max {told[^1]}");
 
         store.InitiatePurchase("holdthepost.removeads");
         store.Dialog!.Confirm();
@@ -87,6 +86,35 @@ public sealed class ShopBench : IBenchSuite
         ReceiptValidator validator = store.GetExtension<ReceiptValidator>()!;
         double check = PerCall(() => validator.Validate(receipt));
         Console.WriteLine($"checking one receipt:                 {check,8:0.0} µs");
+    }
+
+    /// <summary>
+    /// One pack bought and granted, frame by frame as the game runs it: the player's confirmation is
+    /// part of a frame, then frames run until the store holds no receipt (it was told of the grant).
+    /// Gives the longest of those frames and how many frames it took.
+    /// </summary>
+    private static (double LongestFrameMs, int Frames) Grant(HeadlessHost host, PurchaseService store)
+    {
+        store.InitiatePurchase(Pack);
+        host.Step();
+        long begin = Stopwatch.GetTimestamp();
+        store.Dialog!.Confirm();
+        host.Step();
+        double longest = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        int frames = 1;
+        for (; frames < 600 && store.Products.WithID(Pack)!.HasReceipt; frames++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        if (store.Products.WithID(Pack)!.HasReceipt)
+        {
+            throw new InvalidOperationException("The bought pack was never confirmed to the store.");
+        }
+
+        return (longest, frames);
     }
 
     private static HeadlessHost Start(string directory)
