@@ -182,6 +182,7 @@ public sealed class PurchaseServiceTests : IDisposable
         PurchaseDialog dialog = Store.Dialog ?? throw new InvalidOperationException("no confirmation opened");
         Assert.Equal(productId, dialog.Product.Definition.Id);
         Assert.True(dialog.BuyButton.Click());
+        Assert.True(Store.WaitForRecord(TimeSpan.FromSeconds(10)));
         _host!.Step();
     }
 }

@@ -106,6 +106,7 @@ public sealed class PurchaseTests : IDisposable
     {
         Start();
         Run.Buy(GemSack);
+        string transaction = Run.Store.Products.WithID(GemSack)!.TransactionId!;
         if (cut == "the store lost the confirmation")
         {
             Run.Store.Faults.FailWrites = true;
@@ -121,7 +122,7 @@ public sealed class PurchaseTests : IDisposable
         Start();
         Run.Host.RunFor(0.3f);
         Assert.Equal(600f, Run.Gems);
-        Assert.Equal(string.Empty, Preferences.Store.GetString("Purchases/Granted"));
+        Assert.Equal(transaction, Preferences.Store.GetString("Purchases/Granted"));
     }
 
     [Fact]
