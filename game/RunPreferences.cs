@@ -16,12 +16,8 @@ public sealed class RunPreferences : IDisposable
 
     public RunPreferences(string dataDirectory)
     {
+        // The store says in one line of the log what it recovered, if anything.
         _store = new FilePreferenceStore(dataDirectory);
-        if (_store.LoadReport.Recovered)
-        {
-            Log.Warning($"Preferences: {_store.LoadReport}");
-        }
-
         Preferences.Store = _store;
     }
 

@@ -26,13 +26,26 @@ internal sealed class ReceiptBook
     public const string KeyFileName = "store-signing.key";
     public const string StoreName = "SimulatedStore";
 
+    // A replaced file becomes the previous copy only when it reads as what it should be.
+    private static readonly DurableWriteOptions RecordWrite = new()
+    {
+        KeepPreviousCopy = true,
+        IsGoodCopy = bytes => ReceiptFile.TryParse(Encoding.UTF8.GetString(bytes), out _, out _),
+    };
+
+    private static readonly DurableWriteOptions KeyWrite = new()
+    {
+        KeepPreviousCopy = true,
+        IsGoodCopy = bytes => SigningKey.TryParse(Encoding.ASCII.GetString(bytes), out _, out _),
+    };
+
     private readonly Lock _gate = new();
     private readonly Dictionary<string, StoredReceipt> _receipts = new(StringComparer.Ordinal);
     private readonly string _directory;
     private readonly string _path;
     private readonly string _keyPath;
     private byte[]? _key;
-    private string? _stuck;
+    private string? _refusal;
 
     public ReceiptBook(string directory)
     {
@@ -73,33 +86,29 @@ internal sealed class ReceiptBook
     public void Load()
     {
         Writer.WaitIdle(TimeSpan.FromSeconds(30));
-        StoreFiles.RemoveLeftovers(_directory, FileName);
-        StoreFiles.RemoveLeftovers(_directory, KeyFileName);
+        StoreFiles.RemoveLeftovers(_path);
+        StoreFiles.RemoveLeftovers(_keyPath);
         byte[]? key = StoreFiles.Read<byte[]>(
             _keyPath,
             "the store's signing key",
             "Receipts signed with it no longer check out: a product owned before (the ad removal) is not known until the key is put back.",
             SigningKey.TryParse,
-            out bool keyFromCopy,
-            out bool keyStuck);
+            out bool keyFromCopy);
         List<StoredReceipt>? receipts = StoreFiles.Read<List<StoredReceipt>>(
             _path,
             "the purchase record",
             "No purchases are known until it is repaired.",
             ReceiptFile.TryParse,
-            out _,
-            out bool recordStuck);
+            out _);
         lock (_gate)
         {
             _receipts.Clear();
             Keep(receipts ?? []);
             _key = key;
-            _stuck = keyStuck ? $"the unreadable signing key {_keyPath} is still in place"
-                : recordStuck ? $"the unreadable purchase record {_path} is still in place"
-                : null;
+            _refusal = null;
         }
 
-        if (key is not null && !keyStuck)
+        if (key is not null)
         {
             KeepKeyCopies(key, keyFromCopy);
         }
@@ -111,7 +120,7 @@ internal sealed class ReceiptBook
         lock (_gate)
         {
             _receipts.Clear();
-            _stuck = $"it could not be loaded ({reason})";
+            _refusal = $"the purchase record is not written: it could not be loaded ({reason})";
         }
     }
 
@@ -208,16 +217,16 @@ internal sealed class ReceiptBook
     private static byte[] Mac(byte[] key, string productId, string transactionId, string purchasedAt) =>
         HMACSHA256.HashData(key, Encoding.UTF8.GetBytes($"{productId}\n{transactionId}\n{purchasedAt}"));
 
-    // A new key is written to its previous copy first: from then on one of the two always holds it.
+    // A new key is written twice: the first file becomes the previous copy of the second.
     private string Sign(string productId, string transactionId, string purchasedAt)
     {
         byte[]? key = Key;
         if (key is null)
         {
-            ThrowIfStuck();
+            ThrowIfRefused();
             key = SigningKey.Create();
-            SafeFile.Replace(SafeFile.BackupPathOf(_keyPath), SigningKey.Format(key));
-            SafeFile.Replace(_keyPath, SigningKey.Format(key));
+            DurableFiles.System.Replace(_keyPath, SigningKey.Format(key), KeyWrite);
+            DurableFiles.System.Replace(_keyPath, SigningKey.Format(key), KeyWrite);
             lock (_gate)
             {
                 _key = key;
@@ -230,7 +239,7 @@ internal sealed class ReceiptBook
     // Only the writer thread changes the record, so what it reads here is still current when it commits.
     private void Save(StoredReceipt? receipt, string productId)
     {
-        ThrowIfStuck();
+        ThrowIfRefused();
         Dictionary<string, StoredReceipt> next;
         lock (_gate)
         {
@@ -246,7 +255,7 @@ internal sealed class ReceiptBook
             next[productId] = receipt;
         }
 
-        SafeFile.Replace(_path, Encoding.UTF8.GetBytes(ReceiptFile.Format(next.Values)));
+        DurableFiles.System.Replace(_path, Encoding.UTF8.GetBytes(ReceiptFile.Format(next.Values)), RecordWrite);
         lock (_gate)
         {
             _receipts.Clear();
@@ -254,11 +263,11 @@ internal sealed class ReceiptBook
         }
     }
 
-    private void ThrowIfStuck()
+    private void ThrowIfRefused()
     {
-        if (_stuck is { } reason)
+        if (_refusal is { } reason)
         {
-            throw new IOException($"The purchase record is not written while {reason}.");
+            throw new IOException(reason);
         }
     }
 
@@ -270,25 +279,20 @@ internal sealed class ReceiptBook
         }
     }
 
-    // Both copies of the key are made whole again: the file from its copy, a missing copy from the file
-    // (a record from before the key had a copy gains one here).
+    // Both copies of the key are made whole again: the file from its previous copy, and a missing
+    // previous copy from the file (a key from before keys had copies gains one here).
     private void KeepKeyCopies(byte[] key, bool fromCopy)
     {
-        string backup = SafeFile.BackupPathOf(_keyPath);
         try
         {
-            if (fromCopy)
+            if (fromCopy || !File.Exists(DurableFiles.BackupPathOf(_keyPath)))
             {
-                SafeFile.Replace(_keyPath, SigningKey.Format(key));
-            }
-            else if (!File.Exists(backup))
-            {
-                SafeFile.Replace(backup, SigningKey.Format(key));
+                DurableFiles.System.Replace(_keyPath, SigningKey.Format(key), KeyWrite);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[store] the signing key could not be copied to {(fromCopy ? _keyPath : backup)}: {exception.Message}");
+            Log.Warning($"[store] the signing key's copies could not be made whole ({exception.Message}); it is read from the copy left.");
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Diagnostics;
 using Engine.FileSystem;
 
@@ -15,15 +14,15 @@ internal static class StoreFiles
     public delegate bool Parser<T>(string text, out T value, out string problem);
 
     /// <summary>
-    /// The value of <paramref name="path"/> or of its previous copy (null: neither holds one).
-    /// <paramref name="fromCopy"/> tells the copy was used; <paramref name="stuck"/> tells an
-    /// unreadable file could not be moved aside, so writing the file now would destroy it.
+    /// The value of <paramref name="path"/> or of its previous copy (null: neither holds one);
+    /// <paramref name="fromCopy"/> tells the copy was used. An unreadable file that could not be
+    /// moved aside is safe all the same: the next durable write keeps it aside before it writes, and
+    /// never makes it the previous copy.
     /// </summary>
-    public static T? Read<T>(string path, string what, string loss, Parser<T> parse, out bool fromCopy, out bool stuck)
+    public static T? Read<T>(string path, string what, string loss, Parser<T> parse, out bool fromCopy)
         where T : class
     {
         fromCopy = false;
-        stuck = false;
         (T? value, string? problem) = ReadOne(path, parse);
         if (value is not null)
         {
@@ -35,11 +34,10 @@ internal static class StoreFiles
         if (problem is not null)
         {
             string? aside = KeepAside(path);
-            stuck = aside is null;
-            kept = stuck ? " and could not be moved aside, so it is not written until it is repaired" : $"; it was kept as {Path.GetFileName(aside)}";
+            kept = aside is null ? " and could not be moved aside yet" : $"; it was kept as {Path.GetFileName(aside)}";
         }
 
-        string backup = SafeFile.BackupPathOf(path);
+        string backup = DurableFiles.BackupPathOf(path);
         (T? copy, string? copyProblem) = ReadOne(backup, parse);
         if (copy is not null)
         {
@@ -64,19 +62,16 @@ internal static class StoreFiles
         return null;
     }
 
-    /// <summary>Removes the hidden temporary files a write cut short (the game killed mid-write) left beside <paramref name="fileName"/>.</summary>
-    public static void RemoveLeftovers(string directory, string fileName)
+    /// <summary>Removes the hidden temporary files that writes of <paramref name="path"/> cut short (the game killed mid-write) left behind.</summary>
+    public static void RemoveLeftovers(string path)
     {
         try
         {
-            foreach (string leftover in Directory.EnumerateFiles(directory, $".{fileName}*.tmp"))
-            {
-                File.Delete(leftover);
-            }
+            DurableFiles.System.DeleteLeftovers(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[store] leftover temporary files beside {fileName} in {directory} could not be removed: {exception.Message}");
+            Log.Warning($"[store] leftover temporary files of {path} could not be removed: {exception.Message}");
         }
     }
 
@@ -103,29 +98,12 @@ internal static class StoreFiles
         }
     }
 
-    /// <summary>Moves <paramref name="path"/> (file or directory) to a free <c>.corrupt-TIME</c> name; null if it could not be moved.</summary>
+    /// <summary>Moves <paramref name="path"/> (file or directory) out of the way under a telling name; null if it could not be moved.</summary>
     private static string? KeepAside(string path)
     {
         try
         {
-            string stem = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-            string target = stem;
-            for (int n = 2; Path.Exists(target); n++)
-            {
-                target = $"{stem}-{n}";
-            }
-
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-
-            DirectorySync.Flush(Path.GetDirectoryName(path)!);
-            return target;
+            return DurableFiles.System.KeepAside(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
