@@ -68,53 +68,98 @@ public sealed class ShopBench : IBenchSuite
 
         PurchaseService store = PurchaseService.For(host);
         double[] longest = new double[Purchases];
-        int[] told = new int[Purchases];
+        double[] told = new double[Purchases];
+        Grant(host, store);
         for (int i = 0; i < Purchases; i++)
         {
             (longest[i], told[i]) = Grant(host, store);
         }
 
+        // The same stretch of frames with nothing bought: what the longest frame is anyway.
+        double[] idle = new double[Purchases];
+        int stretch = (int)Math.Ceiling(told[Purchases / 2] / 1000.0 / HeadlessHost.DefaultStep);
+        for (int i = 0; i < Purchases; i++)
+        {
+            for (int frame = 0; frame < stretch; frame++)
+            {
+                idle[i] = Math.Max(idle[i], Frame(host, null));
+            }
+        }
+
         Array.Sort(longest);
         Array.Sort(told);
-        Console.WriteLine($"longest frame while a bought pack is recorded and granted: median {longest[Purchases / 2]:0.00} ms, max {longest[^1]:0.00} ms over {Purchases}");
-        Console.WriteLine($"frames of 1/60 s from the player's confirmation until the store is told (grant on disk): median {told[Purchases / 2]}, max {told[^1]}");
+        Array.Sort(idle);
+        Console.WriteLine($"longest frame while a bought pack is recorded and granted (after one to warm up): median {longest[Purchases / 2]:0.00} ms, 90th percentile {longest[Purchases * 9 / 10]:0.00} ms, max {longest[^1]:0.00} ms over {Purchases}");
+        Console.WriteLine($"longest frame of as many frames with nothing bought:                  median {idle[Purchases / 2]:0.00} ms, 90th percentile {idle[Purchases * 9 / 10]:0.00} ms, max {idle[^1]:0.00} ms");
+        Console.WriteLine($"from the player's confirmation until the store's record on disk is done with the pack: median {told[Purchases / 2]:0} ms, max {told[^1]:0} ms");
 
         store.InitiatePurchase("holdthepost.removeads");
         store.Dialog!.Confirm();
-        host.RunFor(0.5f);
-        string receipt = store.Products.WithID("holdthepost.removeads")!.Receipt!;
+        StoreProduct removal = store.Products.WithID("holdthepost.removeads")!;
+        for (int frame = 0; frame < 600 && removal.Receipt is null; frame++)
+        {
+            Frame(host, null);
+        }
+
+        string receipt = removal.Receipt ?? throw new InvalidOperationException("The ad removal was never recorded.");
         ReceiptValidator validator = store.GetExtension<ReceiptValidator>()!;
         double check = PerCall(() => validator.Validate(receipt));
         Console.WriteLine($"checking one receipt:                 {check,8:0.0} µs");
     }
 
     /// <summary>
-    /// One pack bought and granted, frame by frame as the game runs it: the player's confirmation is
-    /// part of a frame, then frames run until the store holds no receipt (it was told of the grant).
-    /// Gives the longest of those frames and how many frames it took.
+    /// One pack bought and granted, frame by frame as the game runs it at 60 frames a second (each
+    /// frame padded to 1/60 s, so that work off the frame thread gets the time it would have): the
+    /// player's confirmation is part of a frame, then frames run until the pack is in the bank and the
+    /// store's record on disk no longer holds it. Gives the longest of those frames and the time it took.
     /// </summary>
-    private static (double LongestFrameMs, int Frames) Grant(HeadlessHost host, PurchaseService store)
+    private static (double LongestFrameMs, double ToldMs) Grant(HeadlessHost host, PurchaseService store)
     {
-        store.InitiatePurchase(Pack);
-        host.Step();
+        GemBank bank = host.Scenes.ActiveScene!.Container!.Resolve<GemBank>();
+        float before = bank.GetScore();
+        // The store refuses a new purchase for the moment its record still finishes the last one.
+        for (int tries = 0; store.Dialog is null; tries++)
+        {
+            if (tries == 100)
+            {
+                throw new InvalidOperationException("The store never offered the pack again.");
+            }
+
+            store.InitiatePurchase(Pack);
+            Frame(host, null);
+        }
+
         long begin = Stopwatch.GetTimestamp();
-        store.Dialog!.Confirm();
+        double longest = Frame(host, () => store.Dialog!.Confirm());
+        while (!Told())
+        {
+            if (Stopwatch.GetElapsedTime(begin) > TimeSpan.FromSeconds(10))
+            {
+                throw new InvalidOperationException("The bought pack was never granted and confirmed to the store.");
+            }
+
+            longest = Math.Max(longest, Frame(host, null));
+        }
+
+        return (longest, Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+
+        bool Told() => bank.GetScore() > before && !store.Products.WithID(Pack)!.HasReceipt && !File.ReadAllText(store.RecordPath!).Contains(Pack, StringComparison.Ordinal);
+    }
+
+    /// <summary>One frame (with <paramref name="input"/> handled in it), then the rest of its 1/60 s asleep; gives the frame's own milliseconds.</summary>
+    private static double Frame(HeadlessHost host, Action? input)
+    {
+        long start = Stopwatch.GetTimestamp();
+        input?.Invoke();
         host.Step();
-        double longest = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
-        int frames = 1;
-        for (; frames < 600 && store.Products.WithID(Pack)!.HasReceipt; frames++)
+        TimeSpan spent = Stopwatch.GetElapsedTime(start);
+        TimeSpan left = TimeSpan.FromSeconds(HeadlessHost.DefaultStep) - spent;
+        if (left > TimeSpan.Zero)
         {
-            long start = Stopwatch.GetTimestamp();
-            host.Step();
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Thread.Sleep(left);
         }
 
-        if (store.Products.WithID(Pack)!.HasReceipt)
-        {
-            throw new InvalidOperationException("The bought pack was never confirmed to the store.");
-        }
-
-        return (longest, frames);
+        return spent.TotalMilliseconds;
     }
 
     private static HeadlessHost Start(string directory)

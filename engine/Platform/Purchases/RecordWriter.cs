@@ -7,8 +7,10 @@ namespace Engine.Platform.Purchases;
 /// The writes of one purchase record, run in the order they were asked for on a thread of their
 /// own, so that a durable write (a few milliseconds of flushing, more on a busy disk) never holds
 /// up a frame. One writer per record path for the whole process: a store started again over the
-/// same directory (a new host) waits for the writes of the one before. The thread is a foreground
-/// one, so a game that quits while a write is under way finishes it first.
+/// same directory (a new host) waits for the writes of the one before. The thread is started once
+/// (starting one takes milliseconds of the caller's time) and counts as a foreground thread only
+/// while it has writes to do, so a game that quits with a write under way finishes it first, and an
+/// idle writer never keeps the game from ending.
 /// </summary>
 internal sealed class RecordWriter
 {
@@ -36,6 +38,11 @@ internal sealed class RecordWriter
                 _thread = new Thread(Drain) { IsBackground = false, Name = _name };
                 _thread.Start();
             }
+            else
+            {
+                _thread.IsBackground = false;
+                Monitor.PulseAll(_gate);
+            }
         }
     }
 
@@ -62,13 +69,13 @@ internal sealed class RecordWriter
     {
         while (true)
         {
-            Action write;
+            Action? write;
             lock (_gate)
             {
-                if (!_work.TryDequeue(out write!))
+                while (!_work.TryDequeue(out write))
                 {
-                    _thread = null;
-                    return;
+                    _thread!.IsBackground = true;
+                    Monitor.Wait(_gate);
                 }
             }
 
