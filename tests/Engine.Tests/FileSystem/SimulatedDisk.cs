@@ -46,6 +46,9 @@ internal sealed class SimulatedDisk : IFileLayer
 
     public bool PowerIsCut { get; private set; }
 
+    /// <summary>False for a file system without hard links.</summary>
+    public bool HasLinks { get; init; } = true;
+
     /// <summary>When true, writing to a file fails as a full disk does.</summary>
     public bool Full
     {
@@ -161,6 +164,29 @@ internal sealed class SimulatedDisk : IFileLayer
             names.Remove(source);
             names[destination] = node;
         });
+    }
+
+    [MethodImpl(MethodImplOptions.Synchronized)]
+    public bool TryLink(string existing, string newPath, UnixFileMode mode)
+    {
+        Step($"link {existing} -> {newPath}");
+        if (!HasLinks)
+        {
+            return false;
+        }
+
+        if (!_live.TryGetValue(existing, out Node? node) || node.IsDirectory)
+        {
+            throw new FileNotFoundException(existing);
+        }
+
+        if (_live.ContainsKey(newPath))
+        {
+            throw new IOException($"{newPath} exists");
+        }
+
+        Rename(names => names[newPath] = node);
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.Synchronized)]
