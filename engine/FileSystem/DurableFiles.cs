@@ -7,8 +7,9 @@ namespace Engine.FileSystem;
 /// Whole-file writes a crash or a power cut cannot tear. The content goes to a temporary file beside
 /// the target, which is made durable (fsync) and renamed over the target; then the directory is made
 /// durable, so that the rename itself survives. Readers see the old content or the new, never a mix.
-/// Optionally the replaced file is kept as the previous copy (<c>.bak</c>), itself written the same
-/// way, and only when it verifies. A file that cannot be used is never deleted: it is renamed aside.
+/// Optionally the replaced file is kept as the previous copy (<c>.bak</c>), only when it verifies,
+/// under a second name swapped in whole (a hard link; a synced copy where the file system has none).
+/// A file that cannot be used is never deleted: it is renamed aside.
 /// </summary>
 public sealed class DurableFiles
 {
@@ -175,7 +176,25 @@ public sealed class DurableFiles
             KeepAside(backup);
         }
 
-        string temp = WriteTemp(backup, null, stream => stream.Write(current), options.Mode);
+        // The file itself becomes the previous copy under a second name, swapped in whole: the
+        // previous copy is never missing, and its bytes (already on the disk) need no new sync.
+        string temp = TempPathOf(backup);
+        bool linked = false;
+        try
+        {
+            linked = Layer.TryLink(full, temp, options.Mode);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+
+        if (!linked)
+        {
+            WriteTemp(backup, temp, stream => stream.Write(current), options.Mode);
+        }
+
         try
         {
             Layer.Move(temp, backup, overwrite: true);
@@ -186,8 +205,6 @@ public sealed class DurableFiles
             throw;
         }
 
-        // The previous copy's rename is made durable before the file itself is replaced.
-        Layer.SyncDirectory(DirectoryOf(full));
         return null;
     }
 
@@ -200,9 +217,7 @@ public sealed class DurableFiles
 
     private string WriteTemp(string full, string? fixedTemp, Action<Stream> write, UnixFileMode mode)
     {
-        string temp = fixedTemp is null
-            ? Path.Combine(DirectoryOf(full), $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp")
-            : Path.GetFullPath(fixedTemp);
+        string temp = fixedTemp is null ? TempPathOf(full) : Path.GetFullPath(fixedTemp);
         if (fixedTemp is not null && Layer.FileExists(temp))
         {
             // Left by a write cut short; it holds nothing that counts.
@@ -224,6 +239,9 @@ public sealed class DurableFiles
 
         return temp;
     }
+
+    // Hidden and unique, so that it can never be mistaken for a value or clash with another writer.
+    private static string TempPathOf(string full) => Path.Combine(DirectoryOf(full), $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
 
     private void TryDelete(string path)
     {

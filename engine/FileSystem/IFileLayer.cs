@@ -26,6 +26,12 @@ public interface IFileLayer
 
     void MoveDirectory(string source, string destination);
 
+    /// <summary>
+    /// Gives an existing file a second name (a hard link) with <paramref name="mode"/>; false where
+    /// the file system has no such links, and the caller copies the bytes instead.
+    /// </summary>
+    bool TryLink(string existing, string newPath, UnixFileMode mode);
+
     void Delete(string path);
 
     IEnumerable<string> FilesIn(string directory, string searchPattern);

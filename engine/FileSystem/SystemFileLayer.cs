@@ -54,6 +54,21 @@ public sealed class SystemFileLayer : IFileLayer
 
     public void MoveDirectory(string source, string destination) => Directory.Move(source, destination);
 
+    public bool TryLink(string existing, string newPath, UnixFileMode mode)
+    {
+        if (!FileLinks.TryCreate(existing, newPath))
+        {
+            return false;
+        }
+
+        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(newPath) != mode)
+        {
+            File.SetUnixFileMode(newPath, mode);
+        }
+
+        return true;
+    }
+
     public void Delete(string path) => File.Delete(path);
 
     public IEnumerable<string> FilesIn(string directory, string searchPattern) =>

@@ -19,16 +19,17 @@ public sealed class DurableFilesDiskTests
 
         DurableFiles.System.Replace(path, "a"u8.ToArray(), new DurableWriteOptions { KeepPreviousCopy = true });
         DurableFiles.System.Replace(path, "b"u8.ToArray(), new DurableWriteOptions { KeepPreviousCopy = true });
-        DurableFiles.System.Replace(dir.File("loose.json"), "new"u8.ToArray());
+        DurableFiles.System.Replace(dir.File("loose.json"), "new"u8.ToArray(), new DurableWriteOptions { KeepPreviousCopy = true });
 
         Assert.Equal(DurableFiles.OwnerOnlyDirectory, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
-        foreach (string file in new[] { path, DurableFiles.BackupPathOf(path), dir.File("loose.json") })
+        foreach (string file in new[] { path, DurableFiles.BackupPathOf(path), dir.File("loose.json"), dir.File("loose.json.bak") })
         {
             Assert.Equal(DurableFiles.OwnerOnly, File.GetUnixFileMode(file));
         }
 
         Assert.Equal("b", File.ReadAllText(path));
         Assert.Equal("a", File.ReadAllText(DurableFiles.BackupPathOf(path)));
+        Assert.Equal("old", File.ReadAllText(dir.File("loose.json.bak")));
     }
 
     [Fact]

@@ -27,20 +27,31 @@ public sealed class DurableFilesPowerCutTests
     {
         var disk = new SimulatedDisk();
         disk.Put(Main, Old);
+        var withoutLinks = new SimulatedDisk { HasLinks = false };
+        withoutLinks.Put(Main, Old);
 
         new DurableFiles(disk).Replace(Main, New, WithCopy);
+        new DurableFiles(withoutLinks).Replace(Main, New, WithCopy);
 
         Assert.Equal(
         [
             $"create {Temp}", $"write {Temp}", $"sync {Temp}",
-            $"read {Main}",
-            "create /data/.save.json.bak.*.tmp", "write /data/.save.json.bak.*.tmp", "sync /data/.save.json.bak.*.tmp",
-            $"move /data/.save.json.bak.*.tmp -> {Backup}", $"syncdir {Dir}",
+            $"read {Main}", $"link {Main} -> /data/.save.json.bak.*.tmp", $"move /data/.save.json.bak.*.tmp -> {Backup}",
             $"move {Temp} -> {Main}", $"syncdir {Dir}",
         ], disk.Steps);
-        Assert.Equal(New, disk.Read(Main));
-        Assert.Equal(Old, disk.Read(Backup));
-        Assert.Equal([Main, Backup], disk.Names);
+        Assert.Equal(
+        [
+            $"create {Temp}", $"write {Temp}", $"sync {Temp}",
+            $"read {Main}", $"link {Main} -> /data/.save.json.bak.*.tmp",
+            "create /data/.save.json.bak.*.tmp", "write /data/.save.json.bak.*.tmp", "sync /data/.save.json.bak.*.tmp", $"move /data/.save.json.bak.*.tmp -> {Backup}",
+            $"move {Temp} -> {Main}", $"syncdir {Dir}",
+        ], withoutLinks.Steps);
+        foreach (SimulatedDisk after in new[] { disk, withoutLinks })
+        {
+            Assert.Equal(New, after.Read(Main));
+            Assert.Equal(Old, after.Read(Backup));
+            Assert.Equal([Main, Backup], after.Names);
+        }
     }
 
     [Fact]
@@ -64,22 +75,24 @@ public sealed class DurableFilesPowerCutTests
         Assert.Equal([Main], create.Names);
     }
 
-    public static TheoryData<string, bool> Starts => new()
+    public static TheoryData<string, bool, bool> Starts => new()
     {
-        // What is on the disk before the write, and whether the file being replaced is good.
-        { "a good file and an older copy", true },
-        { "a damaged file and a good older copy", false },
-        { "a good file and no copy", true },
+        // What is on the disk before the write, whether the file being replaced is good, whether the file system has links.
+        { "a good file and an older copy", true, true },
+        { "a good file and an older copy", true, false },
+        { "a damaged file and a good older copy", false, true },
+        { "a good file and no copy", true, true },
+        { "a good file and no copy", true, false },
     };
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void A_power_cut_at_any_step_leaves_a_good_copy_that_is_the_old_content_or_the_new(string start, bool mainIsGood)
+    public void A_power_cut_at_any_step_leaves_a_good_copy_that_is_the_old_content_or_the_new(string start, bool mainIsGood, bool links)
     {
-        int steps = StepsOfOneWrite(start);
+        int steps = StepsOfOneWrite(start, links);
         for (int cut = 0; cut <= steps; cut++)
         {
-            SimulatedDisk disk = Prepared(start);
+            SimulatedDisk disk = Prepared(start, links);
             disk.CutPowerAfter(cut);
             bool finished = true;
             try
@@ -132,16 +145,16 @@ public sealed class DurableFilesPowerCutTests
         Assert.Equal([Main, Backup], disk.Names);
     }
 
-    private static int StepsOfOneWrite(string start)
+    private static int StepsOfOneWrite(string start, bool links)
     {
-        SimulatedDisk disk = Prepared(start);
+        SimulatedDisk disk = Prepared(start, links);
         new DurableFiles(disk).Replace(Main, New, WithCopy);
         return disk.Steps.Count;
     }
 
-    private static SimulatedDisk Prepared(string start)
+    private static SimulatedDisk Prepared(string start, bool links = true)
     {
-        var disk = new SimulatedDisk();
+        var disk = new SimulatedDisk { HasLinks = links };
         switch (start)
         {
             case "a good file and an older copy":

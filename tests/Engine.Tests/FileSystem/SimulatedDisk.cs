@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Engine.FileSystem;
 
@@ -16,6 +17,7 @@ internal sealed class SimulatedDisk : IFileLayer
     private readonly List<Action<Dictionary<string, Node>>> _pending = [];
     private readonly List<string> _steps = [];
     private int? _stepsUntilPowerCut;
+    private bool _full;
 
     public SimulatedDisk()
         : this(new Dictionary<string, Node>(StringComparer.Ordinal))
@@ -29,19 +31,36 @@ internal sealed class SimulatedDisk : IFileLayer
     }
 
     /// <summary>Every step so far, such as "sync /d/.f.*.tmp" (unique temporary names shown as *).</summary>
-    public IReadOnlyList<string> Steps => _steps;
+    public IReadOnlyList<string> Steps
+    {
+        [MethodImpl(MethodImplOptions.Synchronized)]
+        get => [.. _steps];
+    }
 
     /// <summary>How many names changes wait for a directory sync: the ways a cut now can end.</summary>
-    public int PendingNameChanges => _pending.Count;
+    public int PendingNameChanges
+    {
+        [MethodImpl(MethodImplOptions.Synchronized)]
+        get => _pending.Count;
+    }
 
     public bool PowerIsCut { get; private set; }
 
-    /// <summary>When true, writing to a file fails as a full disk does.</summary>
-    public bool Full { get; set; }
+    /// <summary>False for a file system without hard links.</summary>
+    public bool HasLinks { get; init; } = true;
 
+    /// <summary>When true, writing to a file fails as a full disk does.</summary>
+    public bool Full
+    {
+        get => Volatile.Read(ref _full);
+        set => Volatile.Write(ref _full, value);
+    }
+
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void CutPowerAfter(int steps) => _stepsUntilPowerCut = steps;
 
     /// <summary>Puts a file in place as if it had been there, durable, before the test began.</summary>
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void Put(string path, byte[] bytes)
     {
         var node = new Node { Data = [.. bytes], Synced = bytes, Mode = DurableFiles.OwnerOnly };
@@ -50,6 +69,7 @@ internal sealed class SimulatedDisk : IFileLayer
     }
 
     /// <summary>The disk as found after the power came back, with the first <paramref name="replayed"/> pending name changes applied.</summary>
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public SimulatedDisk AfterPowerCut(int replayed)
     {
         var names = new Dictionary<string, Node>(_durable, StringComparer.Ordinal);
@@ -61,14 +81,22 @@ internal sealed class SimulatedDisk : IFileLayer
         return new SimulatedDisk(names.ToDictionary(e => e.Key, e => e.Value.AfterPowerCut(), StringComparer.Ordinal));
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public byte[]? Read(string path) => _live.TryGetValue(path, out Node? node) && !node.IsDirectory ? [.. node.Data] : null;
 
-    public IEnumerable<string> Names => _live.Keys.Order(StringComparer.Ordinal);
+    public IEnumerable<string> Names
+    {
+        [MethodImpl(MethodImplOptions.Synchronized)]
+        get => [.. _live.Keys.Order(StringComparer.Ordinal)];
+    }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public UnixFileMode ModeOf(string path) => _live[path].Mode;
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public bool FileExists(string path) => Step(null) && _live.TryGetValue(path, out Node? node) && !node.IsDirectory;
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public bool DirectoryExists(string path) => Step(null) && _live.TryGetValue(path, out Node? node) && node.IsDirectory;
 
     public void CreateDirectory(string path, UnixFileMode mode)
@@ -76,6 +104,7 @@ internal sealed class SimulatedDisk : IFileLayer
         // The one directory the tests use always exists.
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public Stream CreateNew(string path, UnixFileMode mode)
     {
         Step($"create {path}");
@@ -89,6 +118,7 @@ internal sealed class SimulatedDisk : IFileLayer
         return new NodeStream(this, path, node);
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void SyncFile(Stream stream)
     {
         var file = (NodeStream)stream;
@@ -96,12 +126,14 @@ internal sealed class SimulatedDisk : IFileLayer
         file.Node.Synced = [.. file.Node.Data];
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public byte[] ReadAllBytes(string path)
     {
         Step($"read {path}");
         return Read(path) ?? throw new FileNotFoundException(path);
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void Move(string source, string destination, bool overwrite)
     {
         Step($"move {source} -> {destination}");
@@ -122,6 +154,7 @@ internal sealed class SimulatedDisk : IFileLayer
         });
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void MoveDirectory(string source, string destination)
     {
         Step($"move {source} -> {destination}");
@@ -133,12 +166,37 @@ internal sealed class SimulatedDisk : IFileLayer
         });
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
+    public bool TryLink(string existing, string newPath, UnixFileMode mode)
+    {
+        Step($"link {existing} -> {newPath}");
+        if (!HasLinks)
+        {
+            return false;
+        }
+
+        if (!_live.TryGetValue(existing, out Node? node) || node.IsDirectory)
+        {
+            throw new FileNotFoundException(existing);
+        }
+
+        if (_live.ContainsKey(newPath))
+        {
+            throw new IOException($"{newPath} exists");
+        }
+
+        Rename(names => names[newPath] = node);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void Delete(string path)
     {
         Step($"delete {path}");
         Rename(names => names.Remove(path));
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public IEnumerable<string> FilesIn(string directory, string searchPattern)
     {
         Step(null);
@@ -148,6 +206,7 @@ internal sealed class SimulatedDisk : IFileLayer
             .ToList();
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void SyncDirectory(string directory)
     {
         Step($"syncdir {directory}");
@@ -159,6 +218,7 @@ internal sealed class SimulatedDisk : IFileLayer
         _pending.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     public void MakeDirectory(string path)
     {
         var node = new Node { IsDirectory = true };
@@ -172,6 +232,7 @@ internal sealed class SimulatedDisk : IFileLayer
         _pending.Add(change);
     }
 
+    [MethodImpl(MethodImplOptions.Synchronized)]
     private bool Step(string? step)
     {
         if (PowerIsCut)
@@ -197,6 +258,18 @@ internal sealed class SimulatedDisk : IFileLayer
 
         _steps.Add(Regex.Replace(step, @"\.[0-9a-f]{32}\.tmp", ".*.tmp"));
         return true;
+    }
+
+    [MethodImpl(MethodImplOptions.Synchronized)]
+    private void Append(string path, Node node, byte[] bytes)
+    {
+        Step($"write {path}");
+        if (Full)
+        {
+            throw new IOException("No space left on device");
+        }
+
+        node.Data.AddRange(bytes);
     }
 
     internal sealed class Node
@@ -234,16 +307,7 @@ internal sealed class SimulatedDisk : IFileLayer
 
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            disk.Step($"write {path}");
-            if (disk.Full)
-            {
-                throw new IOException("No space left on device");
-            }
-
-            node.Data.AddRange(buffer);
-        }
+        public override void Write(ReadOnlySpan<byte> buffer) => disk.Append(path, node, buffer.ToArray());
 
         public override void Flush()
         {
