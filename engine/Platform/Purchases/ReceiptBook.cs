@@ -52,13 +52,12 @@ internal sealed class ReceiptBook
         _directory = Path.GetFullPath(directory);
         _path = Path.Combine(_directory, FileName);
         _keyPath = Path.Combine(_directory, KeyFileName);
-        Writer = RecordWriter.For(_path);
     }
 
     public string FilePath => _path;
 
     /// <summary>The thread the record's writes (<see cref="Issue"/>, <see cref="Confirm"/>) must run on.</summary>
-    public RecordWriter Writer { get; }
+    public RecordWriter Writer => RecordWriter.Shared;
 
     public IReadOnlyList<StoredReceipt> Pending
     {

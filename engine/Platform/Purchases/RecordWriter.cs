@@ -1,30 +1,28 @@
-using System.Collections.Concurrent;
 using Engine.Diagnostics;
 
 namespace Engine.Platform.Purchases;
 
 /// <summary>
-/// The writes of one purchase record, run in the order they were asked for on a thread of their
+/// The writes of the purchase record, run in the order they were asked for on a thread of their
 /// own, so that a durable write (a few milliseconds of flushing, more on a busy disk) never holds
-/// up a frame. One writer per record path for the whole process: a store started again over the
-/// same directory (a new host) waits for the writes of the one before. The thread is started once
+/// up a frame. One writer for the whole process: a store started again over the same directory (a
+/// new host) waits for the writes of the one before. The thread is started once
 /// (starting one takes milliseconds of the caller's time) and counts as a foreground thread only
 /// while it has writes to do, so a game that quits with a write under way finishes it first, and an
 /// idle writer never keeps the game from ending.
 /// </summary>
 internal sealed class RecordWriter
 {
-    private static readonly ConcurrentDictionary<string, RecordWriter> ByPath = new(StringComparer.Ordinal);
-
     private readonly object _gate = new();
     private readonly Queue<Action> _work = new();
-    private readonly string _name;
     private Thread? _thread;
     private int _unfinished;
 
-    private RecordWriter(string path) => _name = $"Writer of {Path.GetFileName(path)}";
+    private RecordWriter()
+    {
+    }
 
-    public static RecordWriter For(string path) => ByPath.GetOrAdd(path, static p => new RecordWriter(p));
+    public static RecordWriter Shared { get; } = new();
 
     /// <summary>Queues <paramref name="write"/>, which reports its own outcome; an error it lets out is only logged.</summary>
     public void Enqueue(Action write)
@@ -35,7 +33,7 @@ internal sealed class RecordWriter
             _unfinished++;
             if (_thread is null)
             {
-                _thread = new Thread(Drain) { IsBackground = false, Name = _name };
+                _thread = new Thread(Drain) { IsBackground = false, Name = "Purchase record writer" };
                 _thread.Start();
             }
             else
