@@ -19,6 +19,7 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
     private readonly RealTimeCalls _calls;
     private readonly List<StoreListener> _listeners = [];
     private readonly ConcurrentQueue<(string What, Action Outcome)> _written = new();
+    private readonly HashSet<string> _recording = new(StringComparer.Ordinal);
     private ProductCollection _products = new([]);
     private ReceiptBook? _book;
     private ReceiptValidator? _validator;
@@ -125,7 +126,7 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
         PurchaseFailureReason? refusal =
             !IsInitialized ? PurchaseFailureReason.PurchasingUnavailable
             : known is null ? PurchaseFailureReason.ProductUnavailable
-            : Dialog is not null || _book!.Find(productId) is { Pending: true } ? PurchaseFailureReason.ExistingPurchasePending
+            : Dialog is not null || _recording.Contains(productId) || _book!.Find(productId) is { Pending: true } ? PurchaseFailureReason.ExistingPurchasePending
             : known.HasReceipt && known.Definition.Type != ProductType.Consumable ? PurchaseFailureReason.DuplicateTransaction
             : null;
         if (refusal is { } reason)
@@ -234,14 +235,18 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
             return;
         }
 
-        // The listeners hear of the purchase only once its receipt is on the disk.
+        // The listeners hear of the purchase only once its receipt is on the disk; until then it
+        // counts as pending, and the product cannot be bought again.
         ReceiptBook book = _book!;
+        string id = product.Definition.Id;
         StoredReceipt? receipt = null;
+        _recording.Add(id);
         Write(
             "purchase completed",
-            () => receipt = book.Issue(product.Definition.Id, DateTimeOffset.UtcNow),
+            () => receipt = book.Issue(id, DateTimeOffset.UtcNow),
             () =>
             {
+                _recording.Remove(id);
                 Hold(product, receipt!);
                 Log.Info($"[store] purchased {product} (transaction {receipt!.TransactionId})");
                 foreach (StoreListener listener in _listeners.ToArray())
@@ -254,7 +259,11 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
                     button.RaiseComplete(product);
                 }
             },
-            exception => NotRecorded(product, button, exception));
+            exception =>
+            {
+                _recording.Remove(id);
+                NotRecorded(product, button, exception);
+            });
     }
 
     private void NotRecorded(StoreProduct product, StoreButton? button, Exception exception)

@@ -41,7 +41,6 @@ internal sealed class ReceiptBook
 
     private readonly Lock _gate = new();
     private readonly Dictionary<string, StoredReceipt> _receipts = new(StringComparer.Ordinal);
-    private readonly string _directory;
     private readonly string _path;
     private readonly string _keyPath;
     private byte[]? _key;
@@ -49,9 +48,9 @@ internal sealed class ReceiptBook
 
     public ReceiptBook(string directory)
     {
-        _directory = Path.GetFullPath(directory);
-        _path = Path.Combine(_directory, FileName);
-        _keyPath = Path.Combine(_directory, KeyFileName);
+        string full = Path.GetFullPath(directory);
+        _path = Path.Combine(full, FileName);
+        _keyPath = Path.Combine(full, KeyFileName);
     }
 
     public string FilePath => _path;

@@ -77,6 +77,10 @@ public sealed class PurchaseServiceTests : IDisposable
         _host!.RunFor(0.5f);
         Assert.Empty(_heard);
         Assert.False(File.Exists(RecordPath));
+        Store.InitiatePurchase(Gems);
+        _host.Step();
+        Assert.Equal(["failed gems: ExistingPurchasePending"], _heard);
+        _heard.Clear();
 
         Store.Faults.HoldWrites = false;
         Assert.True(Store.WaitForRecord(TimeSpan.FromSeconds(10)));
