@@ -38,7 +38,7 @@ internal sealed class SimulatedDisk : IFileLayer
         get => [.. _steps];
     }
 
-    /// <summary>How many names changes wait for a directory sync: the ways a cut now can end.</summary>
+    /// <summary>How many name changes wait for a directory sync: the ways a cut now can end.</summary>
     public int PendingNameChanges
     {
         [MethodImpl(MethodImplOptions.Synchronized)]
