@@ -6,6 +6,8 @@ namespace Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private static readonly Lock Gate = new();
     private static StreamWriter? _file;
 
@@ -33,11 +35,18 @@ public static class Log
             var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
             if (!OperatingSystem.IsWindows())
             {
-                // The player's own: readable by them alone from the start.
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                // The player's own: readable by them alone from the start (and a log older versions
+                // left open to everyone is closed again).
+                options.UnixCreateMode = OwnerOnly;
             }
 
-            _file = new StreamWriter(new FileStream(path, options)) { AutoFlush = true };
+            var stream = new FileStream(path, options);
+            if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(stream.SafeFileHandle) != OwnerOnly)
+            {
+                File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
+            }
+
+            _file = new StreamWriter(stream) { AutoFlush = true };
         }
     }
 

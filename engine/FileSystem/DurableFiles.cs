@@ -40,9 +40,7 @@ public sealed class DurableFiles
     {
         ArgumentNullException.ThrowIfNull(write);
         options ??= DurableWriteOptions.Default;
-        string full = Path.GetFullPath(path);
-        string directory = DirectoryOf(full);
-        Layer.CreateDirectory(directory, OwnerOnlyDirectory);
+        (string full, string directory) = Target(path);
 
         string temp = WriteTemp(full, options.TempPath, write, options.Mode);
         string? keptAside;
@@ -70,9 +68,7 @@ public sealed class DurableFiles
     {
         ArgumentNullException.ThrowIfNull(write);
         options ??= DurableWriteOptions.Default;
-        string full = Path.GetFullPath(path);
-        string directory = DirectoryOf(full);
-        Layer.CreateDirectory(directory, OwnerOnlyDirectory);
+        (string full, string directory) = Target(path);
         if (Layer.FileExists(full))
         {
             return new DurableWriteResult(false, null);
@@ -213,6 +209,15 @@ public sealed class DurableFiles
         string aside = KeepAside(full);
         Log.Warning($"{full} {problem}; kept it aside as {aside} and left its previous copy as it was.");
         return aside;
+    }
+
+    /// <summary>The target's full path and its directory, made (owner-only) when missing.</summary>
+    private (string Full, string Directory) Target(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string directory = DirectoryOf(full);
+        Layer.CreateDirectory(directory, OwnerOnlyDirectory);
+        return (full, directory);
     }
 
     private string WriteTemp(string full, string? fixedTemp, Action<Stream> write, UnixFileMode mode)

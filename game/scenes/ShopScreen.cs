@@ -29,7 +29,7 @@ public static class ShopScreen
     private const float CARD_WIDTH = 980f;
     private const float CARD_HEIGHT = 170f;
 
-    private static readonly Color NoAdsColor = new(196, 72, 60);
+    private static readonly Color NoAdsColor = UiPalette.Red;
     private static readonly Color Card = new(48, 56, 76);
 
     /// <summary>The card of a product is named after its id: <c>"Product " + id</c>.</summary>

@@ -84,9 +84,13 @@ public sealed class DataDirectoryStartTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_preference_file_and_a_lost_key_are_each_said_once_and_the_game_runs()
+    public void A_damaged_preference_file_and_a_lost_key_are_each_said_once_the_game_runs_and_every_file_is_the_owners_only()
     {
         string data = Path.Combine(_root, "data");
+        // A log an older version left readable by everyone.
+        Directory.CreateDirectory(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(Path.Combine(data, "hold-the-post.log"), "");
+        File.SetUnixFileMode(Path.Combine(data, "hold-the-post.log"), (UnixFileMode)0b110_100_100);
         Assert.Equal(0, GameProgram.Run(["--headless", "--frames", "5", "--data-dir", data]).ExitCode);
         string preferences = Path.Combine(data, "preferences.json");
         File.WriteAllText(preferences, File.ReadAllText(preferences)[..40]);

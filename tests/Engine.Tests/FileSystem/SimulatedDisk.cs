@@ -18,6 +18,7 @@ internal sealed class SimulatedDisk : IFileLayer
     private readonly List<string> _steps = [];
     private int? _stepsUntilPowerCut;
     private bool _full;
+    private bool _powerIsCut;
 
     public SimulatedDisk()
         : this(new Dictionary<string, Node>(StringComparer.Ordinal))
@@ -37,14 +38,12 @@ internal sealed class SimulatedDisk : IFileLayer
         get => [.. _steps];
     }
 
-    /// <summary>How many names changes wait for a directory sync: the ways a cut now can end.</summary>
+    /// <summary>How many name changes wait for a directory sync: the ways a cut now can end.</summary>
     public int PendingNameChanges
     {
         [MethodImpl(MethodImplOptions.Synchronized)]
         get => _pending.Count;
     }
-
-    public bool PowerIsCut { get; private set; }
 
     /// <summary>False for a file system without hard links.</summary>
     public bool HasLinks { get; init; } = true;
@@ -89,9 +88,6 @@ internal sealed class SimulatedDisk : IFileLayer
         [MethodImpl(MethodImplOptions.Synchronized)]
         get => [.. _live.Keys.Order(StringComparer.Ordinal)];
     }
-
-    [MethodImpl(MethodImplOptions.Synchronized)]
-    public UnixFileMode ModeOf(string path) => _live[path].Mode;
 
     [MethodImpl(MethodImplOptions.Synchronized)]
     public bool FileExists(string path) => Step(null) && _live.TryGetValue(path, out Node? node) && !node.IsDirectory;
@@ -218,14 +214,6 @@ internal sealed class SimulatedDisk : IFileLayer
         _pending.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.Synchronized)]
-    public void MakeDirectory(string path)
-    {
-        var node = new Node { IsDirectory = true };
-        _live[path] = node;
-        _durable[path] = node;
-    }
-
     private void Rename(Action<Dictionary<string, Node>> change)
     {
         change(_live);
@@ -235,7 +223,7 @@ internal sealed class SimulatedDisk : IFileLayer
     [MethodImpl(MethodImplOptions.Synchronized)]
     private bool Step(string? step)
     {
-        if (PowerIsCut)
+        if (_powerIsCut)
         {
             throw new PowerCutException();
         }
@@ -249,7 +237,7 @@ internal sealed class SimulatedDisk : IFileLayer
         {
             if (left == 0)
             {
-                PowerIsCut = true;
+                _powerIsCut = true;
                 throw new PowerCutException();
             }
 
