@@ -93,6 +93,31 @@ public sealed class ShopBench : IBenchSuite
         Console.WriteLine($"longest frame of as many frames with nothing bought:                  median {idle[Purchases / 2]:0.00} ms, 90th percentile {idle[Purchases * 9 / 10]:0.00} ms, max {idle[^1]:0.00} ms");
         Console.WriteLine($"from the player's confirmation until the store's record on disk is done with the pack: median {told[Purchases / 2]:0} ms, max {told[^1]:0} ms");
 
+        // The frame thread's share of one preference save: the whole durable write, or handing it off.
+        double[] onThread = new double[Purchases];
+        double[] handedOff = new double[Purchases];
+        for (int i = 0; i < Purchases; i++)
+        {
+            Preferences.Store.SetInt("Bench/Round", 2 * i);
+            long start = Stopwatch.GetTimestamp();
+            Preferences.Store.Flush();
+            onThread[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+            Preferences.Store.SetInt("Bench/Round", (2 * i) + 1);
+            start = Stopwatch.GetTimestamp();
+            Task saved = Preferences.Store.FlushInBackground();
+            handedOff[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            while (!saved.IsCompleted)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        Array.Sort(onThread);
+        Array.Sort(handedOff);
+        Console.WriteLine($"a preference save on the frame thread (Flush):                 median {onThread[Purchases / 2]:0.000} ms, max {onThread[^1]:0.000} ms");
+        Console.WriteLine($"the frame thread's part of a save handed off (FlushInBackground): median {handedOff[Purchases / 2]:0.000} ms, max {handedOff[^1]:0.000} ms");
+
         store.InitiatePurchase("holdthepost.removeads");
         store.Dialog!.Confirm();
         StoreProduct removal = store.Products.WithID("holdthepost.removeads")!;
