@@ -108,7 +108,7 @@ internal sealed class ReceiptBook
 
         if (key is not null)
         {
-            KeepKeyCopies(key, keyFromCopy);
+            Writer.Enqueue(() => KeepKeyCopies(key, keyFromCopy));
         }
     }
 
