@@ -55,28 +55,30 @@ public sealed class BattleListenersTests : FlowTest
         hero.TakeDamage(new AttackData(1e6f));
         run.Host.Step();
 
-        var expected = new List<(object Listener, object[] Sources)>
+        // Each listener with the handlers it holds on what it listens to while the battle runs.
+        var listeners = new List<(object Listener, int Handlers, object[] Sources)>
         {
-            (level, [typeof(GameManagerBase), session]),
-            (run.Active.FindObjectOfType<LevelEndingController>()!, [typeof(GameManagerBase)]),
-            (run.Resolve<RunTally>(), [typeof(GameManagerBase), xp, session]),
-            (run.Active.FindObjectOfType<LevelNotification>()!, [level]),
-            (hero, [hero.MaxHP]),
-            (run.Resolve<PlayerController>(), [hero, hero]),
-            (enemy, [enemy.MaxHP]),
-            (enemy.GetComponent<DamagableEnemy>()!, [enemy, enemy]),
-            (run.Active.FindObjectOfType<EnemySpawn>()!, [level, level]),
-            (coin, [hero]),
+            (level, 2, [typeof(GameManagerBase), session]),
+            (run.Active.FindObjectOfType<LevelEndingController>()!, 1, [typeof(GameManagerBase)]),
+            (run.Resolve<RunTally>(), 3, [typeof(GameManagerBase), xp, session]),
+            (run.Active.FindObjectOfType<LevelNotification>()!, 1, [level]),
+            (run.Active.FindObjectOfType<EnemySpawn>()!, 2, [level]),
+            (hero, 1, [hero.MaxHP]),
+            (run.Resolve<PlayerController>(), 2, [hero]),
+            (enemy, 1, [enemy.MaxHP]),
+            (enemy.GetComponent<DamagableEnemy>()!, 2, [enemy]),
+            (coin, 1, [hero]),
         };
-        expected.AddRange(enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true).Select(l => ((object)l, new object[] { enemy })));
-        Assert.True(expected.Count >= 10, $"only {expected.Count} listeners found");
-        Assert.All(expected, e => Assert.True(Handlers.On(e.Listener, e.Sources) >= e.Sources.Length, $"{e.Listener.GetType().Name} is not listening to all it should"));
+        List<HealthListener> followers = enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true);
+        Assert.Equal(["DeathBurst", "HealthBarView", "KillReporter"], followers.Select(f => f.GetType().Name).Order());
+        listeners.AddRange(followers.Select(f => ((object)f, 1, new object[] { enemy })));
+        Assert.All(listeners, l => Assert.True(Handlers.On(l.Listener, l.Sources) == l.Handlers, $"{l.Listener.GetType().Name} holds {Handlers.On(l.Listener, l.Sources)} handlers, not {l.Handlers}"));
 
         run.Host.Scenes.LoadScene(SceneLoader.LOAD_SCENE);
         run.Host.Step();
 
         Assert.NotEqual(SceneLoader.GAME_SCENE, run.Active.Name);
-        foreach ((object listener, object[] sources) in expected)
+        foreach ((object listener, _, object[] sources) in listeners)
         {
             Handlers.AssertNoneLeft(listener, sources);
         }
