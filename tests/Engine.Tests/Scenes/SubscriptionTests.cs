@@ -64,10 +64,11 @@ public class SubscriptionTests
     }
 
     [Fact]
-    public void A_static_event_is_left_when_the_component_is_destroyed_with_its_scene()
+    public void A_static_event_is_heard_once_however_often_it_is_started_and_left_with_the_scene()
     {
         StaticListener listener = null!;
         var host = Hosts.WithScene(scene => listener = scene.CreateObject("l").AddComponent<StaticListener>());
+        listener.Listen();
         StaticTicker.Tick();
         Assert.Equal(1, listener.Heard);
 
@@ -118,6 +119,8 @@ public class SubscriptionTests
 
         public int Heard { get; private set; }
 
-        protected override void Awake() => _subscription.Start();
+        public void Listen() => _subscription.Start();
+
+        protected override void Awake() => Listen();
     }
 }
