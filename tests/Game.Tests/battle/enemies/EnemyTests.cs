@@ -150,6 +150,19 @@ public class EnemyTests
     }
 
     [Fact]
+    public void Each_hit_on_an_enemy_and_on_the_hero_raises_its_damage_number_over_it()
+    {
+        using var world = BattleWorld.Start(hero: h => h.playerShooting!.Enabled = false);
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 100f, speed: 0f)), new Vector3(0f, 0f, 30f));
+
+        enemy.GetDamagable().TakeDamage(new AttackData(12f));
+        world.Hero.HealthSystem.TakeDamage(new AttackData(7f));
+
+        Assert.Equal(["12"], world.InPlay<Engine.Rendering.WorldLabel>("popup1").Select(l => l.Text));
+        Assert.Equal(["7"], world.InPlay<Engine.Rendering.WorldLabel>("popup0").Select(l => l.Text));
+    }
+
+    [Fact]
     public void A_kill_pays_the_xp_times_the_per_kill_stat_and_shows_it()
     {
         var banks = new RunBanks();
