@@ -176,6 +176,12 @@ public class EnemyTests
         Assert.Contains(world.InPlay<Engine.Rendering.WorldLabel>("popup2"), l => l.Text == "+1");
         Assert.False(enemy.GetComponent<CharacterMover>()!.DetectCollisions);
         Assert.True(enemy.isDied);
+
+        // Taken from its pool again, it can be hit again.
+        PoolObject pooled = enemy.GetComponent<PoolObject>()!;
+        pooled.PushToPool(0f);
+        pooled.SceneObject.SetActive(true);
+        Assert.True(enemy.GetComponent<CharacterMover>()!.DetectCollisions);
     }
 
     [Theory]

@@ -26,6 +26,24 @@ public class BulletAimTests
     }
 
     [Fact]
+    public void A_bullet_faces_its_target_and_closes_a_share_of_the_gap_each_frame_rather_than_jumping()
+    {
+        using var world = BattleWorld.Start(hero: h => h.playerShooting!.Enabled = false);
+        DamagableEnemy target = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(speed: 0f)), new Vector3(9f, 0f, 0f));
+        BulletShot bullet = world.Bullets.PullObject()!.GetComponent<BulletShot>()!;
+        bullet.Transform.Position = new Vector3(0f, 1f, 0f);
+        bullet.Initialize(10f, target);
+        Vector3 aim = target.GetPointToShoot().Position;
+
+        world.Host.Step(1f / 60f);
+
+        // 20 units a second of the remaining gap: a third of it in a sixtieth of a second.
+        Vector3 expected = new Vector3(0f, 1f, 0f) + ((aim - new Vector3(0f, 1f, 0f)) * (20f / 60f));
+        Assert.True(Vector3.Distance(expected, bullet.Transform.Position) < 0.05f, $"at {bullet.Transform.Position}, not {expected}");
+        Assert.True(Vector3.Dot(bullet.Transform.Forward, Vector3.Normalize(aim - bullet.Transform.Position)) > 0.999f);
+    }
+
+    [Fact]
     public void A_bullet_released_while_the_hero_has_no_enemy_flies_at_the_target_of_its_last_flight()
     {
         using var world = BattleWorld.Start(hero: h => h.playerShooting!.Enabled = false);
