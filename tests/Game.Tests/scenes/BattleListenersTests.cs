@@ -1,10 +1,12 @@
 using Data.Damage;
 using Game.Tests.flow;
 using Game.Tests.Support;
+using GameManagement;
 using GameManagement.GameManagerV1;
 using Mechanics.Bank;
 using Mechanics.Characters.Enemies;
 using Mechanics.Coins;
+using Mechanics.Find;
 using Mechanics.Health;
 using Mechanics.Level;
 using Mechanics.Level.Ending;
@@ -21,20 +23,28 @@ namespace Game.Tests.scenes;
 public sealed class BattleListenersTests : FlowTest
 {
     [Fact]
-    public void A_coin_back_in_its_pool_no_longer_listens_for_the_heros_death()
+    public void Pooled_copies_back_in_their_pools_no_longer_listen_and_listen_once_back_in_play()
     {
         using var run = new GameRun();
         run.PlayIntoBattle();
         HealthSystem hero = run.Resolve<PlayerController>().HealthSystem;
         CoinTapCollectable coin = run.Resolve<CoinFactory>().CreateCoinObject()!;
-        Assert.Equal(1, Handlers.Of(coin, hero));
+        PoolObject enemy = run.Active.Find("Zombie Pool")!.GetComponent<Pool>()!.PullObject()!;
+        var finder = enemy.GetComponent<EnemyFinder>()!;
+        var walker = enemy.GetComponent<EnemyStickmanController>()!;
+        object[] fanOuts = [GameEventListeners.LevelReset, GameEventListeners.GameReset, GameEventListeners.LevelStarted];
+        Assert.Equal((1, 2, 1), (Handlers.Of(coin, hero), Handlers.On(finder, fanOuts), Handlers.On(walker, fanOuts)));
 
         coin.GetComponent<PoolObject>()!.PushToPool(0f);
+        enemy.PushToPool(0f);
         run.Host.Step();
         Handlers.AssertNoneLeft(coin, hero);
+        Handlers.AssertNoneLeft(finder, fanOuts);
+        Handlers.AssertNoneLeft(walker, fanOuts);
 
+        enemy.SceneObject.SetActive(true);
         CoinTapCollectable next = run.Resolve<CoinFactory>().CreateCoinObject()!;
-        Assert.Equal(1, Handlers.Of(next, hero));
+        Assert.Equal((1, 2, 1), (Handlers.Of(next, hero), Handlers.On(finder, fanOuts), Handlers.On(walker, fanOuts)));
     }
 
     [Fact]
