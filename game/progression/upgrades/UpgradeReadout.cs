@@ -43,12 +43,26 @@ public static class UpgradeReadout
             : "Lv " + level;
     }
 
-    /// <summary>"15 → 15.75": the value now and after the next level; the value alone at the last level.</summary>
+    /// <summary>
+    /// "15 → 15.75": the value now and after the next level; the value alone at the last level. A
+    /// small step that would read the same as the value now ("0.27 → 0.27") shows one more decimal.
+    /// </summary>
     public static string ValueText(Upgrade upgrade, Func<float, string> format)
     {
         ArgumentNullException.ThrowIfNull(upgrade);
         ArgumentNullException.ThrowIfNull(format);
         string now = format(upgrade.Stats.Value);
-        return NextValue(upgrade) is { } next ? now + ARROW + format(next) : now;
+        if (NextValue(upgrade) is not { } next)
+        {
+            return now;
+        }
+
+        string then = format(next);
+        if (then == now && next != upgrade.Stats.Value)
+        {
+            then = Math.Round((double)next, 3, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return now + ARROW + then;
     }
 }

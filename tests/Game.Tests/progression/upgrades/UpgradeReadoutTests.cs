@@ -46,7 +46,7 @@ public class UpgradeReadoutTests
     [InlineData("purchasable", "damage", 15f, 0, "Lv 0/40", "15 \u2192 15.75", "50")]
     [InlineData("purchasable", "damage", 15f, 2, "Lv 2/40", "16.5 \u2192 17.25", "100")]
     [InlineData("purchasable", "attackSpeed", 0.3f, 0, "Lv 0/20", "0.3 \u2192 0.29", "50")]
-    [InlineData("purchasable", "attackSpeed", 0.3f, 3, "Lv 3/20", "0.27 \u2192 0.27", "125")]
+    [InlineData("purchasable", "attackSpeed", 0.3f, 3, "Lv 3/20", "0.27 \u2192 0.266", "125")]
     [InlineData("purchasable", "xpPerLevel", 2f, 19, "Lv 19/20", "11.5 \u2192 12", "630")]
     [InlineData("purchasable", "xpPerLevel", 2f, 20, "Lv 20/20", "12", "MAX")]
     [InlineData("inRun", "hpRegeneration", 1f, 0, "Lv 0", "1 \u2192 1.5", "4")]
