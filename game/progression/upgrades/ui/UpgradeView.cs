@@ -28,11 +28,11 @@ public class UpgradeView : SceneComponent
     /// <summary>Optional, permanent upgrades only: the runs the next level takes to pay back.</summary>
     public UiLabel? textPayback;
 
-    /// <summary>The coins of the last runs the payback is worked out from; read from the preferences when not set.</summary>
-    public IReadOnlyList<float>? recentRunCoins;
-
     private IScoreBank? _bank;
     private Upgrade? _upgradeStats;
+
+    // The coins of the last runs, read once: they change only when a battle ends, in another scene.
+    private IReadOnlyList<float> _recentRunCoins = [];
 
     public Upgrade? UpgradeStats => _upgradeStats;
 
@@ -57,7 +57,7 @@ public class UpgradeView : SceneComponent
 
         if (textPayback is not null)
         {
-            recentRunCoins ??= RecentRunCoins.Read(Preferences.Store);
+            _recentRunCoins = RecentRunCoins.Read(Preferences.Store);
         }
 
         ShowStats(upgrade.Stats.Value);
@@ -157,7 +157,7 @@ public class UpgradeView : SceneComponent
 
         if (textPayback is not null)
         {
-            textPayback.Text = max ? string.Empty : Payback.Text(price, recentRunCoins ?? []);
+            textPayback.Text = max ? string.Empty : Payback.Text(price, _recentRunCoins);
         }
     }
 
