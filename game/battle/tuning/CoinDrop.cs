@@ -1,14 +1,14 @@
 using Engine.Content;
 using Mechanics.Characters.Enemies;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Tuning;
 
 /// <summary>What a kill may drop: the chance of a coin and its worth, from min (inclusive) to max (exclusive).</summary>
 public sealed record CoinDrop(
-    [property: JsonProperty(Required = Required.Always)] float Chance,
-    [property: JsonProperty(Required = Required.Always)] int Min,
-    [property: JsonProperty(Required = Required.Always)] int Max) : IContentChecked
+    [property: JsonRequired] float Chance,
+    [property: JsonRequired] int Min,
+    [property: JsonRequired] int Max) : IContentChecked
 {
     public IntRange Range => new(Min, Max);
 

@@ -1,5 +1,5 @@
 using Engine.Content;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Tuning;
 
@@ -8,16 +8,16 @@ namespace Mechanics.Tuning;
 /// Reach and reload are the attack's distance and the pause between attack animations.
 /// </summary>
 public sealed record EnemyStats(
-    [property: JsonProperty(Required = Required.Always)] float MaxHp,
-    [property: JsonProperty(Required = Required.Always)] float Regeneration,
-    [property: JsonProperty(Required = Required.Always)] float Speed,
-    [property: JsonProperty(Required = Required.Always)] AttackKind Attack,
-    [property: JsonProperty(Required = Required.Always)] float Damage,
-    [property: JsonProperty(Required = Required.Always)] float Reach,
-    [property: JsonProperty(Required = Required.Always)] float Reload,
-    [property: JsonProperty(Required = Required.Always)] float Xp,
-    [property: JsonProperty(Required = Required.Always)] CoinDrop Coins,
-    [property: JsonProperty(Required = Required.Always)] float TimeToPush) : IContentChecked
+    [property: JsonRequired] float MaxHp,
+    [property: JsonRequired] float Regeneration,
+    [property: JsonRequired] float Speed,
+    [property: JsonRequired] AttackKind Attack,
+    [property: JsonRequired] float Damage,
+    [property: JsonRequired] float Reach,
+    [property: JsonRequired] float Reload,
+    [property: JsonRequired] float Xp,
+    [property: JsonRequired] CoinDrop Coins,
+    [property: JsonRequired] float TimeToPush) : IContentChecked
 {
     /// <summary>Attack animations last this share of the reload, so one always ends before the next.</summary>
     public const float ATTACK_SHARE_OF_RELOAD = 0.8f;

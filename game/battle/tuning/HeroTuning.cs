@@ -1,5 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Mechanics.Tuning;
 
@@ -8,18 +9,18 @@ namespace Mechanics.Tuning;
 /// the shot delay plus that pause.
 /// </summary>
 public sealed record HeroTuning(
-    [property: JsonProperty(Required = Required.Always)] float MaxHp,
-    [property: JsonProperty(Required = Required.Always)] float Regeneration,
-    [property: JsonProperty(Required = Required.Always)] float Damage,
-    [property: JsonProperty(Required = Required.Always)] float AttackSpeed,
-    [property: JsonProperty(Required = Required.Always)] float AttackRange,
-    [property: JsonProperty(Required = Required.Always)] float ShotDelay,
-    [property: JsonProperty(Required = Required.Always)] float BulletSpeed,
-    [property: JsonProperty(Required = Required.Always)] float CoinAutoCollect) : IContentChecked
+    [property: JsonRequired] float MaxHp,
+    [property: JsonRequired] float Regeneration,
+    [property: JsonRequired] float Damage,
+    [property: JsonRequired] float AttackSpeed,
+    [property: JsonRequired] float AttackRange,
+    [property: JsonRequired] float ShotDelay,
+    [property: JsonRequired] float BulletSpeed,
+    [property: JsonRequired] float CoinAutoCollect) : IContentChecked
 {
     public const string FILE = "hero.json";
 
-    public static HeroTuning Load() => ContentLoader.Load<HeroTuning>(FILE);
+    public static HeroTuning Load() => ContentLoader.Load(FILE, ContentJson.Default.HeroTuning);
 
     public void Check(ContentCheck check)
     {

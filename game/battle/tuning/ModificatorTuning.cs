@@ -1,7 +1,6 @@
 using Brindle.Maths.Numbers;
 using Engine.Content;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Converters;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Tuning;
 
@@ -10,9 +9,9 @@ namespace Mechanics.Tuning;
 /// order 10 and above each one applies to the result of the last (compounding).
 /// </summary>
 public sealed record ModificatorTuning(
-    [property: JsonProperty(Required = Required.Always), JsonConverter(typeof(StringEnumConverter))] FloatModificatorOperation Operation,
-    [property: JsonProperty(Required = Required.Always)] float Value,
-    [property: JsonProperty(Required = Required.Always)] int Order) : IContentChecked
+    [property: JsonRequired] FloatModificatorOperation Operation,
+    [property: JsonRequired] float Value,
+    [property: JsonRequired] int Order) : IContentChecked
 {
     public FloatModificator Create() => new(Operation, Value, Order);
 

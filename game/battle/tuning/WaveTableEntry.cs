@@ -1,11 +1,11 @@
 using Engine.Content;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Tuning;
 
 /// <summary>One level's enemy kinds with their weights; a kind of weight w comes w / total of the time.</summary>
 public sealed record WaveTableEntry(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<WaveWeight> Enemies) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<WaveWeight> Enemies) : IContentChecked
 {
     public WaveInformation ToWaveInformation()
     {

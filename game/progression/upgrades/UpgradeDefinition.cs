@@ -1,7 +1,7 @@
 using Brindle.Maths.Numbers;
 using Engine.Content;
 using Mechanics.Progression;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Upgrade;
 
@@ -10,10 +10,10 @@ namespace Mechanics.Upgrade;
 /// <see cref="Upgrade"/> from it, so levels applied in one scene never reach another.
 /// </summary>
 public sealed record UpgradeDefinition(
-    [property: JsonProperty(Required = Required.Always)] string Key,
-    [property: JsonProperty(Required = Required.Always)] FloatModificator StatsModificator,
-    [property: JsonProperty(Required = Required.Always)] UpgradePrice PriceStats,
-    [property: JsonProperty(Required = Required.Always)] FloatModificator PriceModificator,
+    [property: JsonRequired] string Key,
+    [property: JsonRequired] FloatModificator StatsModificator,
+    [property: JsonRequired] UpgradePrice PriceStats,
+    [property: JsonRequired] FloatModificator PriceModificator,
     int MaxLevel) : IContentChecked
 {
     public Upgrade CreateUpgrade() => new(

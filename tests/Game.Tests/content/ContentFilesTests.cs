@@ -1,6 +1,7 @@
 using Ads;
 using Engine.Content;
 using GameManagement;
+using HoldThePost;
 using Mechanics.Skills.Content;
 using Mechanics.TimeScale;
 using Mechanics.Tuning;
@@ -72,9 +73,9 @@ public class ContentFilesTests
 
     private static object Parse(string file, string json) => file switch
     {
-        EnemyTable.FILE => ContentLoader.Parse<EnemyTable>(json, file),
-        WaveTable.FILE => ContentLoader.Parse<WaveTable>(json, file),
-        LevelTuning.FILE => ContentLoader.Parse<LevelTuning>(json, file),
-        _ => ContentLoader.Parse<HeroTuning>(json, file),
+        EnemyTable.FILE => ContentLoader.Parse(json, file, ContentJson.Default.EnemyTable),
+        WaveTable.FILE => ContentLoader.Parse(json, file, ContentJson.Default.WaveTable),
+        LevelTuning.FILE => ContentLoader.Parse(json, file, ContentJson.Default.LevelTuning),
+        _ => ContentLoader.Parse(json, file, ContentJson.Default.HeroTuning),
     };
 }

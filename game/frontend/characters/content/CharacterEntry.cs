@@ -1,13 +1,13 @@
 using Engine.Content;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Player.Selectors;
 
 /// <summary>One character of characters.json: its id, its name and how it looks.</summary>
 public sealed record CharacterEntry(
-    [property: JsonProperty(Required = Required.Always)] int Id,
-    [property: JsonProperty(Required = Required.Always)] string Name,
-    [property: JsonProperty(Required = Required.Always)] CharacterLook Look) : IContentChecked
+    [property: JsonRequired] int Id,
+    [property: JsonRequired] string Name,
+    [property: JsonRequired] CharacterLook Look) : IContentChecked
 {
     public void Check(ContentCheck check)
     {

@@ -1,12 +1,12 @@
 using Engine.Content;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Ads;
 
 /// <summary>The gems a rewarded ad grants.</summary>
 public sealed record RewardedAdData(
-    [property: JsonProperty(Required = Required.Always)] float WatchRewardAmount,
-    [property: JsonProperty(Required = Required.Always)] bool IsDoubledReward) : IContentChecked
+    [property: JsonRequired] float WatchRewardAmount,
+    [property: JsonRequired] bool IsDoubledReward) : IContentChecked
 {
     public void Check(ContentCheck check) => check.AtLeast(WatchRewardAmount, 1f, "watchRewardAmount");
 }

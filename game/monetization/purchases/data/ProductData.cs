@@ -1,6 +1,6 @@
 using Engine.Content;
 using Engine.Platform.Purchases;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Networking.IAPs;
 
@@ -9,12 +9,12 @@ namespace Networking.IAPs;
 /// shop shows it, and its entry in the store's catalogue (title and price).
 /// </summary>
 public sealed record ProductData(
-    [property: JsonProperty(Required = Required.Always)] string Id,
-    [property: JsonProperty(Required = Required.Always)] string Kind,
+    [property: JsonRequired] string Id,
+    [property: JsonRequired] string Kind,
     float Amount,
-    [property: JsonProperty(Required = Required.Always)] string Title,
-    [property: JsonProperty(Required = Required.Always)] string Price,
-    [property: JsonProperty(Required = Required.Always)] string PriceFormat) : IContentChecked
+    [property: JsonRequired] string Title,
+    [property: JsonRequired] string Price,
+    [property: JsonRequired] string PriceFormat) : IContentChecked
 {
     public const string COINS = "coins";
     public const string GEMS = "gems";

@@ -1,17 +1,17 @@
 using Engine.Content;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Skills.Content;
 
 /// <summary>One skill as the content describes it: its data and the effects it switches.</summary>
 public sealed record SkillDefinition(
-    [property: JsonProperty(Required = Required.Always)] string SkillName,
-    [property: JsonProperty(Required = Required.Always)] string Decription,
-    [property: JsonProperty(Required = Required.Always)] float DurationTime,
-    [property: JsonProperty(Required = Required.Always)] float Cooldown,
-    [property: JsonProperty(Required = Required.Always)] int GemPrice,
-    [property: JsonProperty(Required = Required.Always)] SkillIconDefinition Icon,
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<SkillEffectEntry> Effects)
+    [property: JsonRequired] string SkillName,
+    [property: JsonRequired] string Decription,
+    [property: JsonRequired] float DurationTime,
+    [property: JsonRequired] float Cooldown,
+    [property: JsonRequired] int GemPrice,
+    [property: JsonRequired] SkillIconDefinition Icon,
+    [property: JsonRequired] IReadOnlyList<SkillEffectEntry> Effects)
     : IContentChecked
 {
     public SkillData CreateData() => new()

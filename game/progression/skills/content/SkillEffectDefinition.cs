@@ -1,11 +1,11 @@
 using Engine.Content;
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Mechanics.Skills.Content;
 
 /// <summary>One effect of a skill as the content describes it; <see cref="Kind"/> names the effect.</summary>
 public abstract record SkillEffectDefinition(
-    [property: JsonProperty(Required = Required.Always)] string Kind) : IContentChecked
+    [property: JsonRequired] string Kind) : IContentChecked
 {
     /// <summary>The shortest beat a repeating effect may have; faster would act every frame.</summary>
     public const float MIN_REPEATING_FREQ = 0.05f;

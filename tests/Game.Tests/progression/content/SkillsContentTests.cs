@@ -1,11 +1,12 @@
 using Engine.Content;
 using Game.Tests.battle;
-using Game.Tests.Framework;
 using Game.Tests.Framework.Storage.Cryptography;
+using Game.Tests.Framework;
+using HoldThePost;
 using Mechanics.Find;
-using Mechanics.Skills;
 using Mechanics.Skills.Content;
 using Mechanics.Skills.Effects;
+using Mechanics.Skills;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Progression.Content;
@@ -17,7 +18,7 @@ public class SkillsContentTests : EnvironmentTests
     [Fact]
     public void The_shipped_skills_build_a_battle_whose_skills_carry_their_effects()
     {
-        SkillsContent content = ContentLoader.Parse<SkillsContent>(Shipped, SkillsContent.FILE);
+        SkillsContent content = ContentLoader.Parse(Shipped, SkillsContent.FILE, ContentJson.Default.SkillsContent);
         SkillCollection collection = null!;
         using var world = BattleWorld.Start((w, scene) =>
         {
@@ -64,7 +65,7 @@ public class SkillsContentTests : EnvironmentTests
             ((JObject)root.SelectToken(path[..dot])!).Add(path[(dot + 1)..], JToken.Parse(value));
         }
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<SkillsContent>(root.ToString(), SkillsContent.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(root.ToString(), SkillsContent.FILE, ContentJson.Default.SkillsContent));
         Assert.Contains("'skills.json'", error.Message, StringComparison.Ordinal);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }

@@ -1,5 +1,6 @@
 using Engine.Content;
 using Game.Tests.Framework;
+using HoldThePost;
 using Mechanics.Upgrade;
 using Newtonsoft.Json.Linq;
 
@@ -47,7 +48,7 @@ public class UpgradesContentTests : EnvironmentTests
             target.Replace(JToken.Parse(value));
         }
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<UpgradesContent>(root.ToString(), UpgradesContent.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(root.ToString(), UpgradesContent.FILE, ContentJson.Default.UpgradesContent));
         Assert.Contains("'upgrades.json'", error.Message, StringComparison.Ordinal);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
