@@ -8,8 +8,8 @@ using Engine.Scenes;
 using Engine.Storage;
 using Engine.Tweening;
 using Engine.UI;
-using Mechanics.Skills;
 using Mechanics.Skills.Content;
+using Mechanics.Skills;
 using UI.SkillsCollection;
 
 namespace Bench.Progression;

@@ -1,6 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
 using Mechanics.Characters.Enemies;
-using System.Text.Json.Serialization;
 
 namespace Mechanics.Tuning;
 
@@ -14,8 +14,8 @@ public sealed record CoinDrop(
 
     public void Check(ContentCheck check)
     {
-        check.That(Chance is >= 0f and <= 1f, "chance", $"must be from 0 to 1 (it is {Chance})");
-        check.AtLeast(Min, 1f, "min");
-        check.AtLeast(Max, Min, "max");
+        check.Between(Chance, 0f, 1f, "chance");
+        check.Between(Min, 1, 100000, "min");
+        check.Between(Max, Min, 100000, "max");
     }
 }

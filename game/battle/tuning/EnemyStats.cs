@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Mechanics.Tuning;
 
@@ -24,14 +24,15 @@ public sealed record EnemyStats(
 
     public void Check(ContentCheck check)
     {
-        check.AtLeast(MaxHp, 1f, "maxHp");
-        check.AtLeast(Regeneration, 0f, "regeneration");
-        check.AtLeast(Speed, 0.1f, "speed");
-        check.AtLeast(Damage, 0f, "damage");
-        check.AtLeast(Reach, 0.5f, "reach");
-        check.AtLeast(Reload, 0.2f, "reload");
-        check.AtLeast(Xp, 0f, "xp");
+        check.Between(MaxHp, 1f, 1e6f, "maxHp");
+        check.Between(Regeneration, 0f, 1e5f, "regeneration");
+        check.Between(Speed, 0.1f, 50f, "speed");
+        check.Named(Attack, "attack");
+        check.Between(Damage, 0f, 1e6f, "damage");
+        check.Between(Reach, 0.5f, 50f, "reach");
+        check.Between(Reload, 0.2f, 60f, "reload");
+        check.Between(Xp, 0f, 1e5f, "xp");
         check.Nested(Coins, "coins");
-        check.AtLeast(TimeToPush, 0.1f, "timeToPush");
+        check.Between(TimeToPush, 0.1f, 60f, "timeToPush");
     }
 }

@@ -22,6 +22,7 @@ public sealed record EnemyTable(
         check.That(Kinds.Count == KindCount, "kinds", $"must list all {KindCount} enemy kinds (it lists {Kinds.Count})");
         for (int i = 0; i < Kinds.Count; i++)
         {
+            check.Named(Kinds[i].Kind, $"kinds[{i}].kind");
             check.That((int)Kinds[i].Kind == i, $"kinds[{i}].kind", $"must be {(WaveInformation.Mob)i}: kinds are listed in their spawn order");
             check.Nested(Kinds[i], $"kinds[{i}]");
         }

@@ -24,13 +24,13 @@ public sealed record HeroTuning(
 
     public void Check(ContentCheck check)
     {
-        check.AtLeast(MaxHp, 1f, "maxHp");
-        check.AtLeast(Regeneration, 0f, "regeneration");
-        check.AtLeast(Damage, 0f, "damage");
-        check.AtLeast(AttackSpeed, 0.05f, "attackSpeed");
-        check.AtLeast(AttackRange, 1f, "attackRange");
-        check.AtLeast(ShotDelay, 0f, "shotDelay");
-        check.AtLeast(BulletSpeed, 1f, "bulletSpeed");
-        check.AtLeast(CoinAutoCollect, 0.1f, "coinAutoCollect");
+        check.Between(MaxHp, 1f, 1e6f, "maxHp");
+        check.Between(Regeneration, 0f, 1e5f, "regeneration");
+        check.Between(Damage, 0f, 1e6f, "damage");
+        check.Between(AttackSpeed, 0.05f, 60f, "attackSpeed");
+        check.Between(AttackRange, 1f, 100f, "attackRange");
+        check.Between(ShotDelay, 0f, 10f, "shotDelay");
+        check.Between(BulletSpeed, 1f, 1000f, "bulletSpeed");
+        check.Between(CoinAutoCollect, 0.1f, 600f, "coinAutoCollect");
     }
 }

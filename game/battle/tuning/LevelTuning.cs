@@ -23,12 +23,12 @@ public sealed record LevelTuning(
 
     public void Check(ContentCheck check)
     {
-        check.AtLeast(LevelDuration, 1f, "levelDuration");
-        check.AtLeast(SpawnPeriod, 0.05f, "spawnPeriod");
+        check.Between(LevelDuration, 1f, 3600f, "levelDuration");
+        check.Between(SpawnPeriod, 0.05f, 600f, "spawnPeriod");
         check.Nested(SpawnPeriodPerLevel, "spawnPeriodPerLevel");
         check.Nested(MaxHpPerLevel, "maxHpPerLevel");
         check.Nested(DamagePerLevel, "damagePerLevel");
-        check.AtLeast(XpPerLevel, 0f, "xpPerLevel");
-        check.AtLeast(SpawnRadius, 3f, "spawnRadius");
+        check.Between(XpPerLevel, 0f, 1e6f, "xpPerLevel");
+        check.Between(SpawnRadius, 3f, 100f, "spawnRadius");
     }
 }

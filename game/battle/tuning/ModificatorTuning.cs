@@ -1,6 +1,7 @@
+using System.Text.Json.Serialization;
 using Brindle.Maths.Numbers;
 using Engine.Content;
-using System.Text.Json.Serialization;
+using Mechanics.Progression;
 
 namespace Mechanics.Tuning;
 
@@ -17,7 +18,6 @@ public sealed record ModificatorTuning(
 
     public void Check(ContentCheck check)
     {
-        check.That(float.IsFinite(Value), "value", "must be a number");
-        check.That(Operation != FloatModificatorOperation.Multiply || Value > -1f, "value", $"must be more than -1 for a Multiply, or the stat would reach zero (it is {Value})");
+        check.Step(Operation, Value, Order, "operation", "value", "order");
     }
 }

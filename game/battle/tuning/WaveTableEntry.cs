@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Mechanics.Tuning;
 
@@ -23,7 +23,8 @@ public sealed record WaveTableEntry(
         float total = 0f;
         for (int i = 0; i < Enemies.Count; i++)
         {
-            check.AtLeast(Enemies[i].ChanceSpawn, 0f, $"enemies[{i}].chanceSpawn");
+            check.Named(Enemies[i].Mob, $"enemies[{i}].mob");
+            check.Between(Enemies[i].ChanceSpawn, 0f, 1000f, $"enemies[{i}].chanceSpawn");
             total += Enemies[i].ChanceSpawn;
         }
 

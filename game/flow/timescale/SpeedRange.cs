@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Mechanics.TimeScale;
 
@@ -8,11 +8,15 @@ public sealed record SpeedRange(
     [property: JsonRequired] float X,
     [property: JsonRequired] float Y) : IContentChecked
 {
+    /// <summary>The fastest the game may run: each multiple is that many physics steps a frame.</summary>
+    public const float FASTEST = 10f;
+
     // Speeds step by whole multipliers from 1, so a lowest end under 1 would step down to a
-    // multiplier of 0 or less: a frozen game with no physics step.
+    // multiplier of 0 or less: a frozen game with no physics step. A huge highest end would run
+    // so many physics steps a frame that the frame never ends.
     public void Check(ContentCheck check)
     {
-        check.AtLeast(X, 1f, "x");
-        check.AtLeast(Y, X, "y");
+        check.Between(X, 1f, FASTEST, "x");
+        check.Between(Y, X, FASTEST, "y");
     }
 }

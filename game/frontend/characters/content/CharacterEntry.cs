@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Player.Selectors;
 
@@ -11,6 +11,7 @@ public sealed record CharacterEntry(
 {
     public void Check(ContentCheck check)
     {
+        check.Between(Id, 0, 10000, "id");
         check.NotEmpty(Name, "name");
         check.Nested(Look, "look");
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Player.Selectors;
 

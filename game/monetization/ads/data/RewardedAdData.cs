@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Ads;
 
@@ -8,5 +8,5 @@ public sealed record RewardedAdData(
     [property: JsonRequired] float WatchRewardAmount,
     [property: JsonRequired] bool IsDoubledReward) : IContentChecked
 {
-    public void Check(ContentCheck check) => check.AtLeast(WatchRewardAmount, 1f, "watchRewardAmount");
+    public void Check(ContentCheck check) => check.Between(WatchRewardAmount, 1f, 1e6f, "watchRewardAmount");
 }

@@ -1,6 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
 using Engine.Platform.Purchases;
-using System.Text.Json.Serialization;
 
 namespace Networking.IAPs;
 
@@ -32,7 +32,7 @@ public sealed record ProductData(
         check.That(Kind is COINS or GEMS or REMOVE_ADS, "kind", $"must be \"{COINS}\", \"{GEMS}\" or \"{REMOVE_ADS}\" (it is \"{Kind}\")");
         if (IsPack)
         {
-            check.AtLeast(Amount, 1f, "amount");
+            check.Between(Amount, 1f, 1e7f, "amount");
         }
 
         check.NotEmpty(Title, "title");

@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Mechanics.Skills.Content;
 
@@ -28,9 +28,9 @@ public sealed record SkillDefinition(
     {
         ArgumentNullException.ThrowIfNull(check);
         check.NotEmpty(SkillName, "skillName");
-        check.That(DurationTime is >= 0f and <= SkillData.MAX_TIME, "durationTime", $"must be between 0 and {SkillData.MAX_TIME}");
-        check.That(Cooldown is >= 0f and <= SkillData.MAX_TIME, "cooldown", $"must be between 0 and {SkillData.MAX_TIME}");
-        check.That(GemPrice >= 0, "gemPrice", "must be 0 or more");
+        check.Between(DurationTime, 0f, SkillData.MAX_TIME, "durationTime");
+        check.Between(Cooldown, 0f, SkillData.MAX_TIME, "cooldown");
+        check.Between(GemPrice, 0, 1000000, "gemPrice");
         check.Nested(Icon, "icon");
         for (int i = 0; i < (Effects?.Count ?? 0); i++)
         {

@@ -1,5 +1,5 @@
-using Engine.Content;
 using System.Text.Json.Serialization;
+using Engine.Content;
 
 namespace Mechanics.Skills.Content;
 
