@@ -24,6 +24,7 @@ public static class Program
         {
             game = GameOptions.Parse(args);
             options = EngineOptions.Parse(game.EngineArguments);
+            options.CheckPaths();
             options.ApplyTo(new HostOptions());
             hostOptions = GameScenes.CreateOptions(stressEnemies: game.StressEnemies ?? 0);
         }
@@ -34,7 +35,16 @@ public static class Program
         }
 
         Directory.CreateDirectory(DataDirectory.Path);
-        Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+        try
+        {
+            Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+        }
+        catch (IOException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
         Log.Info($"Hold the Post: data in {DataDirectory.Path}");
         using var preferences = new RunPreferences(DataDirectory.Path);
         try

@@ -59,6 +59,19 @@ public sealed class EngineOptions
         }
     }
 
+    /// <summary>
+    /// Refuses, before the run is played, a --screenshot that could not be written at its end: a
+    /// folder in its place, a file in the place of one of its folders, a folder that takes no files.
+    /// </summary>
+    /// <exception cref="EngineOptionsException">The path and what is wrong with it.</exception>
+    public void CheckPaths()
+    {
+        if (ScreenshotPath is { } screenshot && FileSystem.PathProblems.ForFile(screenshot) is { } problem)
+        {
+            throw new EngineOptionsException($"--screenshot {screenshot}: {problem}.");
+        }
+    }
+
     /// <exception cref="EngineOptionsException">An unknown option, a missing value or a bad value.</exception>
     public static EngineOptions Parse(IReadOnlyList<string> args)
     {
