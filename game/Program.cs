@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -19,20 +20,25 @@ public static class Program
     {
         GameOptions game;
         EngineOptions options;
-        HostOptions hostOptions;
         try
         {
             game = GameOptions.Parse(args);
             options = EngineOptions.Parse(game.EngineArguments);
             options.CheckPaths();
             options.ApplyTo(new HostOptions());
-            hostOptions = GameScenes.CreateOptions(stressEnemies: game.StressEnemies ?? 0);
         }
-        catch (Exception exception) when (exception is EngineOptionsException or ContentException)
+        catch (EngineOptionsException exception)
         {
             Console.Error.WriteLine(exception.Message);
             return 2;
         }
+
+        // The content is read and the menu music made on other threads while this one gets the
+        // data directory ready and opens the window: the first frame waits for the longest, not the sum.
+        int stressEnemies = game.StressEnemies ?? 0;
+        Task<HostOptions> loading = Task.Run(() => GameScenes.CreateOptions(stressEnemies: stressEnemies));
+        _ = Task.Run(() => ClipLibrary.MusicLoop);
+        Task<string?> font = options.Headless ? Task.FromResult<string?>(null) : Task.Run(() => FontLocator.Find(options.FontPath));
 
         Directory.CreateDirectory(DataDirectory.Path);
         try
@@ -46,7 +52,29 @@ public static class Program
         }
 
         Log.Info($"Hold the Post: data in {DataDirectory.Path}");
-        using var preferences = new RunPreferences(DataDirectory.Path);
+        Task<RunPreferences> preferencesLoading = Task.Run(() => new RunPreferences(DataDirectory.Path));
+        if (!options.Headless)
+        {
+            WindowHost.OpenWindow(options);
+
+            // Found already, so the window does not ask the system for it again.
+            options.FontPath = font.GetAwaiter().GetResult() ?? options.FontPath;
+        }
+
+        using RunPreferences preferences = preferencesLoading.GetAwaiter().GetResult();
+        HostOptions hostOptions;
+        try
+        {
+            hostOptions = loading.GetAwaiter().GetResult();
+        }
+        catch (ContentException exception)
+        {
+            WindowHost.CloseUnusedWindow();
+            Log.CloseFile();
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
         try
         {
             if (options.Headless)
