@@ -8,6 +8,8 @@ namespace Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private static readonly Lock Gate = new();
     private static StreamWriter? _file;
 
@@ -38,11 +40,27 @@ public static class Log
                 throw new IOException($"The log file {Path.GetFullPath(path)} cannot be opened: {problem}.");
             }
 
+            FileStream? stream = null;
             StreamWriter? file = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+                if (!OperatingSystem.IsWindows())
+                {
+                    // The player's own: readable by them alone from the start (and a log older versions
+                    // left open to everyone is closed again). A log that is a link is the player's
+                    // own arrangement: what it points at keeps its mode.
+                    options.UnixCreateMode = OwnerOnly;
+                }
+
+                stream = new FileStream(path, options);
+                if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(stream.SafeFileHandle) != OwnerOnly && new FileInfo(path).LinkTarget is null)
+                {
+                    File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
+                }
+
+                file = new StreamWriter(stream) { AutoFlush = true };
 
                 // Written at once, so a disk that is full says so now rather than at the first line.
                 file.WriteLine($"{DateTime.UtcNow:O} log opened");
@@ -51,6 +69,11 @@ public static class Log
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 DisposeQuietly(file);
+                if (file is null)
+                {
+                    stream?.Dispose();
+                }
+
                 throw new IOException($"The log file {Path.GetFullPath(path)} cannot be written: {exception.Message}", exception);
             }
         }

@@ -1,7 +1,5 @@
 using Engine.Content;
 using Game.Tests.battle;
-using Game.Tests.Framework.Storage.Cryptography;
-using Game.Tests.Framework;
 using HoldThePost;
 using Mechanics.Find;
 using Mechanics.Skills.Content;
