@@ -138,6 +138,7 @@ public static class Program
     {
         using var host = new WindowHost(hostOptions, options);
         Autoplay? autoplay = Prepare(host, options, preferences, fast: false);
+        UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
         if (autoplay?.Tally is { } tally)
         {

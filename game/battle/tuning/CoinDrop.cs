@@ -10,6 +10,8 @@ public sealed record CoinDrop(
     [property: JsonRequired] int Min,
     [property: JsonRequired] int Max) : IContentChecked
 {
+    /// <summary>Worked out, not read: the reader leaves it alone.</summary>
+    [JsonIgnore]
     public IntRange Range => new(Min, Max);
 
     public void Check(ContentCheck check)

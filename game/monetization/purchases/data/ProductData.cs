@@ -20,8 +20,11 @@ public sealed record ProductData(
     public const string GEMS = "gems";
     public const string REMOVE_ADS = "removeAds";
 
+    [JsonIgnore]
     public bool IsPack => Kind is COINS or GEMS;
 
+    /// <summary>Worked out from the kind, not read (neither is <see cref="IsPack"/>).</summary>
+    [JsonIgnore]
     public ProductType Type => IsPack ? ProductType.Consumable : ProductType.NonConsumable;
 
     public CatalogueProduct ToCatalogue() => new(Id, Type, Title, Price);
