@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Game.Tests.Support;
 
 namespace Bench.Startup;
 
@@ -34,7 +35,7 @@ public sealed partial class StartupSuite : IBenchSuite
             return;
         }
 
-        using BenchDisplay display = BenchDisplay.Acquire();
+        using TestDisplay display = TestDisplay.Acquire();
         string dataDirectory = Directory.CreateTempSubdirectory("startup-bench-").FullName;
         var bare = new List<double>();
         var menu = new List<double>();
@@ -70,14 +71,14 @@ public sealed partial class StartupSuite : IBenchSuite
             $"menu → battle: median {Median(battle):0} ms (range {battle.Min():0}–{battle.Max():0})"));
     }
 
-    private static double StartBare(BenchDisplay display)
+    private static double StartBare(TestDisplay display)
     {
         string bench = Path.Combine(AppContext.BaseDirectory, "Bench");
         using Child run = Child.Start(bench, ["bare-window"], display);
         return run.WaitFor(line => line.StartsWith(BareWindowSuite.MARKER, StringComparison.Ordinal)).ElapsedMs;
     }
 
-    private static GameStart StartGame(string game, BenchDisplay display, string dataDirectory)
+    private static GameStart StartGame(string game, TestDisplay display, string dataDirectory)
     {
         using Child run = Child.Start(game, ["--autoplay", "--frames", "3000", "--data-dir", dataDirectory], display);
         var marks = new Dictionary<string, double>(StringComparer.Ordinal);
@@ -147,7 +148,7 @@ public sealed partial class StartupSuite : IBenchSuite
 
         public double ElapsedMs => _clock.Elapsed.TotalMilliseconds;
 
-        public static Child Start(string program, string[] args, BenchDisplay display)
+        public static Child Start(string program, string[] args, TestDisplay display)
         {
             var start = new ProcessStartInfo(program, args)
             {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Game.Tests.Support;
 
 namespace Game.Tests;
 
@@ -72,31 +72,6 @@ public sealed class StartupErrorTests : IDisposable
 
     private string DataDirectory() => Directory.CreateDirectory(Path.Combine(_root, Guid.NewGuid().ToString("N"))).FullName;
 
-    private static (int ExitCode, string Stdout, string Stderr) Run(string[] arguments)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            WorkingDirectory = AppContext.BaseDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HoldThePost.dll"));
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        // No display: each of these must stop before a window would open.
-        start.Environment.Remove("DISPLAY");
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The program did not end within 60 s.");
-        }
-
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
+    // No display: each of these must stop before a window would open.
+    private static (int ExitCode, string Stdout, string Stderr) Run(string[] arguments) => ProgramRun.Run(arguments, display: null, seconds: 60);
 }
