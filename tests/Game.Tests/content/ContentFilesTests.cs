@@ -14,7 +14,7 @@ namespace Game.Tests.content;
 public class ContentFilesTests
 {
     /// <summary>Every shipped file and the record it loads into; a file missing here is a file nobody checks.</summary>
-    private static readonly Dictionary<string, Func<object>> Loaders = new()
+    internal static readonly Dictionary<string, Func<object>> Loaders = new()
     {
         [GameManagerData.FILE] = GameManagerData.Load,
         [GameSpeedData.FILE] = GameSpeedData.Load,

@@ -1,15 +1,8 @@
-using Ads;
 using Engine.Content;
-using GameManagement;
 using Mechanics.Skills.Content;
-using Mechanics.TimeScale;
-using Mechanics.Tuning;
-using Mechanics.Upgrade;
-using Networking.IAPs;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
-using Player.Selectors;
 
 namespace Game.Tests.content;
 
@@ -19,21 +12,6 @@ namespace Game.Tests.content;
 /// </summary>
 public class ContentReadingTests
 {
-    private static readonly Dictionary<string, (Type Type, Func<object> Load)> Files = new()
-    {
-        [GameManagerData.FILE] = (typeof(GameManagerData), GameManagerData.Load),
-        [GameSpeedData.FILE] = (typeof(GameSpeedData), GameSpeedData.Load),
-        [CharacterContent.FILE] = (typeof(CharacterContent), CharacterContent.Load),
-        [EnemyTable.FILE] = (typeof(EnemyTable), EnemyTable.Load),
-        [WaveTable.FILE] = (typeof(WaveTable), WaveTable.Load),
-        [LevelTuning.FILE] = (typeof(LevelTuning), LevelTuning.Load),
-        [HeroTuning.FILE] = (typeof(HeroTuning), HeroTuning.Load),
-        [UpgradesContent.FILE] = (typeof(UpgradesContent), UpgradesContent.Load),
-        [SkillsContent.FILE] = (typeof(SkillsContent), SkillsContent.Load),
-        [AdsData.FILE] = (typeof(AdsData), AdsData.Load),
-        [ProductsData.FILE] = (typeof(ProductsData), ProductsData.Load),
-    };
-
     private static readonly JsonSerializerSettings Reflection = new()
     {
         MissingMemberHandling = MissingMemberHandling.Error,
@@ -45,11 +23,11 @@ public class ContentReadingTests
     [Fact]
     public void Every_shipped_file_loads_to_the_values_the_reflection_reader_finds()
     {
-        Assert.Equal(Directory.GetFiles(ContentDirectory.Path, "*.json").Select(Path.GetFileName).Order(), Files.Keys.Order());
-        foreach ((string file, (Type type, Func<object> load)) in Files)
+        // The same list of files that the shipped-content test holds to be complete.
+        foreach ((string file, Func<object> load) in ContentFilesTests.Loaders)
         {
             object generated = load();
-            object reflected = JsonConvert.DeserializeObject(File.ReadAllText(Path.Combine(ContentDirectory.Path, file)), type, Reflection)!;
+            object reflected = JsonConvert.DeserializeObject(File.ReadAllText(Path.Combine(ContentDirectory.Path, file)), generated.GetType(), Reflection)!;
 
             // Written out field by field (floats to the last bit), both readings must say the same.
             Assert.Equal(JsonConvert.SerializeObject(reflected, Formatting.Indented), JsonConvert.SerializeObject(generated, Formatting.Indented));
