@@ -13,7 +13,7 @@ internal static class PngCodec
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <exception cref="IOException">The file cannot be written; the message names it and says why.</exception>
+    /// <exception cref="ScreenshotException">The file cannot be written; the message names it and says why.</exception>
     public static void Write(FrameImage image, string path)
     {
         try
@@ -28,7 +28,8 @@ internal static class PngCodec
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"The screenshot {Path.GetFullPath(path)} cannot be written: {Engine.FileSystem.PathProblems.ForFile(path) ?? exception.Message}.", exception);
+            string why = Engine.FileSystem.PathProblems.ForFile(path) ?? exception.Message.TrimEnd('.');
+            throw new ScreenshotException($"The screenshot {Path.GetFullPath(path)} cannot be written: {why}.", exception);
         }
     }
 

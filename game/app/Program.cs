@@ -6,6 +6,7 @@ using Engine.FileSystem;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Platform.Ads;
+using Engine.Rendering;
 using Engine.Storage;
 using Engine.Window;
 using HoldThePost.Scenes;
@@ -92,6 +93,12 @@ public static class Program
             {
                 RunWindow(hostOptions, options, preferences);
             }
+        }
+        catch (ScreenshotException exception)
+        {
+            // The path was fine at start; something took it away during the run.
+            Console.Error.WriteLine(exception.Message);
+            return 2;
         }
         finally
         {

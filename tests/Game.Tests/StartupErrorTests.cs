@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using Game.Tests.Support;
 
 namespace Game.Tests;
 
 /// <summary>A start the program cannot make ends in one line naming what is wrong and exit code 2, never a stack trace.</summary>
+[Collection(TestCollections.STARTUP_ERRORS)]
 public sealed class StartupErrorTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("startup-errors-").FullName;
@@ -42,6 +44,29 @@ public sealed class StartupErrorTests : IDisposable
         Assert.DoesNotContain("first frame", underFileOut, StringComparison.Ordinal);
         Assert.Equal(2, ontoFolder);
         Assert.Equal($"--screenshot {folder}: {folder} is a folder.", SingleLine(ontoFolderError));
+    }
+
+    [Fact]
+    public void A_screenshot_whose_folder_is_taken_away_during_the_run_is_one_line_at_quit()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(_root, "shots")).FullName;
+        string shot = Path.Combine(folder, "shot.png");
+        using TestDisplay display = TestDisplay.Acquire();
+        using Process process = ProgramRun.Start(["--screenshot", shot, "--frames", "240", "--data-dir", DataDirectory()], display.Name);
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+
+        // Once a frame is drawn the start's check is behind; then a file takes the folder's place.
+        while (process.StandardOutput.ReadLine() is { } line && !line.Contains("first frame of scene", StringComparison.Ordinal))
+        {
+        }
+
+        Directory.Delete(folder);
+        File.WriteAllText(folder, "x");
+        (int exitCode, _, string errors) = ProgramRun.Finish(process, process.StandardOutput.ReadToEndAsync(), stderr);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains($"The screenshot {shot} cannot be written: {folder} is a file, not a folder.", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
 
     [Fact]

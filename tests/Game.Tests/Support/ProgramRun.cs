@@ -5,8 +5,9 @@ namespace Game.Tests.Support;
 /// <summary>The real program started the way its users start it, with what it printed on each stream.</summary>
 internal static class ProgramRun
 {
+    /// <summary>Starts the program with its output and errors to be read by the caller.</summary>
     /// <param name="display">The X display for its window; null starts it with none.</param>
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> arguments, string? display, int seconds = 90)
+    public static Process Start(IEnumerable<string> arguments, string? display)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -29,9 +30,21 @@ internal static class ProgramRun
             start.Environment["DISPLAY"] = display;
         }
 
-        using Process process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    /// <inheritdoc cref="Start"/>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> arguments, string? display, int seconds = 90)
+    {
+        using Process process = Start(arguments, display);
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
+        return Finish(process, stdout, stderr, seconds);
+    }
+
+    /// <summary>Waits for the end of a started program and of its two streams.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Finish(Process process, Task<string> stdout, Task<string> stderr, int seconds = 90)
+    {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
             process.Kill(entireProcessTree: true);
