@@ -20,56 +20,71 @@ public sealed partial class StartupSuite : IBenchSuite
 
     public string Name => "startup";
 
-    public string Description => "first main-menu frame of the game against a bare Raylib-cs window's first frame, and menu → battle (args: --rounds N, --config Debug|Release)";
+    public string Description => "first main-menu frame of the game against a bare Raylib-cs window's first frame, and menu → battle (args: --rounds N, --config Debug|Release, --game PATH, repeatable, to set builds of the program side by side)";
 
     public void Run(string[] args)
     {
         int rounds = BenchArguments.Int(args, "--rounds", 8);
         int config = Array.IndexOf(args, "--config");
         string configuration = config >= 0 && config + 1 < args.Length ? args[config + 1] : "Debug";
-        string root = RepositoryRoot();
-        string game = Path.Combine(root, "game", "bin", configuration, "net10.0", "HoldThePost");
-        if (!File.Exists(game))
+        List<string> games = [.. args.Select((arg, i) => (arg, i)).Where(a => a.arg == "--game" && a.i + 1 < args.Length).Select(a => Path.GetFullPath(args[a.i + 1]))];
+        if (games.Count == 0)
         {
-            Console.WriteLine($"no game program at {game}: build it first (dotnet build game -c {configuration})");
+            games.Add(Path.Combine(RepositoryRoot(), "game", "bin", configuration, "net10.0", "HoldThePost"));
+        }
+
+        if (games.FirstOrDefault(g => !File.Exists(g)) is { } missing)
+        {
+            Console.WriteLine($"no game program at {missing}: build it first (dotnet build game -c {configuration})");
             return;
         }
 
         using TestDisplay display = TestDisplay.Acquire();
-        string dataDirectory = Directory.CreateTempSubdirectory("startup-bench-").FullName;
         var bare = new List<double>();
-        var menu = new List<double>();
-        var menuInside = new List<double>();
-        var battle = new List<double>();
+        var starts = games.ToDictionary(g => g, _ => new List<GameStart>());
+        var dataDirectories = games.ToDictionary(g => g, _ => Directory.CreateTempSubdirectory("startup-bench-").FullName);
         try
         {
-            // One start of each first, so neither pays for a cold disk cache or a fresh data directory.
+            // One start of each first, so none pays for a cold disk cache or a fresh data directory.
             _ = StartBare(display);
-            _ = StartGame(game, display, dataDirectory);
+            games.ForEach(game => StartGame(game, display, dataDirectories[game]));
             for (int round = 1; round <= rounds; round++)
             {
                 double bareMs = StartBare(display);
-                GameStart start = StartGame(game, display, dataDirectory);
                 bare.Add(bareMs);
-                menu.Add(start.MainMenuMs);
-                menuInside.Add(start.MainMenuReportedMs);
-                battle.Add(start.MenuToBattleMs);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {round}: bare window {bareMs:0} ms, game main menu {start.MainMenuMs:0} ms ({start.MainMenuReportedMs:0} ms by its own clock), menu → battle {start.MenuToBattleMs:0} ms"));
+                var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"round {round}: bare window {bareMs:0} ms"));
+                foreach (string game in games)
+                {
+                    GameStart start = StartGame(game, display, dataDirectories[game]);
+                    starts[game].Add(start);
+                    line.Append(CultureInfo.InvariantCulture, $"; {Label(game, games)} main menu {start.MainMenuMs:0} ms ({start.MainMenuReportedMs:0} ms by its own clock), menu → battle {start.MenuToBattleMs:0} ms");
+                }
+
+                Console.WriteLine(line);
             }
         }
         finally
         {
-            Directory.Delete(dataDirectory, recursive: true);
+            foreach (string directory in dataDirectories.Values)
+            {
+                Directory.Delete(directory, recursive: true);
+            }
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"first frame, bare Raylib-cs window: median {Median(bare):0} ms (range {bare.Min():0}–{bare.Max():0})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"first main-menu frame, game ({configuration}): median {Median(menu):0} ms (range {menu.Min():0}–{menu.Max():0}); ratio to the bare window {Median(menu) / Median(bare):0.00}×"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu → battle: median {Median(battle):0} ms (range {battle.Min():0}–{battle.Max():0})"));
+        foreach (string game in games)
+        {
+            List<double> menu = [.. starts[game].Select(s => s.MainMenuMs)];
+            List<double> battle = [.. starts[game].Select(s => s.MenuToBattleMs)];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first main-menu frame, {Label(game, games)}: median {Median(menu):0} ms (range {menu.Min():0}–{menu.Max():0}); ratio to the bare window {Median(menu) / Median(bare):0.00}×"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"menu → battle, {Label(game, games)}: median {Median(battle):0} ms (range {battle.Min():0}–{battle.Max():0})"));
+        }
     }
+
+    private static string Label(string game, List<string> games) => games.Count == 1 ? "game" : $"game {games.IndexOf(game) + 1} ({game})";
 
     private static double StartBare(TestDisplay display)
     {
