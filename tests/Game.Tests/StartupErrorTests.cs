@@ -87,6 +87,34 @@ public sealed class StartupErrorTests : IDisposable
         Assert.StartsWith($"The log file {Path.Combine(fullDisk, "hold-the-post.log")} cannot be written: No space left on device", SingleLine(fullError), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_content_file_out_of_range_is_one_line_with_or_without_a_window()
+    {
+        // A copy of the program whose wave table names an enemy kind that does not exist.
+        string program = Directory.CreateDirectory(Path.Combine(_root, "program")).FullName;
+        foreach (string file in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(program, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        string waves = Path.Combine(program, "content", "waves.json");
+        File.WriteAllText(waves, File.ReadAllText(waves).Replace("\"mob\": \"Skeleton\"", "\"mob\": -1", StringComparison.Ordinal));
+        using TestDisplay display = TestDisplay.Acquire();
+
+        (int headless, string headlessOut, string headlessError) = ProgramRun.Run(["--headless", "--data-dir", DataDirectory()], display: null, program: program);
+        (int window, _, string windowError) = ProgramRun.Run(["--frames", "30", "--data-dir", DataDirectory()], display.Name, program: program);
+
+        const string Message = "Content file 'waves.json': field 'levels[0].enemies[0].mob' must be one of Skeleton, Zombie";
+        Assert.Equal(2, headless);
+        Assert.StartsWith(Message, SingleLine(headlessError), StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene '", headlessOut, StringComparison.Ordinal);
+        Assert.Equal(2, window);
+        Assert.Contains(Message, windowError, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", windowError, StringComparison.Ordinal);
+    }
+
     private static string SingleLine(string stderr)
     {
         string[] lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

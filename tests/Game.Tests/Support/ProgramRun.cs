@@ -7,15 +7,17 @@ internal static class ProgramRun
 {
     /// <summary>Starts the program with its output and errors to be read by the caller.</summary>
     /// <param name="display">The X display for its window; null starts it with none.</param>
-    public static Process Start(IEnumerable<string> arguments, string? display)
+    /// <param name="program">The folder of the program; the one the tests run from unless given.</param>
+    public static Process Start(IEnumerable<string> arguments, string? display, string? program = null)
     {
+        program ??= AppContext.BaseDirectory;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = program,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HoldThePost.dll"));
+        start.ArgumentList.Add(Path.Combine(program, "HoldThePost.dll"));
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -34,9 +36,9 @@ internal static class ProgramRun
     }
 
     /// <inheritdoc cref="Start"/>
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> arguments, string? display, int seconds = 90)
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> arguments, string? display, int seconds = 90, string? program = null)
     {
-        using Process process = Start(arguments, display);
+        using Process process = Start(arguments, display, program);
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
         return Finish(process, stdout, stderr, seconds);
