@@ -36,7 +36,7 @@ public readonly record struct KeyLegendEntry(string Keys, string What)
             Key[] arrows = [.. new[] { Key.Left, Key.Right, Key.Up, Key.Down }.Where(k => !taken.Contains(k))];
             if (arrows.Length > 0)
             {
-                lines.Add(new KeyLegendEntry(string.Join(' ', arrows.Select(KeyNames.Of)), "Move between controls"));
+                lines.Add(new KeyLegendEntry(arrows.Length == 4 ? "Arrows" : string.Join(' ', arrows.Select(KeyNames.Of)), "Move between controls"));
             }
 
             lines.Add(new KeyLegendEntry("Enter / Space", "Press the control in the ring"));

@@ -126,7 +126,8 @@ internal sealed class UiFocus
 
     /// <summary>
     /// The control nearest to <paramref name="from"/>; with a direction, only those whose centre lies
-    /// that way, a step sideways counting double so that a row or a column is followed first.
+    /// that way (no more than twice as far aside as ahead), a step aside counting double so that a
+    /// row or a column is followed first.
     /// </summary>
     private static int Nearest(List<UiFocusable> focusables, Vector2 from, Vector2 direction, int except = -1)
     {
@@ -148,13 +149,15 @@ internal sealed class UiFocus
             }
             else
             {
+                // Only what lies within a wide cone that way: the far corner of the screen is not "right".
                 float along = Vector2.Dot(offset, direction);
-                if (along < 1f)
+                float aside = MathF.Abs(Vector2.Dot(offset, across));
+                if (along < 1f || aside > 2f * along)
                 {
                     continue;
                 }
 
-                score = along + (2f * MathF.Abs(Vector2.Dot(offset, across)));
+                score = along + (2f * aside);
             }
 
             if (score < bestScore)
