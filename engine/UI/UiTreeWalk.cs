@@ -59,6 +59,12 @@ internal sealed class UiTreeWalk
 
     public void Walk(Canvas canvas)
     {
+        // A canvas destroyed this frame is gone already for the input, modal or not.
+        if (canvas.SceneObject.IsPendingDestroy)
+        {
+            return;
+        }
+
         if (canvas.Modal)
         {
             MarkModal(canvas.SceneObject);
