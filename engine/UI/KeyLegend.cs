@@ -37,7 +37,7 @@ public sealed class KeyLegend : SceneComponent
         for (int i = 0; i < entries.Count; i++)
         {
             float y = 190f + (i * RowHeight);
-            UiLabel keys = Label(panel.Transform, "Keys" + i, entries[i].Keys, 46f, new Vector2(-230f, y), new Vector2(400f, RowHeight), HorizontalAlignment.Right);
+            UiLabel keys = Label(panel.Transform, "Keys" + i, entries[i].Keys, 46f, new Vector2(-250f, y), new Vector2(380f, RowHeight), HorizontalAlignment.Right);
             keys.Color = UiPalette.Gold;
             Label(panel.Transform, "What" + i, entries[i].What, 46f, new Vector2(220f, y), new Vector2(500f, RowHeight), HorizontalAlignment.Left);
         }

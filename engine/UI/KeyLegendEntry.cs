@@ -39,7 +39,7 @@ public readonly record struct KeyLegendEntry(string Keys, string What)
                 lines.Add(new KeyLegendEntry(arrows.Length == 4 ? "Arrows" : string.Join(' ', arrows.Select(KeyNames.Of)), "Move between controls"));
             }
 
-            lines.Add(new KeyLegendEntry("Enter / Space", "Press the control in the ring"));
+            lines.Add(new KeyLegendEntry("Enter / Space", "Press the ringed control"));
         }
 
         lines.Add(new KeyLegendEntry("F1 / ?", "Show or hide this list"));

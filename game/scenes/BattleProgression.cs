@@ -54,10 +54,13 @@ public static class BattleProgression
         open.Shortcut = key;
         open.Description = "Open or close the upgrades";
 
-        // Esc closes the open panel before it would pause the battle.
-        UiButton close = ScreenStyle.Button(panel.Transform, "CloseUpgradesButton", "X", ScreenStyle.Slate, UiAnchors.TopRight, new Vector2(-12f, 12f), new Vector2(90f, 90f), 48f);
+        // Esc closes the open panel before it would pause the battle. The panel lays out its own
+        // children, so its close button sits beside it on the canvas and shows with it.
+        Vector2 under = new((UpgradeScreens.CompactSize.X / 2f) - 60f, 200f + UpgradeScreens.CompactSize.Y + 12f);
+        UiButton close = ScreenStyle.Button(canvas.Transform, "CloseUpgradesButton", "X", ScreenStyle.Slate, UiAnchors.Top, under, new Vector2(120f, 100f), 52f);
         close.Shortcut = Key.Escape;
         close.Description = "Close the upgrades";
+        close.SceneObject.SetActive(false);
         open.SceneObject.AddComponent(new PanelToggle { button = open, closeButton = close, panel = panel.SceneObject });
     }
 }

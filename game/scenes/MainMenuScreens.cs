@@ -94,6 +94,7 @@ public static class MainMenuScreens
         UiButton keys = ScreenStyle.Button(panel.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(480f, 140f), 60f);
         UiButton close = ScreenStyle.Button(panel.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 140f), 60f);
         close.Shortcut = Key.Escape;
+        close.Description = "Close the settings";
         KeyBindingScreens.Keys(canvas, keys);
 
         canvas.SceneObject.AddComponent(new SettingsOpener { openButton = openButton, closeButton = close, screen = shade.SceneObject, behind = behind });

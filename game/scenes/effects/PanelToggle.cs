@@ -3,16 +3,16 @@ using Engine.UI;
 
 namespace HoldThePost.Scenes.Effects;
 
-/// <summary>Shows and hides a panel with one button, while the battle goes on behind it; the panel's own close button hides it too.</summary>
+/// <summary>Shows and hides a panel with one button, while the battle goes on behind it; its close button shows with it and hides it.</summary>
 public sealed class PanelToggle : SceneComponent
 {
     public UiButton? button;
     public UiButton? closeButton;
     public SceneObject? panel;
 
-    public void Toggle() => panel?.SetActive(!panel.ActiveSelf);
+    public void Toggle() => Show(panel is not null && !panel.ActiveSelf);
 
-    public void Hide() => panel?.SetActive(false);
+    public void Hide() => Show(false);
 
     protected override void Awake()
     {
@@ -25,6 +25,12 @@ public sealed class PanelToggle : SceneComponent
         {
             closeButton.Clicked += Hide;
         }
+    }
+
+    private void Show(bool shown)
+    {
+        panel?.SetActive(shown);
+        closeButton?.SceneObject.SetActive(shown);
     }
 
     protected override void OnDestroy()

@@ -122,7 +122,7 @@ public sealed class KeyboardTests : FlowTest
         string[] lines = [.. run.Ui().Legend!.Entries.Select(e => $"{e.Keys}: {e.What}")];
         Assert.Equal(
             ["Esc: Pause", "+: Faster game", "-: Slower game", "U: Open or close the upgrades", "Tab / Shift+Tab: Next / previous control",
-             "Arrows: Move between controls", "Enter / Space: Press the control in the ring", "F1 / ?: Show or hide this list"],
+             "Arrows: Move between controls", "Enter / Space: Press the ringed control", "F1 / ?: Show or hide this list"],
             lines);
         Assert.Contains("Open or close the upgrades", run.Active.Find("KeyLegend")!.GetComponentsInChildren<Engine.UI.UiLabel>().Select(l => l.Text));
 
