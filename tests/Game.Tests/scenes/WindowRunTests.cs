@@ -6,6 +6,7 @@ using Game.Tests.Support;
 namespace Game.Tests.scenes;
 
 /// <summary>The real program in a real window: it must run its frames, reach its scene and draw a picture.</summary>
+[Collection(TestCollections.WINDOW_RUN)]
 public class WindowRunTests
 {
     [Fact]
@@ -102,8 +103,6 @@ public class WindowRunTests
             Assert.Fail("The program did not end within 90 s.");
         }
 
-#pragma warning disable RS0030 // the program has exited, so both reads are at their end
         return (process.ExitCode, stdout.Result + stderr.Result);
-#pragma warning restore RS0030
     }
 }
