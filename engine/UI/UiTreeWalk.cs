@@ -133,7 +133,7 @@ internal sealed class UiTreeWalk
             AddGraphic(canvas, graphic, screen, inherited);
         }
 
-        if (control is not null && inherited.ControlInteractable && inherited.BlocksPointer && inherited.Alpha > FocusableAlpha && screen.Width > 0f && screen.Height > 0f)
+        if (control is { Focusable: true } && inherited.ControlInteractable && inherited.BlocksPointer && inherited.Alpha > FocusableAlpha && screen.Width > 0f && screen.Height > 0f)
         {
             Focusables.Add(new UiFocusable(control, screen));
         }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine.Input;
+using Ads;
+using Engine.Platform.Ads;
 using Engine.Platform.Purchases;
 using Engine.Scenes;
 using Engine.UI;
@@ -67,6 +69,11 @@ internal static class KeyboardNavigation
             parts.AddRange(new[] { "PauseMenu", "DeathScreen", HoldThePost.Scenes.BattleProgression.UPGRADES_PANEL }.Where(Shown));
         }
 
+        if (AdSimulation.For(run.Host).Showing is not null)
+        {
+            parts.Add("ad");
+        }
+
         if (PurchaseService.For(run.Host).Dialog is not null)
         {
             parts.Add("store dialog");
@@ -101,6 +108,12 @@ internal static class KeyboardNavigation
             case "unlock":
                 run.Tap("SkillsTabButton");
                 run.Tap(run.Active.FindObjectOfType<SkillsCollectionMenu>()!.skillItems.First(i => !i.Data!.IsSkillUnlocked).SceneObject);
+                break;
+            case "ad":
+                IRewardAd ad = GlobalAdsManager.Instance!.GetGameRewardAd()!;
+                Assert.True(run.Host.RunUntil(ad.IsAdReady, maxSeconds: 3f), "no rewarded ad loaded");
+                ad.ShowAd(null);
+                run.Host.Step();
                 break;
             case "store":
                 PurchaseService store = PurchaseService.For(run.Host);

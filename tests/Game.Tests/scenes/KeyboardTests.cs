@@ -32,6 +32,10 @@ public sealed class KeyboardTests : FlowTest
         { "unlock", "", "(UnlockButton) | Skills, hero 0, UnlockSkill" },
         { "unlock", "Right Enter", "SkillItem | Skills, hero 0" },
         { "unlock", "Esc", "(SkillItem) | Skills, hero 0" },
+        // An ad takes the focus to its skip button, never to the advert itself.
+        { "ad", "", "SkipButton | Main, hero 0, ad" },
+        { "ad", "Tab Tab", "SkipButton | Main, hero 0, ad" },
+        { "ad", "Enter", "PlayButton | Main, hero 0" },
         { "store", "", "ConfirmButton | Main, hero 0, store dialog" },
         { "store", "Right Enter", "PlayButton | Main, hero 0" },
 
