@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using HoldThePost.Scenes.Effects;
 using Settings;
 using UI;
 using UI.ContentButton;
@@ -154,9 +155,8 @@ public static class MainMenuScreens
         button.SceneObject.AddComponent(new TabMarker { content = content, marker = marker.SceneObject });
         if (id == "Main")
         {
-            // Esc on any other tab goes back home.
-            button.Shortcut = Key.Escape;
             button.Description = "Back to the home tab";
+            button.SceneObject.AddComponent(new EscapeHome { button = button, home = content });
         }
 
         return button;

@@ -142,4 +142,17 @@ public sealed class KeyboardTests : FlowTest
         Assert.Equal(["Esc: RESUME"], run.Ui().Legend!.Entries.Take(1).Select(e => $"{e.Keys}: {e.What}"));
         Assert.DoesNotContain(run.Ui().Legend!.Entries, e => e.What == "Faster game");
     }
+
+    [Fact]
+    public void In_the_menu_the_legend_lists_play_on_the_home_tab_and_the_way_home_on_the_others()
+    {
+        using var run = new GameRun();
+        run.Open("home");
+        Assert.Equal(["Enter: Play"], run.Ui().KeysHere().Take(1).Select(e => $"{e.Keys}: {e.What}"));
+        Assert.DoesNotContain(run.Ui().KeysHere(), e => e.Keys == "Esc");
+
+        run.Type("Down Left Enter F1");
+        Assert.Equal(["Esc: Back to the home tab"], run.Ui().Legend!.Entries.Take(1).Select(e => $"{e.Keys}: {e.What}"));
+        Assert.DoesNotContain(run.Ui().Legend!.Entries, e => e.What == "Play");
+    }
 }
