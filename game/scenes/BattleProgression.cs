@@ -52,7 +52,7 @@ public static class BattleProgression
 
         UiButton open = ScreenStyle.Button(canvas.Transform, UPGRADES_BUTTON, "UPGRADE", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(24f, -48f), new Vector2(200f, 150f), 40f);
         open.Shortcut = key;
-        open.Description = "Open or close the upgrades";
+        open.Description = "Upgrade panel";
 
         // Esc closes the open panel before it would pause the battle. The panel lays out its own
         // children, so its close button sits beside it on the canvas and shows with it.

@@ -125,10 +125,10 @@ public sealed class KeyboardTests : FlowTest
         Assert.Equal("CloseLegendButton | battle x1, legend", run.Screen());
         string[] lines = [.. run.Ui().Legend!.Entries.Select(e => $"{e.Keys}: {e.What}")];
         Assert.Equal(
-            ["Esc: Pause", "+: Faster game", "-: Slower game", "U: Open or close the upgrades", "Tab / Shift+Tab: Next / previous control",
+            ["Esc: Pause", "+: Faster game", "-: Slower game", "U: Upgrade panel", "Tab / Shift+Tab: Next / previous control",
              "Arrows: Move between controls", "Enter / Space: Press the ringed control", "F1 / ?: Show or hide this list"],
             lines);
-        Assert.Contains("Open or close the upgrades", run.Active.Find("KeyLegend")!.GetComponentsInChildren<Engine.UI.UiLabel>().Select(l => l.Text));
+        Assert.Contains("Upgrade panel", run.Active.Find("KeyLegend")!.GetComponentsInChildren<Engine.UI.UiLabel>().Select(l => l.Text));
 
         // The battle under it takes none of its keys; F1 closes it, "?" opens it again and Esc closes it.
         run.Type("+ U");
