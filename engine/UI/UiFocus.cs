@@ -28,7 +28,7 @@ internal sealed class UiFocus
         int index = IndexOf(focusables, Focused);
         if (topModal != _lastModal)
         {
-            int back = _returnTo.FindLastIndex(entry => entry.Under == topModal);
+            int back = ReturnIndex(topModal);
             if (back >= 0)
             {
                 // Back to the screen under a modal that closed: to the control it had then.
@@ -64,8 +64,12 @@ internal sealed class UiFocus
         Set(focusables, index);
     }
 
-    /// <summary>Puts the focus on <paramref name="control"/> if the keyboard can reach it.</summary>
-    public bool Focus(List<UiFocusable> focusables, UiSelectable control) => Set(focusables, IndexOf(focusables, control));
+    /// <summary>Puts the focus on <paramref name="control"/> if the keyboard can reach it; otherwise the focus stays where it is.</summary>
+    public bool Focus(List<UiFocusable> focusables, UiSelectable control)
+    {
+        int index = IndexOf(focusables, control);
+        return index >= 0 && Set(focusables, index);
+    }
 
     /// <summary>Tab (forward) or Shift+Tab: the next control in hierarchy order, round the end.</summary>
     public void Step(List<UiFocusable> focusables, int direction)
@@ -108,6 +112,20 @@ internal sealed class UiFocus
         Focused = focusables[index].Control;
         _lastRect = focusables[index].ScreenRect;
         return true;
+    }
+
+    // A loop, not FindLastIndex: a lambda capturing the argument would cost an allocation on every refresh.
+    private int ReturnIndex(SceneObject? under)
+    {
+        for (int i = _returnTo.Count - 1; i >= 0; i--)
+        {
+            if (_returnTo[i].Under == under)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>The control a screen's Enter answers, else its first.</summary>

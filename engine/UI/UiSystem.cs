@@ -19,8 +19,8 @@ namespace Engine.UI;
 /// The keyboard reaches every control: one shown control has the focus (drawn with a ring), Tab and
 /// Shift+Tab step through the controls in hierarchy order, the arrows move to the nearest control
 /// that way, and Enter or Space presses the focused control. A shown button's shortcut key goes
-/// before navigation (the arrows pick a character where they are that screen's shortcuts); Enter and
-/// Space press the focused control while the ring shows, and go to their shortcut while it is hidden.
+/// before navigation (a screen that binds an arrow to a button keeps that arrow); Enter and Space
+/// press the focused control while the ring shows, and go to their shortcut while it is hidden.
 /// A press of the pointer hides the ring and moves the focus to what it pressed; the next navigation
 /// key shows the ring again. F1 or "?" opens the legend of the keys that act on the current screen.
 /// </para>
