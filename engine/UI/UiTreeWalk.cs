@@ -16,8 +16,8 @@ internal sealed class UiTreeWalk
     private int _shortcutsBelowModal;
     private int _focusablesBelowModal;
 
-    // A control fainter than this (fading in or out) is not offered to the keyboard.
-    private const float FocusableAlpha = 0.1f;
+    // A control fading in is offered to the keyboard from its first visible frame.
+    private const float FocusableAlpha = 0f;
 
     public List<UiDrawItem> DrawList { get; } = [];
 

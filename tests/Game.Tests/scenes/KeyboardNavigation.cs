@@ -17,11 +17,17 @@ namespace Game.Tests.scenes;
 /// <summary>Keys typed into a real game run, and what the screen looks like to the keyboard after them.</summary>
 internal static class KeyboardNavigation
 {
-    /// <summary>Presses each key of <paramref name="keys"/> ("Down Right Enter", "Shift+Tab"), a frame each.</summary>
+    /// <summary>Presses each key of <paramref name="keys"/> ("Down Right Enter", "Shift+Tab"), a frame each; "~" waits half a second, as a player looks.</summary>
     public static void Type(this GameRun run, string keys)
     {
         foreach (string word in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            if (word == "~")
+            {
+                run.Host.RunFor(0.5f);
+                continue;
+            }
+
             bool shift = word.StartsWith("Shift+", StringComparison.Ordinal);
             string name = shift ? word["Shift+".Length..] : word;
             Key key = name switch

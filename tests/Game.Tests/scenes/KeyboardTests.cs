@@ -19,6 +19,12 @@ public sealed class KeyboardTests : FlowTest
         { "home", "Down Right Enter Esc", "UpgradesTabButton | Main, hero 0" },
         { "home", "Down Right Right Enter", "HeroesTabButton | Heroes, hero 0" },
 
+        // Each tab's own controls are an Up away from its tab button, once they show.
+        { "home", "Down Left Left Enter ~ Up Enter", "ConfirmButton | Shop, hero 0, store dialog" },
+        { "home", "Down Left Enter ~ Up Enter", "UnlockButton | Skills, hero 0, UnlockSkill" },
+        { "home", "Down Right Enter ~ Up", "Buy | Upgrades, hero 0" },
+        { "home", "Down Right Enter ~ Up Up Up Left", "DefenceCategory | Upgrades, hero 0" },
+
         // The heroes tab keeps its arrows for the heroes; Tab still moves.
         { "heroes", "Right", "(HeroesTabButton) | Heroes, hero 1" },
         { "heroes", "Tab", "SettingsButton | Heroes, hero 0" },
