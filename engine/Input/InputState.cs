@@ -31,9 +31,6 @@ public sealed class InputState
     /// <summary>The keys that went down this frame.</summary>
     public IReadOnlyCollection<Key> PressedKeys => _pressed;
 
-    /// <summary>Takes a press away for the rest of the frame: whoever answered it keeps it from the others.</summary>
-    public void ConsumeKey(Key key) => _pressed.Remove(key);
-
     public void PressKey(Key key)
     {
         _down.Add(key);

@@ -223,8 +223,13 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
+    // The keys this frame that the UI answered already go no further inside it; the input itself
+    // keeps them, since others (a hint that goes at the first key) read it too.
+    private bool Unanswered(InputState input, Key key) => input.WasKeyPressed(key) && !_usedKeys.Contains(key);
+
     private void RouteKeys(InputState input)
     {
+        _usedKeys.Clear();
         if (input.PressedKeys.Count == 0)
         {
             return;
@@ -238,8 +243,6 @@ public sealed class UiSystem : IEngineSystem
 
         if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Question))
         {
-            input.ConsumeKey(Key.F1);
-            input.ConsumeKey(Key.Question);
             ToggleLegend();
             return;
         }
@@ -247,8 +250,8 @@ public sealed class UiSystem : IEngineSystem
         bool submit = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
         if (submit && FocusRingShown && _focus.Focused is { } focused)
         {
-            input.ConsumeKey(Key.Enter);
-            input.ConsumeKey(Key.Space);
+            _usedKeys.Add(Key.Enter);
+            _usedKeys.Add(Key.Space);
             Guard(focused, "key press", static c => c.OnPointerClick());
         }
 
@@ -275,11 +278,6 @@ public sealed class UiSystem : IEngineSystem
 
         Action<Key> onKey = _capture!;
         _capture = null;
-        foreach (Key key in input.PressedKeys.ToArray())
-        {
-            input.ConsumeKey(key);
-        }
-
         try
         {
             onKey(captured);
@@ -294,30 +292,30 @@ public sealed class UiSystem : IEngineSystem
     {
         List<UiFocusable> focusables = _walk.Focusables;
         bool moved = true;
-        if (input.WasKeyPressed(Key.Tab))
+        if (Unanswered(input, Key.Tab))
         {
             _focus.Step(focusables, input.IsKeyDown(Key.Shift) ? -1 : 1);
         }
-        else if (input.WasKeyPressed(Key.Left))
+        else if (Unanswered(input, Key.Left))
         {
             _focus.Move(focusables, -Vector2.UnitX);
         }
-        else if (input.WasKeyPressed(Key.Right))
+        else if (Unanswered(input, Key.Right))
         {
             _focus.Move(focusables, Vector2.UnitX);
         }
-        else if (input.WasKeyPressed(Key.Up))
+        else if (Unanswered(input, Key.Up))
         {
             _focus.Move(focusables, -Vector2.UnitY);
         }
-        else if (input.WasKeyPressed(Key.Down))
+        else if (Unanswered(input, Key.Down))
         {
             _focus.Move(focusables, Vector2.UnitY);
         }
         else
         {
             // Enter or Space that no shortcut answered, with the ring hidden: it shows where they would press.
-            moved = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
+            moved = Unanswered(input, Key.Enter) || Unanswered(input, Key.Space);
         }
 
         if (moved)
@@ -344,20 +342,15 @@ public sealed class UiSystem : IEngineSystem
 
     private void RouteShortcuts(InputState input)
     {
-        _usedKeys.Clear();
         List<UiButton> buttons = _walk.Shortcuts;
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             UiButton button = buttons[i];
-            if (button.Shortcut is { } key && input.WasKeyPressed(key) && _usedKeys.Add(key))
+            if (button.Shortcut is { } key && Unanswered(input, key))
             {
+                _usedKeys.Add(key);
                 Guard(button, "shortcut", static b => ((UiButton)b).Click());
             }
-        }
-
-        foreach (Key used in _usedKeys)
-        {
-            input.ConsumeKey(used);
         }
     }
 
