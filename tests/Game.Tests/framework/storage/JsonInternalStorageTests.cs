@@ -89,9 +89,16 @@ public class JsonInternalStorageTests : EnvironmentTests
     [Fact]
     public void An_empty_parent_text_loads_as_an_empty_storage_and_no_parent_is_a_clear_error()
     {
-        var storage = new JsonInternalStorage("K", new PreferenceStorage("S", null));
+        var parent = new PreferenceStorage("S", null);
+        var storage = new JsonInternalStorage("K", parent);
         storage.Load();
         Assert.False(storage.Exists("anything"));
+
+        // A parent emptied since the last load empties the storage too: nothing of the old text stays.
+        storage.SetInt("coins", 5);
+        parent.SetString("K", string.Empty);
+        storage.Load();
+        Assert.False(storage.Exists("coins"));
 
         var orphan = new JsonInternalStorage("K", null);
         Assert.Throws<InvalidOperationException>(() => orphan.SetInt("a", 1));
