@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Collections;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
@@ -213,21 +214,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>Insertion sort: canvases of equal order keep the order they appeared in, and a sorted list costs one pass.</summary>
-    private void SortCanvases()
-    {
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            Canvas current = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > current.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = current;
-        }
-    }
+    private void SortCanvases() => InsertionSort.Sort(_canvases, default(CanvasBySortOrder));
 
     // Static lambdas with the point passed in: a lambda capturing the input would allocate a closure on every call of the router.
     private static void Guard(UiSelectable control, string what, Vector2 at, Action<UiSelectable, Vector2> call)

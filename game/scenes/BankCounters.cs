@@ -15,7 +15,7 @@ public static class BankCounters
     public const float WIDTH = 470f;
     public const float HEIGHT = 96f;
 
-    public static readonly Color CoinColor = new(246, 196, 68);
+    public static readonly Color CoinColor = UiPalette.Gold;
     public static readonly Color GemColor = new(86, 206, 226);
 
     /// <summary>A coin counter pinned at <paramref name="anchor"/>, pushed inward by half its width in the direction of <paramref name="inward"/>.</summary>

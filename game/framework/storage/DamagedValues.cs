@@ -100,8 +100,8 @@ public static class DamagedValues
         _ => key,
     };
 
-    /// <summary>Lets every key be reported again, as at the start of a run.</summary>
-    internal static void ForgetReported() => Reported.Clear();
+    /// <summary>Lets every key be reported again, as when a new game starts in the same process.</summary>
+    public static void ForgetReported() => Reported.Clear();
 
     private static bool IsFloatInRange(float value, float minimum, float maximum) => float.IsFinite(value) && value >= minimum && value <= maximum;
 

@@ -50,7 +50,9 @@ public class FolderStorage : BaseFileSystemStorage
             last = _taskDictionary.GetValueOrDefault(key);
         }
 
+#pragma warning disable RS0030 // waiting for the key's last job is what this call is for; its error is the caller's
         last?.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <exception cref="ArgumentException">The key would name a file outside the folder.</exception>

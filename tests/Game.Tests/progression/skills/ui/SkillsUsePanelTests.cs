@@ -1,6 +1,5 @@
 using Engine.Input;
 using Engine.UI;
-using Game.Tests.Framework;
 using GameManagement;
 using GameManagement.GameManagerV1;
 using Mechanics.Skills;

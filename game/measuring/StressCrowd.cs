@@ -1,0 +1,95 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Mechanics.Characters.Enemies;
+using Mechanics.Pools;
+using Player;
+
+namespace HoldThePost.Measuring;
+
+/// <summary>
+/// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, and
+/// every frame the spawner sends in as many enemies as have fallen, on its usual circle. The
+/// window's frame cap is lifted, so the frame time it reports is what a frame costs.
+/// </summary>
+public sealed class StressCrowd : SceneComponent
+{
+    /// <summary>A frame rate no window reaches: frames follow one another as fast as they are drawn.</summary>
+    public const int UNCAPPED_FRAME_RATE = 10000;
+
+    public int enemies = 200;
+    public EnemySpawn? spawner;
+
+    /// <summary>Real seconds left out of the report while the crowd walks in and the pools grow.</summary>
+    public const float SETTLE_SECONDS = 5f;
+
+    private PlayerController? _hero;
+    private float _settling = SETTLE_SECONDS;
+    private int _frames;
+    private double _seconds;
+
+    public int InPlay { get; private set; }
+
+    /// <summary>Frames counted since the crowd settled, and their real seconds, as the host reported them.</summary>
+    public (int Frames, double Seconds) Measured => (_frames, _seconds);
+
+    public void Construct(PlayerController hero) => _hero = hero;
+
+    protected override void Start()
+    {
+        _hero?.HealthSystem.SetInvulnerability(true);
+        Time.TargetFrameRate = UNCAPPED_FRAME_RATE;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_frames > 0)
+        {
+            Log.Info(string.Format(
+                CultureInfo.InvariantCulture,
+                "[stress] {0} enemies: {1} frames, {2:0.00} ms a frame, {3:0.0} frames a second",
+                enemies,
+                _frames,
+                _seconds * 1000.0 / _frames,
+                _frames / _seconds));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (spawner is null)
+        {
+            return;
+        }
+
+        float real = Time.UnscaledDeltaTime;
+        if (_settling > 0f)
+        {
+            _settling -= real;
+        }
+        else
+        {
+            _frames++;
+            _seconds += real;
+        }
+
+        InPlay = 0;
+        foreach (Pool pool in spawner.enemyPool)
+        {
+            IReadOnlyList<Transform> copies = pool.Transform.Children;
+            for (int i = 0; i < copies.Count; i++)
+            {
+                if (copies[i].SceneObject.ActiveSelf)
+                {
+                    InPlay++;
+                }
+            }
+        }
+
+        for (int i = InPlay; i < enemies; i++)
+        {
+            spawner.SpawnEnemyFromPool(spawner.enemyPool);
+            InPlay++;
+        }
+    }
+}
