@@ -1,19 +1,23 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Brindle.Storage;
 
 /// <summary>
 /// Reads a value of the player's save that may be damaged. A value that does not decrypt or parse,
 /// or a number the reader does not accept, answers as the fallback of an absent value. The key is
-/// logged once per run, and nothing is written: the raw value stays as it is on disk until the
+/// logged once per run (per preference store), and nothing is written: the raw value stays as it is on disk until the
 /// player really changes that key.
 /// </summary>
 public static class DamagedValues
 {
-    private static readonly ConcurrentDictionary<string, byte> Reported = new(StringComparer.Ordinal);
+    // One set of reported places per preference store, which is one per run of the game: a new
+    // store (a new run in the same process) reports every place afresh.
+    private static readonly ConditionalWeakTable<IPreferenceStore, ConcurrentDictionary<string, byte>> Reported = new();
 
     /// <summary>The stored int, or <paramref name="fallback"/> when absent, unreadable or outside <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
     public static int Int(IStorageChannel channel, string key, int fallback, int minimum = int.MinValue, int maximum = int.MaxValue) =>
@@ -100,9 +104,6 @@ public static class DamagedValues
         _ => key,
     };
 
-    /// <summary>Lets every key be reported again, as when a new game starts in the same process.</summary>
-    public static void ForgetReported() => Reported.Clear();
-
     private static bool IsFloatInRange(float value, float minimum, float maximum) => float.IsFinite(value) && value >= minimum && value <= maximum;
 
     private static string OutOfRange<T>(T value) => string.Create(CultureInfo.InvariantCulture, $"the stored value {value} is out of range");
@@ -115,7 +116,8 @@ public static class DamagedValues
     /// </summary>
     public static T Fallback<T>(string where, T fallback, string reason)
     {
-        if (Reported.TryAdd(where, 0))
+        ConcurrentDictionary<string, byte> reported = Reported.GetValue(Preferences.Store, static _ => new(StringComparer.Ordinal));
+        if (reported.TryAdd(where, 0))
         {
             Log.Warning(string.Create(
                 CultureInfo.InvariantCulture,

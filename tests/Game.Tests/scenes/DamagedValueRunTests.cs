@@ -20,8 +20,6 @@ public sealed class DamagedValueRunTests : FlowTest
 {
     private readonly string _data = Directory.CreateTempSubdirectory("damaged-value-").FullName;
 
-    public DamagedValueRunTests() => DamagedValues.ForgetReported();
-
     /// <summary>The damage: a changed character, a text that is not a number, a number that is no count.</summary>
     public enum Damage
     {
