@@ -71,6 +71,15 @@ public class JsonInternalStorageTests : EnvironmentTests
     }
 
     [Fact]
+    public void Read_integers_at_both_ends_of_the_32_bit_range_are_kept()
+    {
+        var storage = new JsonInternalStorage("K", null);
+        storage.Load("""{"max":2147483647,"min":-2147483648}""");
+
+        Assert.Equal((int.MaxValue, int.MinValue), (storage.GetInt("max"), storage.GetInt("min")));
+    }
+
+    [Fact]
     public void Broken_text_fails_and_keeps_what_was_loaded_and_what_is_stored()
     {
         var parent = new PreferenceStorage("S", null);

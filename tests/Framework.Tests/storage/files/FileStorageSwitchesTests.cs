@@ -163,6 +163,37 @@ public class FileStorageSwitchesTests : EnvironmentTests
         Assert.True(storage.Exists("coins"));
     }
 
+    [Fact]
+    public async Task A_job_cancelled_while_it_waits_its_turn_never_runs()
+    {
+        var storage = new JsonFileStorage(SavePath, null);
+        var gate = new TaskCompletionSource();
+        _ = storage.Schedule(_ => gate.Task, "", CancellationToken.None);
+        using var cancel = new CancellationTokenSource();
+        Task waiting = storage.SetIntAsync("late", 1, cancel.Token);
+
+        cancel.Cancel();
+        gate.SetResult();
+        await waiting;
+
+        Assert.False(storage.Exists("late"));
+    }
+
+    [Fact]
+    public void A_file_storage_under_another_gets_its_data_folder_and_deletes_what_it_holds()
+    {
+        var parent = new JsonFileStorage(SavePath, new FileStorageSettings { AutoStore = false }, null);
+        var child = new JsonFileStorage("child.json", parent);
+        child.SetInt("a", 1);
+        child.SetInt("b", 2);
+        Assert.True(child.Exists("a"));
+
+        child.Delete("a");
+
+        Assert.False(child.Exists("a"));
+        Assert.Equal("""{"b":2}""", File.ReadAllText(_environment.PathOf("save.json_Data", "child.json")));
+    }
+
     /// <summary>A folder storage that records each text it writes and on which thread.</summary>
     private sealed class ThreadRecordingFolder(string key, FileStorageSettings settings) : FolderStorage(key, settings, null)
     {

@@ -14,6 +14,7 @@ public class StorageKeysTests : EnvironmentTests
         "/tmp/escaped",
         "\\escaped",
         "C:escaped",
+        "C:",
         "c:\\escaped",
         "name\0.txt",
     };
