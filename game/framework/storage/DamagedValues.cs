@@ -21,7 +21,7 @@ public static class DamagedValues
 
     /// <summary>The stored int, or <paramref name="fallback"/> when absent, unreadable or outside <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
     public static int Int(IStorageChannel channel, string key, int fallback, int minimum = int.MinValue, int maximum = int.MaxValue) =>
-        Read(channel, key, fallback, static (c, k) => c.GetInt(k), value => value >= minimum && value <= maximum, out _);
+        Read(channel, key, fallback, static (c, k) => ReadInt(c, k), value => value >= minimum && value <= maximum, out _);
 
     /// <summary>
     /// The stored float, or <paramref name="fallback"/> when absent, unreadable, not finite or
@@ -103,6 +103,12 @@ public static class DamagedValues
         Cryptography.EncryptedStorageChannel encrypted => Describe(encrypted.WrappedChannel, encrypted.WrapKey(key)),
         _ => key,
     };
+
+    // A plain preference of another kind reads as 0 like an absent one; here it is the damage it is.
+    private static int ReadInt(IStorageChannel channel, string key) =>
+        channel is PreferenceStorage preferences && preferences.HoldsOtherKindThanInt(key)
+            ? throw new InvalidCastException("the stored value is not an integer")
+            : channel.GetInt(key);
 
     private static bool IsFloatInRange(float value, float minimum, float maximum) => float.IsFinite(value) && value >= minimum && value <= maximum;
 

@@ -21,6 +21,19 @@ public class DamagedValuesTests : EnvironmentTests
         Assert.Equal(stored, _environment.Store.GetInt("S/n"));
     }
 
+    [Fact]
+    public void A_plain_preference_of_another_kind_than_an_int_is_damaged_where_a_stored_zero_is_not()
+    {
+        var storage = new PreferenceStorage("S", null);
+        _environment.Store.SetString("S/text", "7");
+        _environment.Store.SetFloat("S/real", 7f);
+        storage.SetInt("zero", 0);
+
+        Assert.Equal((99, 99, 0), (DamagedValues.Int(storage, "text", 99), DamagedValues.Int(storage, "real", 99), DamagedValues.Int(storage, "zero", 99)));
+        Assert.Equal(2, _environment.LogLines.Count);
+        Assert.Equal("7", _environment.Store.GetString("S/text"));
+    }
+
     [Theory]
     [InlineData(0f, 0f, false)]
     [InlineData(5f, 5f, false)]

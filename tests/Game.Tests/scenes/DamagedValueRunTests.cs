@@ -74,8 +74,10 @@ public sealed class DamagedValueRunTests : FlowTest
 
     public static TheoryData<string, Action<IPreferenceStore, string>, bool> PlainCases => new()
     {
-        // The record of a damaged kind reads as none; a negative record too, and both are logged.
+        // A record of another kind or a negative one reads as none; a switch of another kind as on
+        // (the settings screen reads it only when opened).
         { "Levels/RecordLevel", (store, key) => store.SetInt(key, -3), true },
+        { "Levels/RecordLevel", (store, key) => store.SetString(key, "12"), true },
         { "MusicSetting/MusicSetting", (store, key) => store.SetString(key, "on?"), false },
         { "MusicData", (store, key) => store.SetString(key, "maybe"), true },
         { "UiSoundData", (store, key) => store.SetString(key, "{"), true },
