@@ -3,8 +3,8 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
-using HoldThePost.Measuring;
 using HoldThePost.Scenes;
+using HoldThePost.Scenes.Stress;
 using Mechanics.LoadingScreen;
 
 namespace Bench.Battle;

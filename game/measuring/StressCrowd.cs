@@ -5,7 +5,7 @@ using Mechanics.Characters.Enemies;
 using Mechanics.Pools;
 using Player;
 
-namespace HoldThePost.Measuring;
+namespace HoldThePost.Scenes.Stress;
 
 /// <summary>
 /// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, and

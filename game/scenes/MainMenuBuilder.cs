@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Looks;
+using Installers;
 using Mechanics.Coins;
 using Mechanics.LoadingScreen;
 using Mechanics.Skills.Content;
@@ -19,7 +20,8 @@ namespace HoldThePost.Scenes;
 
 /// <summary>
 /// The main menu: the hero's post on show behind five tabs (shop, skills, home with the title and
-/// the play button, upgrades, heroes), the settings, and music.
+/// the play button, upgrades, heroes), the settings, and music. The coin and gem counters' buy
+/// buttons open the shop tab.
 /// </summary>
 public sealed class MainMenuBuilder : SceneBuilder
 {
@@ -43,6 +45,9 @@ public sealed class MainMenuBuilder : SceneBuilder
 
     /// <summary>The skills of the skills tab; without them the tab stays empty.</summary>
     public SkillsContent? Skills { get; init; }
+
+    /// <summary>A line the start-up has for the player (say, that their progress could not be read), shown on the home tab.</summary>
+    public string? StartNotice { get; set; }
 
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
@@ -68,6 +73,13 @@ public sealed class MainMenuBuilder : SceneBuilder
         safeArea.SceneObject.AddComponent<SafeAreaFitter>();
         MenuTabs tabs = MainMenuScreens.Tabs(safeArea.Transform);
         UiButton settingsButton = MainMenuScreens.SettingsButton(safeArea.Transform);
+
+        // The counters' buy buttons open the shop by pressing its tab.
+        SceneObject shopActivator = scene.CreateObject("ShopActivator", systems.Transform);
+        shopActivator.AddComponent(new ButtonShopActivatorInstaller
+        {
+            shopActivator = shopActivator.AddComponent(new ButtonClickShopActivator { button = tabs.Controller.shop.button }),
+        });
 
         Canvas settingsCanvas = UiFactory.CreateCanvas(scene, "SettingsCanvas", sortOrder: 10);
         MainMenuScreens.Settings(settingsCanvas, settingsButton, canvas.SceneObject.AddComponent<UiGroup>());
@@ -103,6 +115,14 @@ public sealed class MainMenuBuilder : SceneBuilder
         }
 
         // Home:     anything shown between the title and the play button, into tabs.MainContent.
+        if (StartNotice is not null)
+        {
+            UiImage notice = UiFactory.CreateImage(tabs.MainContent, "StartNotice", ScreenStyle.Panel);
+            notice.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(960f, 150f));
+            notice.RoundedCorners = true;
+            ScreenStyle.Label(notice.Transform, "Text", StartNotice, 32f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 130f)).Color = ScreenStyle.Gold;
+        }
+
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
         if (Upgrades is not null)
         {

@@ -9,6 +9,9 @@ namespace UI.SkillsCollection;
 /// <summary>Builds the two skills screens for a scene: the collection menu and the battle's skill buttons.</summary>
 public static class SkillsScreens
 {
+    /// <summary>Above the screens of the menu (its settings included).</summary>
+    public const int UNLOCK_SORT_ORDER = 20;
+
     /// <summary>
     /// The collection menu filling <paramref name="parent"/>: slots on top, skills below, the unlock
     /// confirmation above both. Without a title (a menu tab brings its own heading) the slots
@@ -51,10 +54,17 @@ public static class SkillsScreens
         return row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
     }
 
+    /// <summary>
+    /// The unlock confirmation: a modal canvas of its own, so that it covers the whole window and
+    /// sits above the menu's bars, which take no press while it is up.
+    /// </summary>
     private static UnlockSkillPanel UnlockPanel(Transform parent)
     {
         UiImage shade = UiFactory.CreateImage(parent, "UnlockSkill", ScreenStyle.Dim);
         shade.Rect.Stretch();
+        Canvas canvas = shade.SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = UNLOCK_SORT_ORDER;
+        canvas.Modal = true;
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
         panel.Rect.Pin(UiAnchors.Center, Vector2.Zero, new Vector2(820f, 900f));

@@ -2,13 +2,17 @@ using System.Numerics;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
+using HoldThePost.Scenes.Effects;
+using UI;
+using UI.ContentButton;
+using UI.MainMenu;
 
 namespace Mechanics.Upgrade.UI;
 
 /// <summary>
 /// Builds a scene's upgrade screen: six panels of name, value and price button, the controller
-/// and the installer. The menu's is a list of wide rows; the battle's a compact grid that leaves
-/// most of the arena in view.
+/// and the installer. The menu's is a list of wide rows in three categories; the battle's a
+/// compact grid that leaves most of the arena in view.
 /// </summary>
 public static class UpgradeScreens
 {
@@ -16,6 +20,13 @@ public static class UpgradeScreens
     public static readonly Vector2 CompactCell = new(500f, 112f);
     public static readonly Vector2 CompactSpacing = new(14f, 12f);
     public const float COMPACT_PADDING = 16f;
+
+    public const float CATEGORY_BUTTON_HEIGHT = 110f;
+    public const float CATEGORY_OPEN_SECONDS = 0.2f;
+    public const float CATEGORY_CLOSE_SECONDS = 0.2f;
+
+    /// <summary>The three categories, two upgrades each in the order of the six.</summary>
+    public static readonly string[] CategoryNames = ["Attack", "Defence", "Progressive"];
 
     private static readonly string[] Names = ["Damage", "Attack speed", "Max HP", "Regeneration", "XP per kill", "XP per level"];
 
@@ -53,16 +64,71 @@ public static class UpgradeScreens
         var views = new UpgradeView[Names.Length];
         for (int i = 0; i < Names.Length; i++)
         {
-            UiImage row = UiFactory.CreateImage(rows.Transform, "Upgrade" + i, ScreenStyle.Panel);
-            row.RoundedCorners = true;
-            row.Rect.Size = new Vector2(940f, 132f);
-            ScreenStyle.Label(row.Transform, "Name", Names[i], 48f, UiAnchors.Left, new Vector2(190f, 0f), new Vector2(360f, 110f)).HorizontalAlignment = HorizontalAlignment.Left;
-            UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 52f, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(220f, 110f));
-            UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(260f, 108f), 52f);
-            views[i] = View(row, value, buy);
+            views[i] = Row(rows.Transform, i);
         }
 
         return Connect(root, views, manager);
+    }
+
+    /// <summary>
+    /// The rows in three categories of two behind a bar of category buttons, from <paramref name="top"/>
+    /// down: attack (damage, attack speed), defence (max HP, regeneration) and progressive (XP per
+    /// kill, XP per level). A category's rows show while it is open, one category at a time; the
+    /// attack category opens when the screen is first shown.
+    /// </summary>
+    public static UpgradeController Categorised(Transform parent, BaseUpgradeManager manager, float top = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        UiRect root = UiFactory.CreateRect(parent, "Upgrades");
+        root.Stretch();
+
+        UiRect bar = UiFactory.CreateRect(root.Transform, "Categories");
+        bar.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, CATEGORY_BUTTON_HEIGHT));
+        bar.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 20f, StretchChildren = true });
+
+        UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
+        rows.Pin(UiAnchors.Top, new Vector2(0f, top + CATEGORY_BUTTON_HEIGHT + 30f), new Vector2(940f, (2 * 132f) + 18f));
+        var motion = rows.SceneObject.AddComponent(new CategoryPanelMotion { group = rows.SceneObject.AddComponent<UiGroup>(), openSeconds = CATEGORY_OPEN_SECONDS, closeSeconds = CATEGORY_CLOSE_SECONDS });
+
+        var categories = new ButtonContent[CategoryNames.Length];
+        var views = new UpgradeView[Names.Length];
+        for (int c = 0; c < CategoryNames.Length; c++)
+        {
+            string name = CategoryNames[c];
+            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 44f);
+            UiRect group = UiFactory.CreateRect(rows.Transform, name + "Upgrades").Stretch();
+            group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = 18f, StretchChildren = true });
+            for (int i = 2 * c; i < (2 * c) + 2; i++)
+            {
+                views[i] = Row(group.Transform, i);
+            }
+
+            UiImage marker = UiFactory.CreateImage(button.Transform, "Selected", ScreenStyle.Gold);
+            marker.RoundedCorners = true;
+            marker.BlocksPointer = false;
+            marker.Rect.Pin(UiAnchors.Bottom, new Vector2(0f, -10f), new Vector2(120f, 10f));
+            button.SceneObject.AddComponent(new TabMarker { content = group.SceneObject, marker = marker.SceneObject });
+            group.SceneObject.SetActive(false);
+            marker.SceneObject.SetActive(false);
+            categories[c] = new ButtonContent { button = button, content = group.SceneObject };
+        }
+
+        TypeButton types = bar.SceneObject.AddComponent(new TypeButton { attack = categories[0], defence = categories[1], progressive = categories[2] });
+        bar.SceneObject.AddComponent(new ButtonAnimation { typeButton = types, animator = motion, delayToOpen = CATEGORY_OPEN_SECONDS, delayToClose = CATEGORY_CLOSE_SECONDS });
+        bar.SceneObject.AddComponent(new OpenFirstCategory { typeButton = types });
+        return Connect(root, views, manager);
+    }
+
+    // A wide row: the name, the value, and the price on the buy button.
+    private static UpgradeView Row(Transform rows, int index)
+    {
+        UiImage row = UiFactory.CreateImage(rows, "Upgrade" + index, ScreenStyle.Panel);
+        row.RoundedCorners = true;
+        row.Rect.Size = new Vector2(940f, 132f);
+        ScreenStyle.Label(row.Transform, "Name", Names[index], 48f, UiAnchors.Left, new Vector2(190f, 0f), new Vector2(360f, 110f)).HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 52f, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(220f, 110f));
+        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(260f, 108f), 52f);
+        return View(row, value, buy);
     }
 
     /// <summary>

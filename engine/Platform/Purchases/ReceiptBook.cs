@@ -21,6 +21,8 @@ internal sealed class ReceiptBook
     public const string KeyFileName = "store-signing.key";
     public const string StoreName = "SimulatedStore";
 
+    private static readonly DurableWriteOptions KeepingPreviousCopy = new() { KeepPreviousCopy = true };
+
     private readonly Dictionary<string, StoredReceipt> _receipts = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly string _keyPath;
@@ -56,7 +58,7 @@ internal sealed class ReceiptBook
         }
 
         string aside = KeepAside();
-        string backup = SafeFile.BackupPathOf(_path);
+        string backup = DurableFiles.BackupPathOf(_path);
         if (File.Exists(backup) && TryRead(backup, out receipts, out string backupProblem))
         {
             Keep(receipts);
@@ -165,7 +167,7 @@ internal sealed class ReceiptBook
         if (_key is null)
         {
             byte[] key = RandomNumberGenerator.GetBytes(32);
-            SafeFile.Replace(_keyPath, Encoding.ASCII.GetBytes(Convert.ToBase64String(key)));
+            DurableFiles.System.Replace(_keyPath, Encoding.ASCII.GetBytes(Convert.ToBase64String(key)), KeepingPreviousCopy);
             _key = key;
         }
 
@@ -197,7 +199,7 @@ internal sealed class ReceiptBook
                 ["pending"] = r.Pending,
             })),
         };
-        SafeFile.Replace(_path, Encoding.UTF8.GetBytes(file.ToString(Formatting.Indented)));
+        DurableFiles.System.Replace(_path, Encoding.UTF8.GetBytes(file.ToString(Formatting.Indented)), KeepingPreviousCopy);
         _receipts.Clear();
         Keep(next.Values);
     }

@@ -39,18 +39,14 @@ public sealed class TestDisplay : IDisposable
 
         // With -displayfd the server writes its display number once it accepts connections.
         Task<string?> line = process.StandardOutput.ReadLineAsync();
-#pragma warning disable RS0030 // the display number is awaited with a time limit; the read is done when the wait returns true
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result))
-#pragma warning restore RS0030
         {
             process.Kill();
             process.Dispose();
             throw new InvalidOperationException("Xvfb did not start within 20 s.");
         }
 
-#pragma warning disable RS0030 // the read finished above
         return new TestDisplay(":" + line.Result.Trim(), process);
-#pragma warning restore RS0030
     }
 
     public void Dispose()

@@ -102,8 +102,6 @@ public class WindowRunTests
             Assert.Fail("The program did not end within 90 s.");
         }
 
-#pragma warning disable RS0030 // the program has exited, so both reads are at their end
         return (process.ExitCode, stdout.Result + stderr.Result);
-#pragma warning restore RS0030
     }
 }

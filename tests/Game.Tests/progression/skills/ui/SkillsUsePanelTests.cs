@@ -97,6 +97,8 @@ public class SkillsUsePanelTests : EnvironmentTests
             Canvas canvas = UiFactory.CreateCanvas(s, "Canvas");
             _panel = SkillsScreens.UsePanel(canvas.Transform);
         });
+        // The number keys are the buttons' shortcuts, which the UI routes.
+        scene.Host.AddSystem(new UiSystem(scene.Host));
         slots(scene);
         scene.Host.Step();
         return scene;
