@@ -184,6 +184,11 @@ public class FileStorageSwitchesTests : EnvironmentTests
     {
         var parent = new JsonFileStorage(SavePath, new FileStorageSettings { AutoStore = false }, null);
         var child = new JsonFileStorage("child.json", parent);
+        Assert.True(Directory.Exists(_environment.PathOf("save.json_Data")));
+
+        // A storage without a key of its own under a folder is the folder's own place, which is inside it.
+        _ = new FolderStorage(null, new FolderStorage("values", new PersistentFolderStorage()));
+
         child.SetInt("a", 1);
         child.SetInt("b", 2);
         Assert.True(child.Exists("a"));
