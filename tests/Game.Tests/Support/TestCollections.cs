@@ -1,7 +1,7 @@
 // The in-process tests share what the game keeps static by design (the game manager's events, the
 // single instances, the ads and purchase managers' instances, the preference store), so they run one
-// after another in the assembly's one collection. The tests that only start the program in a window
-// are in a collection of their own, which runs beside them.
+// after another in the assembly's one collection. The tests that only start the program (in a window,
+// or headless beside one) are in a collection of their own, which runs beside them.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
 namespace Game.Tests.Support;
