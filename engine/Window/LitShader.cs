@@ -27,7 +27,11 @@ internal sealed unsafe class LitShader : IDisposable
             fragUnlit = step(1.5, carried.w);
             fragColor = vec4(carried.rgb, carried.w - 2.0 * fragUnlit);
             mat4 model = transpose(mat4(instanceTransform[0], instanceTransform[1], instanceTransform[2], vec4(0.0, 0.0, 0.0, 1.0)));
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // The normal matrix is the inverse transpose; the cofactors are it times the determinant,
+            // and the length goes in the fragment's normalize, so only the determinant's sign is kept.
+            mat3 m = mat3(model);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = sign(dot(m[0], cofactors[0])) * (cofactors * vertexNormal);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
