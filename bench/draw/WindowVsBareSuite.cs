@@ -46,7 +46,7 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
                 }
             }
 
-            foreach (int crowd in crowds)
+            foreach (int crowd in rounds > 1 ? crowds : [])
             {
                 List<(double Window, double Bare)> runs = results[crowd];
                 double ratio = Median(runs.Select(r => r.Window / r.Bare));
