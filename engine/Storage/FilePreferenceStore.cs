@@ -335,4 +335,31 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             Interlocked.Increment(ref _saveCount);
         }
     }
+
+    /// <summary>
+    /// Saves the changes made so far on a worker thread, once no group of changes is open; the task
+    /// ends when they are on the disk and faults with the disk's error (or when saving is disabled),
+    /// so a caller can wait for it without holding up a frame.
+    /// </summary>
+    public Task FlushInBackground()
+    {
+        long wanted;
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            wanted = _version;
+        }
+
+        return Task.Run(() =>
+        {
+            SaveIfChanged(waitForChanges: true);
+            lock (_gate)
+            {
+                if (_savedVersion < wanted)
+                {
+                    throw new IOException($"The changes were not saved to {FilePath}: {(_disposed ? "the store closed first" : "saving is disabled")}.");
+                }
+            }
+        });
+    }
 }
