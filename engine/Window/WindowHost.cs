@@ -117,16 +117,9 @@ public sealed class WindowHost : Host
         }
 
         Image image = Raylib.LoadImageFromTexture(_target.Texture);
-        try
-        {
-            // The off-screen image is stored bottom row first.
-            Raylib.ImageFlipVertical(&image);
-            return ToFrameImage(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        // The off-screen image is stored bottom row first.
+        Raylib.ImageFlipVertical(&image);
+        return ToFrameImage(image);
     }
 
     /// <summary>Whether <see cref="CaptureFrame"/> can give the last drawn frame.</summary>
@@ -184,32 +177,30 @@ public sealed class WindowHost : Host
         ReportFirstFrame();
     }
 
+    /// <summary>Copies a library image out as opaque RGBA and frees it.</summary>
     private static unsafe FrameImage ToFrameImage(Image image)
     {
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        byte[] rgba = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-        for (int i = 3; i < rgba.Length; i += 4)
-        {
-            rgba[i] = 255;
-        }
-
-        return new FrameImage(image.Width, image.Height, rgba);
-    }
-
-    /// <summary>The window's picture as drawn so far this frame (read top row first).</summary>
-    private static FrameImage ReadWindow()
-    {
-        Image image = Raylib.LoadImageFromScreen();
         try
         {
-            return ToFrameImage(image);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            byte[] rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            for (int i = 3; i < rgba.Length; i += 4)
+            {
+                rgba[i] = 255;
+            }
+
+            return new FrameImage(image.Width, image.Height, rgba);
         }
         finally
         {
+            // Freed here, after the format change may have put the pixels somewhere new.
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The window's picture as drawn so far this frame (read top row first).</summary>
+    private static FrameImage ReadWindow() => ToFrameImage(Raylib.LoadImageFromScreen());
 
     /// <summary>
     /// Straight to the window when the game area fills it exactly; through the off-screen image
