@@ -11,8 +11,8 @@ namespace Bench.Draw;
 /// in their own process, and the frame times they print are set against each other. Rounds
 /// interleave the two, so a machine that gets busier part-way slows both. Uses $DISPLAY, or a
 /// private Xvfb per run when there is none. "-- --enemies 200,1000", "-- --rounds R",
-/// "-- --seconds S" (measured seconds per run), "-- --game DIR" to measure another build of the
-/// game (a folder holding its HoldThePost.dll) against the same bare program.
+/// "-- --seconds S" (measured seconds per run), "-- --game PATH" to measure another build of the
+/// game (its program, or the folder it is in) against the same bare program.
 /// </summary>
 public sealed partial class WindowVsBareSuite : IBenchSuite
 {
@@ -28,7 +28,7 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
         int rounds = BenchArguments.Int(args, "--rounds", 3);
         int seconds = BenchArguments.Int(args, "--seconds", 5);
         int gameAt = Array.IndexOf(args, "--game");
-        string game = Path.Combine(gameAt >= 0 && gameAt + 1 < args.Length ? args[gameAt + 1] : AppContext.BaseDirectory, "HoldThePost.dll");
+        string game = GameDll(gameAt >= 0 && gameAt + 1 < args.Length ? args[gameAt + 1] : AppContext.BaseDirectory);
         string data = Directory.CreateTempSubdirectory("window-vs-bare-").FullName;
         var results = crowds.ToDictionary(c => c, _ => new List<(double Window, double Bare)>());
         try
@@ -64,6 +64,12 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
     private static string Line(string what, double window, double bare) => string.Create(
         CultureInfo.InvariantCulture,
         $"{what}: window {window,7:F2} ms/frame ({1000.0 / window,6:F1} fps), bare {bare,7:F2} ms/frame ({1000.0 / bare,6:F1} fps), window/bare x{window / bare:F2}");
+
+    /// <summary>The game's assembly from a build folder, the program itself, or the assembly.</summary>
+    private static string GameDll(string path) =>
+        Directory.Exists(path) ? Path.Combine(path, "HoldThePost.dll")
+        : path.EndsWith(".dll", StringComparison.Ordinal) ? path
+        : path + ".dll";
 
     private static double Bare(int crowd, int seconds)
     {

@@ -134,6 +134,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         LevelController level = Level(scene, systems);
         scene.CreateObject("LevelEnding", systems.Transform).AddComponent(new LevelEndingController { enemySpawn = spawner });
         RunTally tally = scene.CreateObject("RunTally", systems.Transform).AddComponent<RunTally>();
+        tally.SceneObject.AddComponent(new RunCoinsKeeper { runTally = tally });
         EnemyDetector detector = scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
         SceneObject feedback = scene.CreateObject("Feedback", systems.Transform);
         feedback.AddComponent(new CoinSound { source = feedback.AddComponent<AudioSource>() });
@@ -159,6 +160,11 @@ public sealed class GameSceneBuilder : SceneBuilder
         if (Upgrades is not null && Skills is not null)
         {
             BattleProgression.Build(scene, battleCanvas, Upgrades, Skills, aes, detector);
+        }
+
+        if (StressEnemies == 0)
+        {
+            FirstRunHintScreen.Build(battleCanvas);
         }
 
         SceneAudio.AddClickSounds(battleCanvas.Transform);

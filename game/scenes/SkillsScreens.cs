@@ -32,8 +32,8 @@ public static class SkillsScreens
         slots.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 24f, ChildAlignment = UiAlign.Center });
 
         UiRect items = UiFactory.CreateRect(root.Transform, "SkillItems");
-        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1000f));
-        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 30f), Columns = 3 });
+        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1020f));
+        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 20f), Columns = 3 });
 
         UnlockSkillPanel unlock = UnlockPanel(root.Transform);
         return root.SceneObject.AddComponent(new SkillsCollectionMenu
