@@ -57,6 +57,7 @@ public sealed class WindowHost : Host
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(startScene);
         Open();
+        GetSystem<UiSystem>()?.AddGlobalKey(Key.F11, "Fullscreen on and off");
         try
         {
             Scenes.LoadSceneNow(startScene);
