@@ -24,6 +24,8 @@ public class WindowRunTests
 
             // The hero's health bar stands over the post in the middle of the arena.
             Assert.True(CountNear(image, new Color(96, 210, 96), 24) > 30, "no hero health bar on the picture");
+            // The sunlit red roofs of the post's four towers: the lit meshes are drawn.
+            Assert.True(CountNear(image, new Color(180, 69, 51), 12) > 500, "no lit tower roofs on the picture");
         });
     }
 
