@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -10,6 +11,9 @@ namespace Engine.Cameras;
 public sealed class CameraFollower : SceneComponent
 {
     private CameraRig? _rig;
+
+    /// <summary>A nudge added to the followed pose, in the camera's own axes (X right, Y up); a shake sets it each frame.</summary>
+    public Vector3 Offset { get; set; }
 
     /// <summary>The virtual camera followed this frame, if any.</summary>
     public VirtualCamera? Current { get; private set; }
@@ -35,8 +39,8 @@ public sealed class CameraFollower : SceneComponent
             return;
         }
 
-        Transform.Position = source.Transform.Position;
         Transform.Rotation = source.Transform.Rotation;
+        Transform.Position = source.Transform.Position + Vector3.Transform(Offset, source.Transform.Rotation);
         if (source.FieldOfView is { } fov && GetComponent<Camera>() is { } camera)
         {
             camera.FieldOfView = fov;

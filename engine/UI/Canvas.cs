@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Geometry;
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.UI;
@@ -29,6 +31,13 @@ public sealed class Canvas : SceneComponent
     /// </summary>
     public float MatchHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The smallest area, in canvas units, this canvas' layout still fits in. The player's interface
+    /// size (<see cref="UiSystem.InterfaceScale"/>) enlarges the canvas only as far as this area
+    /// stays on the screen, so nothing is pushed out of the window. Zero puts no bound.
+    /// </summary>
+    public Vector2 LayoutSize { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
@@ -42,8 +51,31 @@ public sealed class Canvas : SceneComponent
             float byWidth = MathF.Log(host.Screen.Width / ReferenceWidth);
             float byHeight = MathF.Log(host.Screen.Height / ReferenceHeight);
             float match = Math.Clamp(MatchHeight, 0f, 1f);
-            return MathF.Exp(byWidth + ((byHeight - byWidth) * match));
+            float fitted = MathF.Exp(byWidth + ((byHeight - byWidth) * match));
+            return fitted * Enlargement(host, fitted);
         }
+    }
+
+    /// <summary>How much larger than <paramref name="fitted"/> the player's interface size makes the canvas: never below 1, never so much that the layout leaves the screen.</summary>
+    private float Enlargement(Host host, float fitted)
+    {
+        float wanted = host.GetSystem<UiSystem>()?.InterfaceScale ?? 1f;
+        if (wanted <= 1f)
+        {
+            return 1f;
+        }
+
+        if (LayoutSize.X > 0f)
+        {
+            wanted = MathF.Min(wanted, host.Screen.Width / (fitted * LayoutSize.X));
+        }
+
+        if (LayoutSize.Y > 0f)
+        {
+            wanted = MathF.Min(wanted, host.Screen.Height / (fitted * LayoutSize.Y));
+        }
+
+        return MathF.Max(1f, wanted);
     }
 
     /// <summary>The whole screen in canvas units: the rectangle the canvas' children are placed in.</summary>

@@ -37,6 +37,7 @@ public sealed class UiSystem : IEngineSystem
     private bool _holding;
     private Action<Key>? _capture;
     private KeyLegend? _legend;
+    private float _interfaceScale = 1f;
 
     public UiSystem(Host host)
     {
@@ -53,6 +54,17 @@ public sealed class UiSystem : IEngineSystem
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The player's interface size: 1 as laid out, 1.25 or 1.5 for a larger interface. Every canvas
+    /// grows by it as far as its own layout still fits the screen (see <see cref="Canvas.LayoutSize"/>).
+    /// Values below 1 or not finite read as 1.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) && value > 1f ? value : 1f;
     }
 
     /// <summary>Measures text for label layout; the window backend puts its font measurer here.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Rendering;
 using Engine.Scenes;
+using HoldThePost.Scenes.Effects;
 
 namespace HoldThePost.Scenes;
 
@@ -22,6 +23,7 @@ public static class BattleCamera
     {
         Camera main = ScreenStyle.MainCamera(scene, sky, FIELD_OF_VIEW, new Vector3(0f, distance, -distance), Vector3.Zero);
         main.SceneObject.AddComponent<CameraFollower>();
+        main.SceneObject.AddComponent<CameraShake>();
 
         SceneObject rig = scene.CreateObject(RIG);
         TargetGroup group = scene.CreateObject("TargetGroup", rig.Transform).AddComponent<TargetGroup>();

@@ -121,6 +121,7 @@ public static class EnemyTemplates
         o.AddComponent(new EnemyLevelPresentor { healtSystem = health, enemyAttack = melee });
         o.AddComponent(new WalkAnimation { controller = walker, movement = movement, animator = animator });
         o.AddComponent(new KillReporter { healthSystem = health });
+        o.AddComponent(new HitFlash { healthSystem = health, look = look.Transform });
         o.AddComponent(new DeathBurst { healthSystem = health, burst = Effect(o, "Remains", aim, new Color(60, 56, 52), 4f, 0.16f * scale) });
     }
 

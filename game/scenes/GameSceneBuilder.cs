@@ -98,6 +98,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         installers.AddComponent(new GameManagerInstaller { gameManager = manager });
         installers.AddComponent(new TimeScaleInstaller { timeScaleManager = speed });
         SceneAudio.Install(scene, systems.Transform);
+        systems.AddComponent<InterfaceScale>();
 
         SceneObject arena = scene.CreateObject(ARENA);
         PropLooks.Arena(arena.Transform, _tuning.Level.SpawnRadius, scene.Host.Random);

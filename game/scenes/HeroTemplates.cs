@@ -57,6 +57,7 @@ public static class HeroTemplates
             maxHp = new AdvancedFloat(tuning.MaxHp, true),
             regenerationHp = new AdvancedFloat(tuning.Regeneration, true),
         });
+        o.AddComponent(new HitShake { healthSystem = health });
         var finder = o.AddComponent(new EnemyFinder { isPlayer = true, layerMask = BattleLayers.EnemyMask });
         var shooting = new PlayerShooting
         {

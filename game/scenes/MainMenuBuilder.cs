@@ -14,6 +14,7 @@ using Mechanics.Tuning;
 using Mechanics.Upgrade;
 using Player;
 using Player.Selectors;
+using Settings;
 using UI;
 
 namespace HoldThePost.Scenes;
@@ -65,10 +66,14 @@ public sealed class MainMenuBuilder : SceneBuilder
         }
 
         SceneObject systems = scene.CreateObject("Systems");
+        systems.AddComponent<InterfaceScale>();
         SceneAudio.Install(scene, systems.Transform);
         yield return 0.5f;
 
         Canvas canvas = UiFactory.CreateCanvas(scene, "MenuCanvas");
+
+        // The title banner and the tab bar's five labels need nearly the whole width.
+        canvas.LayoutSize = new Vector2(1000f, 1600f);
         UiRect safeArea = UiFactory.CreateRect(canvas.Transform, "SafeArea").Stretch();
         safeArea.SceneObject.AddComponent<SafeAreaFitter>();
         MenuTabs tabs = MainMenuScreens.Tabs(safeArea.Transform);

@@ -27,6 +27,9 @@ public static class MainMenuScreens
     public static readonly Color SwitchOff = new(78, 84, 100);
     public static readonly Color HandleOff = new(196, 198, 206);
 
+    /// <summary>The room the settings panel needs, in canvas units: a larger interface grows the screen only as far as this still fits.</summary>
+    public static readonly Vector2 SettingsLayout = new(900f, 1440f);
+
     /// <summary>The tabs, their bar and the menu controller, under <paramref name="parent"/> (the safe area).</summary>
     public static MenuTabs Tabs(Transform parent)
     {
@@ -80,20 +83,24 @@ public static class MainMenuScreens
     /// <summary>The settings screen on <paramref name="canvas"/>, hidden until <paramref name="openButton"/> is pressed; <paramref name="behind"/> rests meanwhile.</summary>
     public static SettingsController Settings(Canvas canvas, UiButton openButton, UiGroup behind)
     {
+        canvas.LayoutSize = SettingsLayout;
         UiImage shade = ScreenStyle.Backdrop(canvas, "SettingsScreen", ScreenStyle.Dim);
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1160f));
+        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1400f));
         panel.SceneObject.AddComponent(new AnimSound { shakeValue = 0.06f });
-        ScreenStyle.Label(panel.Transform, "Title", "SETTINGS", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 130f)).Color = ScreenStyle.Gold;
+        ScreenStyle.Label(panel.Transform, "Title", "SETTINGS", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(800f, 130f)).Color = ScreenStyle.Gold;
 
         SettingSwitcher music = SwitchRow(panel.Transform, 0, "MUSIC", "MusicSwitch", "MusicSetting");
         SettingSwitcher sound = SwitchRow(panel.Transform, 1, "SOUND", "SoundSwitch", "SoundSetting");
         SettingSwitcher haptic = SwitchRow(panel.Transform, 2, "VIBRATION", "HapticSwitch", "HapticSetting");
+        SwitchRow(panel.Transform, 3, "REDUCE FLASHES", "ReduceFlashesSwitch", AccessibilitySettings.REDUCE_FLASHES, onWhenNotStored: false);
+        SwitchRow(panel.Transform, 4, "CAMERA SHAKE", "CameraShakeSwitch", AccessibilitySettings.CAMERA_SHAKE);
+        UiScaleRow(panel.Transform, 5);
 
-        UiButton keys = ScreenStyle.Button(panel.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(480f, 140f), 60f);
-        UiButton close = ScreenStyle.Button(panel.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 140f), 60f);
+        UiButton keys = ScreenStyle.Button(panel.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, new Vector2(0.5f, 0f), new Vector2(0f, 1030f), new Vector2(480f, 140f), 60f);
+        UiButton close = ScreenStyle.Button(panel.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 140f), 60f);
         close.Shortcut = Key.Escape;
         close.Description = "Close the settings";
         KeyBindingScreens.Keys(canvas, keys);
@@ -162,12 +169,26 @@ public static class MainMenuScreens
         return button;
     }
 
-    private static SettingSwitcher SwitchRow(Transform panel, int row, string text, string name, string key)
+    private static UiRect SettingsLine(Transform panel, int row, string text, string name)
     {
         UiRect line = UiFactory.CreateRect(panel, name + "Row");
-        line.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 220f + (row * 165f)), new Vector2(720f, 140f));
-        UiLabel label = ScreenStyle.Label(line.Transform, "Label", text, 60f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(440f, 100f));
+        line.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 190f + (row * 135f)), new Vector2(720f, 120f));
+        UiLabel label = ScreenStyle.Label(line.Transform, "Label", text, 52f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, 100f));
         label.HorizontalAlignment = HorizontalAlignment.Left;
+        return line;
+    }
+
+    private static void UiScaleRow(Transform panel, int row)
+    {
+        UiRect line = SettingsLine(panel, row, "UI SCALE", "UiScaleButton");
+        UiButton button = ScreenStyle.Button(line.Transform, "UiScaleButton", "100%", ScreenStyle.Slate, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 100f), 48f);
+        button.Description = "Change the interface size";
+        line.SceneObject.AddComponent(new InterfaceScaleSwitcher { button = button, label = button.GetComponentInChildren<UiLabel>() });
+    }
+
+    private static SettingSwitcher SwitchRow(Transform panel, int row, string text, string name, string key, bool onWhenNotStored = true)
+    {
+        UiRect line = SettingsLine(panel, row, text, name);
 
         UiImage back = UiFactory.CreateImage(line.Transform, name, SwitchOff);
         back.RoundedCorners = true;
@@ -182,7 +203,7 @@ public static class MainMenuScreens
         UiToggle toggle = back.SceneObject.AddComponent<UiToggle>();
 
         // The switcher restores the stored position before the look reads it, so it shows at once.
-        SettingSwitcher switcher = back.SceneObject.AddComponent(new SettingSwitcher { key = key, toggle = toggle });
+        SettingSwitcher switcher = back.SceneObject.AddComponent(new SettingSwitcher { key = key, toggle = toggle, onWhenNotStored = onWhenNotStored });
         back.SceneObject.AddComponent(new SwitchToggle { uiHandleRect = handle.Rect, backgroundActiveColor = ScreenStyle.Green, handleActiveColor = Color.White });
         return switcher;
     }

@@ -6,7 +6,8 @@ namespace Settings;
 
 /// <summary>
 /// An on/off setting on a toggle that remembers its own position: 1 (on) or 0 (off) under
-/// <see cref="key"/> in a preference storage of the same name; never stored means on.
+/// <see cref="key"/> in a preference storage of the same name; never stored means
+/// <see cref="onWhenNotStored"/> (on, unless a switch says otherwise).
 /// </summary>
 public class SettingSwitcher : SceneComponent
 {
@@ -15,17 +16,20 @@ public class SettingSwitcher : SceneComponent
 
     public UiToggle? toggle;
 
+    /// <summary>Scene data: the position of a switch the player has never turned.</summary>
+    public bool onWhenNotStored = true;
+
     private IStorageChannel? _settingSwitcher;
 
     /// <summary>Raised with the toggle's new state each time the player changes it.</summary>
     public event Action<bool>? onValueChange;
 
     /// <summary>
-    /// The stored position: on when 1 is stored or nothing is (any other number reads as off). A
-    /// stored value that is no number reads as on too, as if never stored, and stays stored until
-    /// the player turns the switch.
+    /// The stored position: on when 1 is stored (any other number reads as off), and
+    /// <see cref="onWhenNotStored"/> when nothing is. A stored value that is no number reads as if
+    /// never stored, and stays stored until the player turns the switch.
     /// </summary>
-    public bool LoadStoredState() => DamagedValues.Int(Storage(), key, 1) == 1;
+    public bool LoadStoredState() => DamagedValues.Int(Storage(), key, onWhenNotStored ? 1 : 0) == 1;
 
     protected override void Awake()
     {

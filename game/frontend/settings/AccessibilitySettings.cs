@@ -1,0 +1,53 @@
+using Brindle.Storage;
+
+namespace Settings;
+
+/// <summary>
+/// The settings for players who need a calmer or larger game, each kept in the preference file
+/// under its own key the way the other switches are. Never stored means the game as it always was:
+/// full flashes, camera shake on, the interface at 100%.
+/// </summary>
+public static class AccessibilitySettings
+{
+    public const string REDUCE_FLASHES = "ReduceFlashesSetting";
+    public const string CAMERA_SHAKE = "CameraShakeSetting";
+    public const string UI_SCALE = "UiScaleSetting";
+
+    /// <summary>The interface sizes offered, in percent, in the order the setting steps through them.</summary>
+    public static readonly IReadOnlyList<int> UiScales = [100, 125, 150];
+
+    public static bool ReduceFlashes => Read(REDUCE_FLASHES, 0) == 1;
+
+    public static bool CameraShake => Read(CAMERA_SHAKE, 1) == 1;
+
+    /// <summary>The stored interface size; anything but an offered size reads as 100.</summary>
+    public static int UiScalePercent
+    {
+        get
+        {
+            int stored = Read(UI_SCALE, UiScales[0]);
+            return UiScales.Contains(stored) ? stored : UiScales[0];
+        }
+    }
+
+    public static void SaveUiScale(int percent) => Storage(UI_SCALE).SetInt(UI_SCALE, percent);
+
+    /// <summary>The offered size after <paramref name="percent"/>, back to the first after the last.</summary>
+    public static int NextUiScale(int percent)
+    {
+        int index = -1;
+        for (int i = 0; i < UiScales.Count; i++)
+        {
+            if (UiScales[i] == percent)
+            {
+                index = i;
+            }
+        }
+
+        return UiScales[(index + 1) % UiScales.Count];
+    }
+
+    private static int Read(string key, int fallback) => DamagedValues.Int(Storage(key), key, fallback);
+
+    private static PreferenceStorage Storage(string key) => new(key, null);
+}
