@@ -34,9 +34,10 @@ public sealed class Canvas : SceneComponent
     /// <summary>
     /// The smallest area, in canvas units, this canvas' layout still fits in. The player's interface
     /// size (<see cref="UiSystem.InterfaceScale"/>) enlarges the canvas only as far as this area
-    /// stays on the screen, so nothing is pushed out of the window. Zero puts no bound.
+    /// stays on the screen, so nothing is pushed out of the window. A canvas that does not say
+    /// needs the whole reference canvas, so it keeps its size; zero on an axis puts no bound there.
     /// </summary>
-    public Vector2 LayoutSize { get; set; }
+    public Vector2 LayoutSize { get; set; } = new(ReferenceWidth, ReferenceHeight);
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor

@@ -148,6 +148,9 @@ public sealed class GameSceneBuilder : SceneBuilder
         }
 
         Canvas battleCanvas = UiFactory.CreateCanvas(scene, BATTLE_CANVAS);
+
+        // The bottom panel's buttons and counters share one row across the width.
+        battleCanvas.LayoutSize = new Vector2(960f, 1600f);
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
         BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);

@@ -48,6 +48,25 @@ public class UiRectTests
         AssertRect(new Rect(0, 0, width / expectedScale, height / expectedScale), canvas.UnitRect);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0.5f)] // as laid out
+    [InlineData(1.5f, 0f, 0f, 0.75f)] // no bound: the whole interface grows
+    [InlineData(1.25f, 900f, 1440f, 0.6f)] // room enough for the wanted size
+    [InlineData(1.5f, 900f, 1440f, 0.6f)] // the panel's width stops it at 1080 / 900
+    [InlineData(1.5f, 0f, 1600f, 0.6f)] // the height stops it at 1920 / 1600
+    [InlineData(1.5f, Canvas.ReferenceWidth, Canvas.ReferenceHeight, 0.5f)] // a canvas that needs the whole screen keeps its size
+    [InlineData(0.5f, 0f, 0f, 0.5f)] // never smaller than laid out
+    [InlineData(float.NaN, 0f, 0f, 0.5f)]
+    public void The_interface_size_enlarges_a_canvas_only_as_far_as_its_layout_still_fits(float wanted, float layoutWidth, float layoutHeight, float expectedScale)
+    {
+        using var ui = new UiFixture(canvas => canvas.LayoutSize = new Vector2(layoutWidth, layoutHeight));
+        ui.Ui.InterfaceScale = wanted;
+
+        Assert.Equal(expectedScale, ui.Canvas.ScaleFactor, 4);
+        Rect room = ui.Canvas.UnitRect;
+        Assert.True(room.Width >= layoutWidth - 0.01f && room.Height >= layoutHeight - 0.01f, $"{room} leaves no room for {layoutWidth}x{layoutHeight}");
+    }
+
     [Fact]
     public void Transform_scales_grow_rectangles_about_each_pivot_and_the_draw_list_agrees()
     {

@@ -1,0 +1,83 @@
+using Engine.Cameras;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.UI;
+using Game.Tests.flow;
+using Game.Tests.scenes;
+using HoldThePost.Scenes;
+using HoldThePost.Scenes.Effects;
+using Mechanics.Health;
+using Settings;
+
+namespace Game.Tests.frontend.settings;
+
+/// <summary>The settings for a calmer or larger game: changed on the settings screen, kept in the preference file, felt in the next battle.</summary>
+public sealed class AccessibilitySettingsTests : FlowTest
+{
+    /// <summary>What the battle's interface scale is at a stored size: the canvas grows as far as the bottom panel's row still fits.</summary>
+    private static float BattleScale(int percent) => 0.5f * MathF.Min(percent / 100f, Canvas.ReferenceWidth / 960f);
+
+    [Theory]
+    [InlineData("", 0, "", 0, HitFlash.FULL, true, 100)] // never changed: the game as it always was
+    [InlineData("ReduceFlashesSwitch", 1, AccessibilitySettings.REDUCE_FLASHES, 1, HitFlash.SOFTENED, true, 100)]
+    [InlineData("ReduceFlashesSwitch", 2, AccessibilitySettings.REDUCE_FLASHES, 0, HitFlash.FULL, true, 100)]
+    [InlineData("CameraShakeSwitch", 1, AccessibilitySettings.CAMERA_SHAKE, 0, HitFlash.FULL, false, 100)]
+    [InlineData("UiScaleButton", 1, AccessibilitySettings.UI_SCALE, 125, HitFlash.FULL, true, 125)]
+    [InlineData("UiScaleButton", 2, AccessibilitySettings.UI_SCALE, 150, HitFlash.FULL, true, 150)]
+    [InlineData("UiScaleButton", 3, AccessibilitySettings.UI_SCALE, 100, HitFlash.FULL, true, 100)]
+    public void A_setting_changed_on_the_settings_screen_is_kept_across_a_restart_of_the_store_and_applied_in_battle(
+        string control, int presses, string key, int stored, float flash, bool shakes, int percent)
+    {
+        string directory = Directory.CreateTempSubdirectory("accessibility-").FullName;
+        try
+        {
+            using (var store = new FilePreferenceStore(directory))
+            {
+                Preferences.Store = store;
+                using var run = new GameRun(dataDirectory: directory);
+                run.Open("settings");
+                for (int i = 0; i < presses; i++)
+                {
+                    run.Tap(control);
+                }
+
+                if (control == "UiScaleButton")
+                {
+                    Assert.Equal($"{percent}%", run.Active.Find(control)!.GetComponentInChildren<UiLabel>()!.Text);
+                    Assert.Equal(percent / 100f, run.Ui().InterfaceScale);
+                }
+
+                store.Save();
+            }
+
+            using (var reopened = new FilePreferenceStore(directory))
+            {
+                Preferences.Store = reopened;
+                if (key.Length > 0)
+                {
+                    Assert.Equal(stored, reopened.GetInt(key + "/" + key));
+                }
+
+                using var run = new GameRun(dataDirectory: directory);
+                run.PlayIntoBattle();
+
+                Assert.Equal(BattleScale(percent), run.Active.Find(GameSceneBuilder.BATTLE_CANVAS)!.GetComponent<Canvas>()!.ScaleFactor, 4);
+
+                HealthSystem hero = run.Active.FindObjectOfType<HitShake>()!.healthSystem!;
+                hero.TakeDamage(new Data.Damage.AttackData(1f));
+                run.Host.Step();
+                Assert.Equal(shakes, run.Active.FindObjectOfType<CameraShake>()!.Shaking);
+                Assert.Equal(shakes, run.Active.FindObjectOfType<CameraFollower>()!.Offset != System.Numerics.Vector3.Zero);
+
+                Assert.True(run.Host.RunUntil(() => run.Active.FindObjectOfType<HitFlash>() is not null, maxSeconds: 20f), "no enemy came");
+                HitFlash enemy = run.Active.FindObjectOfType<HitFlash>()!;
+                enemy.healthSystem!.TakeDamage(new Data.Damage.AttackData(0.001f));
+                Assert.Equal(flash, enemy.Whiteness, 3);
+            }
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+}
