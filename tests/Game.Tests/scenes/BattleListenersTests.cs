@@ -80,7 +80,7 @@ public sealed class BattleListenersTests : FlowTest
             (coin, 1, [hero]),
         };
         List<HealthListener> followers = enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true);
-        Assert.Equal(["DeathBurst", "HealthBarView", "KillReporter"], followers.Select(f => f.GetType().Name).Order());
+        Assert.Equal(["DeathBurst", "HealthBarView", "HitFlash", "KillReporter"], followers.Select(f => f.GetType().Name).Order());
         listeners.AddRange(followers.Select(f => ((object)f, 1, new object[] { enemy })));
         Assert.All(listeners, l => Assert.True(Handlers.On(l.Listener, l.Sources) == l.Handlers, $"{l.Listener.GetType().Name} holds {Handlers.On(l.Listener, l.Sources)} handlers, not {l.Handlers}"));
 

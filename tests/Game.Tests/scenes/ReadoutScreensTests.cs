@@ -61,7 +61,7 @@ public sealed class ReadoutScreensTests : FlowTest
         var skill = locked.Data!.Skill.SkillData;
 
         Assert.Equal(
-            (skill.Icon.Glyph, skill.Decription, skill.GemPrice + UISkillItem.PRICE_SUFFIX, PriceColors.Unaffordable),
+            (skill.Icon.Glyph, skill.Decription, "need " + skill.GemPrice + UISkillItem.PRICE_SUFFIX, PriceColors.Unaffordable),
             (locked.skillImage!.GetComponentInChildren<UiLabel>()!.Text, locked.descriptionText!.Text, locked.priceText!.Text, locked.priceText.Color));
         Assert.True(locked.lockPanel!.ActiveInHierarchy && locked.priceText.SceneObject.ActiveInHierarchy);
 
@@ -72,7 +72,7 @@ public sealed class ReadoutScreensTests : FlowTest
             badge => Assert.True(badge.Rect.ScreenRect.Width * badge.Rect.ScreenRect.Height < icon.Width * icon.Height / 2f, $"'{badge.Name}' is as large as the icon"));
 
         run.Resolve<GemBank>().Acquire(skill.GemPrice);
-        Assert.Equal(PriceColors.Affordable, locked.priceText.Color);
+        Assert.Equal((skill.GemPrice + UISkillItem.PRICE_SUFFIX, PriceColors.Affordable), (locked.priceText.Text, locked.priceText.Color));
         Assert.False(open.lockPanel!.ActiveInHierarchy);
         Assert.Equal(open.Data!.Skill.SkillData.Decription, open.descriptionText!.Text);
 

@@ -52,7 +52,6 @@ public class UISkillItem : SceneComponent
         SkillIconPainter.Paint(skillImage, skill.Icon);
         SetText(skillText, skill.SkillName);
         SetText(descriptionText, skill.Decription);
-        SetText(priceText, skill.GemPrice.ToString(CultureInfo.InvariantCulture) + PRICE_SUFFIX);
         ColourPrice();
         lockPanel?.SetActive(!data.IsSkillUnlocked);
         if (button is not null)
@@ -97,7 +96,7 @@ public class UISkillItem : SceneComponent
     {
         if (priceText is not null && _skillCollectionData is not null)
         {
-            priceText.Color = PriceColors.For(_gemBank, _skillCollectionData.Skill.SkillData.GemPrice);
+            PriceColors.Show(priceText, _gemBank, _skillCollectionData.Skill.SkillData.GemPrice, PRICE_SUFFIX);
         }
     }
 

@@ -70,8 +70,7 @@ public class UISkillSlot : SceneComponent
             float price = collection.GetNextLockedSlotPrice();
             if (unlockPriceText is not null)
             {
-                unlockPriceText.Text = price.ToString(CultureInfo.InvariantCulture);
-                unlockPriceText.Color = PriceColors.For(_gemBank, price);
+                PriceColors.Show(unlockPriceText, _gemBank, price);
             }
         }
     }

@@ -42,8 +42,7 @@ public class UnlockSkillPanel : SceneComponent
         SetText(description, _skillData.Decription);
         if (priceText is not null)
         {
-            priceText.Text = _skillData.GemPrice.ToString(CultureInfo.InvariantCulture);
-            priceText.Color = PriceColors.For(_gemBank, _skillData.GemPrice);
+            PriceColors.Show(priceText, _gemBank, _skillData.GemPrice);
         }
 
         if (unlockButton is not null)

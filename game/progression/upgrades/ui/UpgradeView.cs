@@ -4,12 +4,13 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
+using Mechanics.Progression;
 
 namespace Mechanics.Upgrade.UI;
 
 /// <summary>
-/// One upgrade's panel: the level, the stat's value now and after the next level, the price (red
-/// while the paying bank cannot cover it) on the buy button, and for a permanent upgrade how many
+/// One upgrade's panel: the level, the stat's value now and after the next level, the price (red,
+/// and "need 30", while the paying bank cannot cover it) on the buy button, and for a permanent upgrade how many
 /// runs it takes to pay back. At the last level the button reads MAX and buys nothing. Texts are
 /// rebuilt only when the numbers behind them change.
 /// </summary>
@@ -62,7 +63,7 @@ public class UpgradeView : SceneComponent
 
         ShowStats(upgrade.Stats.Value);
         ShowPrice(upgrade.PriceStats.Value);
-        ColourPrice(_bank.GetScore());
+        LabelPrice(_bank.GetScore());
     }
 
     public const string MAX_LEVEL_TEXT = "MAX";
@@ -81,7 +82,7 @@ public class UpgradeView : SceneComponent
         // level's "MAX" and the value without a next step show only now.
         ShowStats(_upgradeStats.Stats.Value);
         ShowPrice(_upgradeStats.PriceStats.Value);
-        ColourPrice(_upgradeStats.Bank.GetScore());
+        LabelPrice(_upgradeStats.Bank.GetScore());
     }
 
     protected override void Awake()
@@ -116,7 +117,7 @@ public class UpgradeView : SceneComponent
         _bank = null;
     }
 
-    private void OnBankChanged(object? sender, ScoreChangeData change) => ColourPrice(change.NewScore);
+    private void OnBankChanged(object? sender, ScoreChangeData change) => LabelPrice(change.NewScore);
 
     private void OnStatsChanged(object? sender, float value) => ShowStats(value);
 
@@ -125,7 +126,7 @@ public class UpgradeView : SceneComponent
         ShowPrice(price);
         if (_bank is not null)
         {
-            ColourPrice(_bank.GetScore());
+            LabelPrice(_bank.GetScore());
         }
     }
 
@@ -145,11 +146,6 @@ public class UpgradeView : SceneComponent
     private void ShowPrice(float price)
     {
         bool max = _upgradeStats is { IsMaxLevel: true };
-        if (textPrice is not null)
-        {
-            textPrice.Text = max ? MAX_LEVEL_TEXT : FormatPrice(price);
-        }
-
         if (button is not null)
         {
             button.Interactable = !max;
@@ -161,11 +157,15 @@ public class UpgradeView : SceneComponent
         }
     }
 
-    private void ColourPrice(float score)
+    /// <summary>The price's words and colour, which depend on both the price and what the bank holds.</summary>
+    private void LabelPrice(float score)
     {
         if (textPrice is not null && _upgradeStats is not null)
         {
-            textPrice.Color = _upgradeStats.IsMaxLevel ? AffordableColor : PriceColor(_upgradeStats.PriceStats.Value, score);
+            bool max = _upgradeStats.IsMaxLevel;
+            float price = _upgradeStats.PriceStats.Value;
+            textPrice.Color = max ? AffordableColor : PriceColor(price, score);
+            textPrice.Text = max ? MAX_LEVEL_TEXT : PriceText.For(FormatPrice(price), price <= score);
         }
     }
 }

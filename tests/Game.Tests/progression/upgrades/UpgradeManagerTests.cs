@@ -76,7 +76,7 @@ public class UpgradeManagerTests : EnvironmentTests
 
         scene.Views[0].button!.Click();
 
-        Assert.Equal((12f, "15"), (xp.GetScore(), scene.Views[0].textPrice!.Text));
+        Assert.Equal((12f, "need 15"), (xp.GetScore(), scene.Views[0].textPrice!.Text));
         Assert.Equal(UpgradeView.AffordableColor, scene.Views[1].textPrice!.Color);
         Assert.Equal(UpgradeView.UnaffordableColor, scene.Views[0].textPrice!.Color);
     }
@@ -155,7 +155,7 @@ public class UpgradeManagerTests : EnvironmentTests
         UpgradeView[] rows = [controller.upgradeDamage!, controller.upgradeAttackSpeed!, controller.upgradeMaxHP!, controller.upgradeRegenerationHP!, controller.upgradeXPPerEnemy!, controller.upgradeXPPerLevel!];
         Assert.Equal(["10 \u2192 11", "1 \u2192 2", "100 \u2192 101", "1 \u2192 2", "1 \u2192 2", "2 \u2192 3"], rows.Select(r => r.textStats!.Text));
         rows[5].button!.Click();
-        Assert.Equal((0f, "3 \u2192 4", "15", "Lv 1"), (xp.GetScore(), rows[5].textStats!.Text, rows[5].textPrice!.Text, rows[5].textLevel!.Text));
+        Assert.Equal((0f, "3 \u2192 4", "need 15", "Lv 1"), (xp.GetScore(), rows[5].textStats!.Text, rows[5].textPrice!.Text, rows[5].textLevel!.Text));
     }
 
     private static EncryptedStorageChannel LevelChannel(string key) =>

@@ -25,7 +25,7 @@ public class SkillsCollectionMenuTests : EnvironmentTests
 
         Assert.Equal(50f, _gems.GetScore());
         Assert.Equal(4, _menu.skillSlots.Count);
-        Assert.Equal(("300", PriceColors.Unaffordable), (_menu.skillSlots[3].unlockPriceText!.Text, _menu.skillSlots[3].unlockPriceText!.Color));
+        Assert.Equal(("need 300", PriceColors.Unaffordable), (_menu.skillSlots[3].unlockPriceText!.Text, _menu.skillSlots[3].unlockPriceText!.Color));
         _menu.skillSlots[3].button!.Click();
         Assert.Equal((50f, 4), (_gems.GetScore(), _menu.skillSlots.Count));
         Assert.All(_menu.Transform.Find("Slots")!.Children.Where(c => c.SceneObject.ActiveSelf), c => Assert.False(c.SceneObject.IsPendingDestroy));
@@ -62,7 +62,7 @@ public class SkillsCollectionMenuTests : EnvironmentTests
 
         _menu.skillItems[1].button!.Click();
         Assert.True(panel.IsShown);
-        Assert.Equal(("Skill1", "20", PriceColors.Unaffordable), (panel.name_text!.Text, panel.priceText!.Text, panel.priceText.Color));
+        Assert.Equal(("Skill1", "need 20", PriceColors.Unaffordable), (panel.name_text!.Text, panel.priceText!.Text, panel.priceText.Color));
 
         panel.unlockButton!.Click();
         Assert.Equal((true, 15f, false), (panel.IsShown, _gems.GetScore(), scene.Collection.IsSkillUnlocked(scene.Skill(1))));
