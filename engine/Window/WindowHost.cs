@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Timing;
 using Engine.UI;
 using Raylib_cs;
 
@@ -24,6 +25,7 @@ public sealed class WindowHost : Host
 
     private readonly EngineOptions _options;
     private readonly FrameTimer _timer = new();
+    private readonly FixedStepper _stepper = new();
     private SceneRenderer? _scene;
     private OverlayRenderer? _overlay;
     private UiRenderer? _ui;
@@ -67,7 +69,7 @@ public sealed class WindowHost : Host
                 UseFontForUi();
                 PollInput();
                 ApplyFrameRate();
-                Frame(Raylib.GetFrameTime());
+                RunSteps(_stepper.StepsFor(Raylib.GetFrameTime()));
                 _timer.Tick();
                 if (_options.Frames is { } frames && FramesDrawn >= frames)
                 {
@@ -85,6 +87,19 @@ public sealed class WindowHost : Host
         finally
         {
             Close();
+        }
+    }
+
+    /// <summary>The steps of one drawn frame: the game advances exactly as headless, the latest state is drawn.</summary>
+    private void RunSteps(int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            Frame(FixedStepper.StepSeconds, draw: i == steps - 1);
+            if (QuitRequested)
+            {
+                return;
+            }
         }
     }
 
