@@ -36,7 +36,9 @@ public sealed class ReplayPlayer : IEngineSystem
     /// <summary>Whether the replay has reached the step its run ended at.</summary>
     public bool Finished { get; private set; }
 
-    void IEngineSystem.EndOfFrame()
+    // Between frames, where the player's presses reach the game (the buttons' keys act as a frame
+    // starts), and where a press at the end of the previous frame would have acted.
+    void IEngineSystem.FrameStart()
     {
         if (Finished)
         {
@@ -66,8 +68,11 @@ public sealed class ReplayPlayer : IEngineSystem
         {
             Apply(_file.Inputs[_next++]);
         }
+    }
 
-        if (step >= _file.EndStep)
+    void IEngineSystem.EndOfFrame()
+    {
+        if (!Finished && _battle is not null && _host.Time.FrameCount - _battleStartFrame >= _file.EndStep)
         {
             Finish();
         }

@@ -10,7 +10,8 @@ public static class ReplayRun
     /// <summary>Frames past the run's end after which a replay that never got there is given up (a battle that did not load).</summary>
     public const int SPARE_FRAMES = 60 * 60;
 
-    public static RunTally? Play(HeadlessHost host, ReplayPlayer player, ReplayFile file)
+    /// <param name="afterFrame">Called after every frame, for a caller that watches the run.</param>
+    public static RunTally? Play(HeadlessHost host, ReplayPlayer player, ReplayFile file, Action? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(player);
@@ -24,6 +25,7 @@ public static class ReplayRun
         while (!player.Finished && !host.QuitRequested && host.Time.FrameCount < limit)
         {
             host.Step(AutoplayRun.FRAME_SECONDS);
+            afterFrame?.Invoke();
         }
 
         return player.Tally;

@@ -55,7 +55,14 @@ public sealed class RunRecorder : IEngineSystem
         };
     }
 
-    void IEngineSystem.EndOfFrame()
+    // A press of the play button acts as the frame starts (the UI, which comes first, routes it); the
+    // run that plays itself presses at the end of a frame. Either way the frame count is the one
+    // the replay presses at, as its next frame starts.
+    void IEngineSystem.FrameStart() => NoticePlay();
+
+    void IEngineSystem.EndOfFrame() => NoticePlay();
+
+    private void NoticePlay()
     {
         if (_playFrame >= 0 || _menuLoader is not { IsDestroyed: false, IsLoading: true })
         {
