@@ -77,6 +77,20 @@ public static class Program
         Log.Info($"Hold the Post: data in {DataDirectory.Path}");
         string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
         string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
+        if (replay is not null)
+        {
+            try
+            {
+                InstallFingerprint.Check(replay, game.ReplayPath!, DataDirectory.Path);
+            }
+            catch (ReplayFileException exception)
+            {
+                Log.CloseFile();
+                Console.Error.WriteLine(exception.Message);
+                return 2;
+            }
+        }
+
         // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
         Task<RunPreferences?> preferencesLoading = replay is null
             ? Task.Run<RunPreferences?>(() => new RunPreferences(DataDirectory.Path))

@@ -22,6 +22,9 @@ public sealed class ReplayFile
 
     public string GameVersion { get; init; } = CurrentGameVersion;
 
+    /// <summary>The install that recorded the run (see <see cref="InstallFingerprint"/>); empty when unknown.</summary>
+    public string Install { get; init; } = string.Empty;
+
     public int Seed { get; init; }
 
     public int Character { get; init; }
@@ -73,6 +76,7 @@ public sealed class ReplayFile
             ["kind"] = KIND,
             ["format"] = Format,
             ["game"] = GameVersion,
+            ["install"] = Install,
             ["seed"] = Seed,
             ["character"] = Character,
             ["playFrame"] = PlayFrame,
@@ -139,6 +143,7 @@ public sealed class ReplayFile
             {
                 Format = format,
                 GameVersion = root.Value<string>("game") ?? "unknown",
+                Install = root["install"] is { Type: JTokenType.String } install ? (string)install! : string.Empty,
                 Seed = Whole(root, "seed", name),
                 Character = Whole(root, "character", name),
                 PlayFrame = Whole(root, "playFrame", name),

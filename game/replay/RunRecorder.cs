@@ -41,11 +41,12 @@ public sealed class RunRecorder : IEngineSystem
     private int Step => _host.Time.FrameCount - _battleStartFrame;
 
     /// <summary>The run so far as a replay file; the run ends at this step.</summary>
-    public ReplayFile Finish()
+    public ReplayFile Finish(string install = "")
     {
         StopListening();
         return new ReplayFile
         {
+            Install = install,
             Seed = _host.Random.Seed,
             Character = _character,
             PlayFrame = _playFrame,

@@ -61,7 +61,7 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay)
     {
         if (Recorder is { } recorder && recordPath is not null && _host is not null)
         {
-            ReplayWriter.TryWrite(recorder.Finish(), recordPath);
+            ReplayWriter.TryWrite(recorder.Finish(InstallFingerprint.Of(Engine.Platform.DataDirectory.Path)), recordPath);
         }
     }
 }

@@ -27,6 +27,11 @@ public sealed class ReplayProgramTests : IDisposable
         string replayLine = replayedOut.Split('\n').Single(line => line.StartsWith("replay seed=4 ", StringComparison.Ordinal)).TrimEnd();
         Assert.Equal(autoplayLine["autoplay".Length..], replayLine["replay".Length..]);
         Assert.Equal(before, File.ReadAllBytes(preferences));
+
+        // Another install has another key: the run's stored values mean nothing there.
+        (int elsewhere, _, string elsewhereError) = ProgramRun.Run(["--headless", "--replay", record, "--data-dir", Path.Combine(_root, "other")], display: null);
+        Assert.Equal(2, elsewhere);
+        Assert.Equal($"Replay {record}: recorded by another install of the game, whose saved values this one cannot read", elsewhereError.Trim());
     }
 
     [Theory]
