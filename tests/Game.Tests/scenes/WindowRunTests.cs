@@ -6,7 +6,7 @@ using Game.Tests.Support;
 namespace Game.Tests.scenes;
 
 /// <summary>The real program in a real window: it must run its frames, reach its scene and draw a picture.</summary>
-[Collection(TestCollections.WINDOW_RUN)]
+[Collection(TestCollections.WINDOW_RUNS)]
 public class WindowRunTests
 {
     [Fact]
@@ -24,6 +24,8 @@ public class WindowRunTests
 
             // The hero's health bar stands over the post in the middle of the arena.
             Assert.True(CountNear(image, new Color(96, 210, 96), 24) > 30, "no hero health bar on the picture");
+            // The sunlit red roofs of the post's four towers: the lit meshes are drawn.
+            Assert.True(CountNear(image, new Color(180, 69, 51), 12) > 500, "no lit tower roofs on the picture");
         });
     }
 
