@@ -34,6 +34,22 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal($"Replay {record}: recorded by another install of the game, whose saved values this one cannot read", elsewhereError.Trim());
     }
 
+    [Fact]
+    public void A_run_recorded_in_the_window_replays_headless_to_the_same_summary()
+    {
+        string data = Path.Combine(_root, "data");
+        string record = Path.Combine(_root, "window.json");
+        using TestDisplay display = TestDisplay.Acquire();
+        (int recorded, string recordedOut, string recordedError) = ProgramRun.Run(["--autoplay", "--seed", "5", "--frames", "600", "--data-dir", data, "--record", record], display.Name);
+        Assert.True(recorded == 0, recordedError);
+
+        (int replayed, string replayedOut, string replayedError) = ProgramRun.Run(["--headless", "--replay", record, "--data-dir", data], display: null);
+
+        Assert.True(replayed == 0, replayedError);
+        string windowLine = recordedOut.Split('\n').Single(line => line.StartsWith("autoplay seed=5 ", StringComparison.Ordinal)).TrimEnd();
+        Assert.Equal(windowLine["autoplay".Length..], replayedOut.Split('\n').Single(line => line.StartsWith("replay seed=5 ", StringComparison.Ordinal)).TrimEnd()["replay".Length..]);
+    }
+
     [Theory]
     [InlineData("cut short", "{\"kind\":\"hold-the-post replay\",\"format\":1,\"se", "damaged or cut short")]
     [InlineData("from a later game", "{\"kind\":\"hold-the-post replay\",\"format\":9}", "made by a newer version of the game")]
