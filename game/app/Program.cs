@@ -120,7 +120,8 @@ public static class Program
         }
 
         hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = startNotice;
-        var run = new RunSetup(game.RecordPath, replay);
+        // Every battle played is kept in runs/, except the measuring ones.
+        var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
         try
         {
             if (options.Headless)

@@ -35,6 +35,9 @@ public sealed class ReplayFile
     /// <summary>The battle step the run ended at (the fall, or the step it was quit); -1 when no battle started.</summary>
     public int EndStep { get; init; } = -1;
 
+    /// <summary>The level the hero reached, for telling the record run among the kept ones; 0 when no battle started.</summary>
+    public int Level { get; init; }
+
     public IReadOnlyDictionary<string, object> Start { get; init; } = new Dictionary<string, object>();
 
     public IReadOnlyList<RunInput> Inputs { get; init; } = [];
@@ -81,6 +84,7 @@ public sealed class ReplayFile
             ["character"] = Character,
             ["playFrame"] = PlayFrame,
             ["endStep"] = EndStep,
+            ["level"] = Level,
             ["start"] = new JObject { ["ints"] = ints, ["floats"] = floats, ["texts"] = texts },
             ["inputs"] = inputs,
         };
@@ -148,6 +152,7 @@ public sealed class ReplayFile
                 Character = Whole(root, "character", name),
                 PlayFrame = Whole(root, "playFrame", name),
                 EndStep = Whole(root, "endStep", name),
+                Level = root["level"] is null ? 0 : Whole(root, "level", name),
                 Start = ReadStart(Part(root, "start", name), name),
                 Inputs = ReadInputs(root["inputs"] as JArray ?? throw Damaged(name, "inputs"), name),
             };

@@ -16,7 +16,7 @@ public static class ReplayWriter
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null)
             {
-                Directory.CreateDirectory(folder);
+                DurableFiles.System.Layer.CreateDirectory(folder, DurableFiles.OwnerOnlyDirectory);
             }
 
             DurableFiles.System.Replace(path, Encoding.UTF8.GetBytes(file.ToJson()));

@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
+using Mechanics.Level;
 using Mechanics.LoadingScreen;
 using Mechanics.Skills;
 
@@ -30,6 +31,8 @@ public sealed class RunRecorder : IEngineSystem
     private int _battleStartFrame = -1;
     private int _speed = 1;
     private bool _battleOver;
+    private RunTally? _tally;
+    private int _level;
 
     public RunRecorder(Host host)
     {
@@ -51,6 +54,7 @@ public sealed class RunRecorder : IEngineSystem
             Character = _character,
             PlayFrame = _playFrame,
             EndStep = _battleStartFrame < 0 ? -1 : Step,
+            Level = _level,
             Start = _start,
             Inputs = [.. _inputs],
         };
@@ -61,7 +65,14 @@ public sealed class RunRecorder : IEngineSystem
     // the replay presses at, as its next frame starts.
     void IEngineSystem.FrameStart() => NoticePlay();
 
-    void IEngineSystem.EndOfFrame() => NoticePlay();
+    void IEngineSystem.EndOfFrame()
+    {
+        NoticePlay();
+        if (_tally is { IsDestroyed: false } tally)
+        {
+            _level = tally.LevelReached;
+        }
+    }
 
     private void NoticePlay()
     {
@@ -100,6 +111,12 @@ public sealed class RunRecorder : IEngineSystem
         }
 
         _battleStartFrame = _host.Time.FrameCount;
+        if (scene.Container?.TryResolve(out RunTally tally) == true)
+        {
+            _tally = tally;
+            _level = tally.LevelReached;
+        }
+
         Listen(BattleControls.Of(scene));
     }
 

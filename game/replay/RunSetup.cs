@@ -3,11 +3,11 @@ using Engine.Hosting;
 namespace HoldThePost.Replays;
 
 /// <summary>
-/// What a run does about replays: record itself to a path (--record), or play a replay file
-/// (--replay). The recorder listens for scene loads before any other system and runs its frame
+/// What a run does about replays: record itself to a path (--record) and, when asked to archive, to
+/// the data directory's runs/ folder, or play a replay file (--replay). The recorder listens for scene loads before any other system and runs its frame
 /// end after them (see <see cref="RunRecorder"/>).
 /// </summary>
-public sealed class RunSetup(string? recordPath, ReplayFile? replay)
+public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archive = false)
 {
     private Host? _host;
 
@@ -35,7 +35,7 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay)
         {
             Player = new ReplayPlayer(host, replay);
         }
-        else if (recordPath is not null)
+        else if (recordPath is not null || archive)
         {
             Recorder = new RunRecorder(host);
         }
@@ -56,12 +56,24 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay)
         }
     }
 
-    /// <summary>The run is over: a recorded one is written to its path.</summary>
+    /// <summary>The run is over: a recorded one is written to its path, and a battle played is kept among the runs.</summary>
     public void Finish()
     {
-        if (Recorder is { } recorder && recordPath is not null && _host is not null)
+        if (Recorder is not { } recorder || _host is null)
         {
-            ReplayWriter.TryWrite(recorder.Finish(InstallFingerprint.Of(Engine.Platform.DataDirectory.Path)), recordPath);
+            return;
+        }
+
+        string data = Engine.Platform.DataDirectory.Path;
+        ReplayFile file = recorder.Finish(InstallFingerprint.Of(data));
+        if (recordPath is not null)
+        {
+            ReplayWriter.TryWrite(file, recordPath);
+        }
+
+        if (archive && file.EndStep >= 0)
+        {
+            RunArchive.Add(file, data, DateTime.UtcNow);
         }
     }
 }

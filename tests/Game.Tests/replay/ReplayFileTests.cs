@@ -10,6 +10,8 @@ public sealed class ReplayFileTests
         Character = 2,
         PlayFrame = 32,
         EndStep = 9000,
+        Level = 6,
+        Install = "0123456789abcdef",
         Start = new Dictionary<string, object>
         {
             ["Upgrades/Damage/Level"] = 3,
@@ -26,7 +28,7 @@ public sealed class ReplayFileTests
     {
         ReplayFile read = ReplayFile.Parse(Sample.ToJson(), "sample");
 
-        Assert.Equal((ReplayFile.FORMAT, Sample.GameVersion, -7, 2, 32, 9000), (read.Format, read.GameVersion, read.Seed, read.Character, read.PlayFrame, read.EndStep));
+        Assert.Equal((ReplayFile.FORMAT, Sample.GameVersion, "0123456789abcdef", -7, 2, 32, 9000, 6), (read.Format, read.GameVersion, read.Install, read.Seed, read.Character, read.PlayFrame, read.EndStep, read.Level));
         Assert.Equal(Sample.Inputs, read.Inputs);
         Assert.Equal(Sample.Start.OrderBy(p => p.Key), read.Start.OrderBy(p => p.Key));
         Assert.True(float.IsNegative((float)read.Start["Odd"]), "-0 lost its sign");
