@@ -16,6 +16,7 @@ public abstract class SceneComponent
     private bool _running;
     private bool _destroyed;
     private List<Sequence>? _sequences;
+    private Subscription? _subscriptions;
 
     public SceneObject SceneObject { get; private set; } = null!;
 
@@ -156,6 +157,13 @@ public abstract class SceneComponent
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Chained rather than listed: a pooled copy made while the battle runs allocates no list for them.</summary>
+    internal void Own(Subscription subscription)
+    {
+        subscription.Next = _subscriptions;
+        _subscriptions = subscription;
+    }
+
     internal void RunAwake()
     {
         if (_awoken || _destroyed)
@@ -191,6 +199,7 @@ public abstract class SceneComponent
 
         _running = false;
         OnDisable();
+        EndSubscriptions(Until.Disabled);
     }
 
     internal void RunDestroy()
@@ -204,6 +213,20 @@ public abstract class SceneComponent
         if (_awoken)
         {
             OnDestroy();
+        }
+
+        EndSubscriptions(Until.Destroyed);
+    }
+
+    /// <summary>Ends the subscriptions that end at this point: on destroy, all of them.</summary>
+    private void EndSubscriptions(Until point)
+    {
+        for (Subscription? subscription = _subscriptions; subscription is not null; subscription = subscription.Next)
+        {
+            if (point == Until.Destroyed || subscription.Until == Until.Disabled)
+            {
+                subscription.End();
+            }
         }
     }
 

@@ -33,7 +33,9 @@ public static class BattleCamera
         view.Transform.Rotation = Transform.LookRotation(new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch)), Vector3.UnitY);
         VirtualCamera virtualCamera = view.AddComponent(new VirtualCamera { Group = group, FieldOfView = FIELD_OF_VIEW });
         view.AddComponent(new Mechanics.CameraLogic.CameraManager { normalCameraDistance = distance });
-        view.AddComponent(new SecondCameraManager { _virtualCamera = virtualCamera });
+        // The restart switches the virtual camera's object off and on again, so it lives on the rig,
+        // which stays on: on the camera's own object it would end itself halfway.
+        rig.AddComponent(new SecondCameraManager { _virtualCamera = virtualCamera });
         rig.AddComponent(new CameraManager { m_Rig = rig, m_Gimbal = gimbal, m_Dolly = dolly, m_MainCamera = main });
         return (group, main, virtualCamera);
     }

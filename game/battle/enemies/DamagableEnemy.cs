@@ -22,8 +22,14 @@ public class DamagableEnemy : SceneComponent, IDamageableTarget, ITarget
     /// <summary>True from the enemy's death until it is taken from its pool again.</summary>
     public bool isDied;
 
-    private IDamageable? _damagable;
-    private HealthSystem? _watchedHealth;
+    private readonly Subscription<IDamageable, Action<DamageData>> _hits;
+    private readonly Subscription<HealthSystem, Action<DamageData>> _death;
+
+    public DamagableEnemy()
+    {
+        _hits = new(this, OnHit, static (health, h) => health.OnTakingDamage += h, static (health, h) => health.OnTakingDamage -= h, Until.Destroyed);
+        _death = new(this, OnDeath, static (health, h) => health.OnDied += h, static (health, h) => health.OnDied -= h, Until.Destroyed);
+    }
 
     public ITarget GetTarget() => this;
 
@@ -39,33 +45,11 @@ public class DamagableEnemy : SceneComponent, IDamageableTarget, ITarget
 
     protected override void Awake()
     {
-        _damagable = GetComponent<IDamageable>() ?? healthSystem;
-        if (_damagable is not null)
-        {
-            _damagable.OnTakingDamage += OnHit;
-        }
-
-        _watchedHealth = healthSystem;
-        if (_watchedHealth is not null)
-        {
-            _watchedHealth.OnDied += OnDeath;
-        }
+        _hits.To(GetComponent<IDamageable>() ?? healthSystem);
+        _death.To(healthSystem);
     }
 
     protected override void OnEnable() => isDied = false;
-
-    protected override void OnDestroy()
-    {
-        if (_damagable is not null)
-        {
-            _damagable.OnTakingDamage -= OnHit;
-        }
-
-        if (_watchedHealth is not null)
-        {
-            _watchedHealth.OnDied -= OnDeath;
-        }
-    }
 
     private void OnHit(DamageData damage)
     {

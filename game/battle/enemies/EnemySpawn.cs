@@ -23,8 +23,16 @@ public class EnemySpawn : SceneComponent
     public float timeToSpawn = 2f;
     public bool isInfinityWave;
 
+    private readonly Subscription<LevelController, Action> _levelChanges;
+    private readonly Subscription<LevelController, Action> _bossLevels;
     private int _currentWave;
     private LevelController? _levelController;
+
+    public EnemySpawn()
+    {
+        _levelChanges = new(this, SetCurrentLevel, static (level, h) => level.OnNextLevel += h, static (level, h) => level.OnNextLevel -= h, Until.Destroyed);
+        _bossLevels = new(this, SpawnBoss, static (level, h) => level.OnBossLevel += h, static (level, h) => level.OnBossLevel -= h, Until.Destroyed);
+    }
 
     public int CurrentWave => _currentWave;
 
@@ -122,20 +130,11 @@ public class EnemySpawn : SceneComponent
         }
 
         timeToSpawn = _levelController.EnemySpawnPeriod;
-        _levelController.OnNextLevel += SetCurrentLevel;
-        _levelController.OnBossLevel += SpawnBoss;
+        _levelChanges.To(_levelController);
+        _bossLevels.To(_levelController);
     }
 
     protected override void Start() => StartSequence(Spawning());
-
-    protected override void OnDestroy()
-    {
-        if (_levelController is not null)
-        {
-            _levelController.OnNextLevel -= SetCurrentLevel;
-            _levelController.OnBossLevel -= SpawnBoss;
-        }
-    }
 
     private static Vector2 InsideUnitCircle(GameRandom random)
     {

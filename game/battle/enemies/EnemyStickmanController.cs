@@ -11,11 +11,13 @@ public class EnemyStickmanController : SceneComponent
     public EnemyMovement? enemyMovement;
     public CharacterMover? characterController;
 
-    private readonly Action _startMoving;
+    private readonly Subscription<GameEventFanOut, Action> _levelStarts;
     private bool _isMoving;
     private Vector3 _gravityVelocity;
 
-    public EnemyStickmanController() => _startMoving = StartMoving;
+    // Through the fan-out, so a crowd's spawns and deaths do not copy the event's handler list.
+    public EnemyStickmanController() =>
+        _levelStarts = new(this, StartMoving, static (fanOut, h) => fanOut.Add(h), static (fanOut, h) => fanOut.Remove(h), Until.Disabled);
 
     public bool IsMoving
     {
@@ -31,13 +33,10 @@ public class EnemyStickmanController : SceneComponent
     {
         _isMoving = true;
         _gravityVelocity = Vector3.Zero;
-        // Through the fan-out, so a crowd's spawns and deaths do not copy the event's handler list.
-        GameEventListeners.LevelStarted.Add(_startMoving);
+        _levelStarts.To(GameEventListeners.LevelStarted);
     }
 
     protected override void Start() => _isMoving = true;
-
-    protected override void OnDisable() => GameEventListeners.LevelStarted.Remove(_startMoving);
 
     protected override void Update()
     {

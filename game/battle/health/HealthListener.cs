@@ -10,25 +10,13 @@ public abstract class HealthListener : SceneComponent
 {
     public HealthSystem? healthSystem;
 
-    private HealthSystem? _watched;
+    private readonly Subscription<HealthSystem, HealthListener> _watched;
+
+    protected HealthListener() =>
+        _watched = new(this, this, static (health, listener) => listener.Listen(health, true), static (health, listener) => listener.Listen(health, false), Until.Destroyed);
 
     /// <summary>Subscribes to (<paramref name="listen"/>) or unsubscribes from the events it follows.</summary>
     protected abstract void Listen(HealthSystem health, bool listen);
 
-    protected override void Awake()
-    {
-        _watched = healthSystem;
-        if (_watched is not null)
-        {
-            Listen(_watched, true);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
-        {
-            Listen(_watched, false);
-        }
-    }
+    protected override void Awake() => _watched.To(healthSystem);
 }

@@ -20,12 +20,15 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
     public AdvancedFloat maxHp = new(100f, true);
     public AdvancedFloat regenerationHp = new(0f, true);
 
+    private readonly Subscription<AdvancedFloat, EventHandler<float>> _maxHpChanges;
     private float _currentHp;
     private float _previousMaxHP;
     private bool isDead;
     private Sequence? _healtRegeneration;
     private bool canTakeDamage = true;
-    private AdvancedFloat? _watchedMaxHp;
+
+    public HealthSystem() =>
+        _maxHpChanges = new(this, OnMaxHpChanged, static (stat, h) => stat.OnValueChanged += h, static (stat, h) => stat.OnValueChanged -= h, Until.Destroyed);
 
     public event Action<DamageData>? OnTakingDamage;
 
@@ -87,41 +90,16 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
         OnDied?.Invoke(damageData);
     }
 
-    protected override void Awake() => WatchMaxHp();
+    protected override void Awake() => _maxHpChanges.To(maxHp);
 
     protected override void OnEnable()
     {
         // The scene data may have replaced the stat after creation; follow the one in use.
-        WatchMaxHp();
+        _maxHpChanges.To(maxHp);
         CurrentHP = maxHp.Value;
         _previousMaxHP = maxHp.Value;
         _healtRegeneration = StartSequence(Regenerate());
         isDead = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_watchedMaxHp is not null)
-        {
-            _watchedMaxHp.OnValueChanged -= OnMaxHpChanged;
-            _watchedMaxHp = null;
-        }
-    }
-
-    private void WatchMaxHp()
-    {
-        if (ReferenceEquals(_watchedMaxHp, maxHp))
-        {
-            return;
-        }
-
-        if (_watchedMaxHp is not null)
-        {
-            _watchedMaxHp.OnValueChanged -= OnMaxHpChanged;
-        }
-
-        _watchedMaxHp = maxHp;
-        maxHp.OnValueChanged += OnMaxHpChanged;
     }
 
     private void OnMaxHpChanged(object? sender, float newMax)

@@ -21,9 +21,17 @@ public class EnemyFinder : SceneComponent
     public PlayerController? playerController;
 
     private readonly List<Collider> _found = [];
-    private readonly Action _reset;
+    private readonly Subscription<GameEventFanOut, Action> _levelResets;
+    private readonly Subscription<GameEventFanOut, Action> _gameResets;
 
-    public EnemyFinder() => _reset = ResetFinder;
+    // Through the fan-outs: every enemy has a finder, and a crowd joining and leaving the game
+    // manager's events directly would copy their handler lists at every spawn and death.
+    public EnemyFinder()
+    {
+        Action reset = ResetFinder;
+        _levelResets = new(this, reset, static (fanOut, h) => fanOut.Add(h), static (fanOut, h) => fanOut.Remove(h), Until.Disabled);
+        _gameResets = new(this, reset, static (fanOut, h) => fanOut.Add(h), static (fanOut, h) => fanOut.Remove(h), Until.Disabled);
+    }
 
     public IDamageableTarget? Enemy { get; set; }
 
@@ -36,17 +44,8 @@ public class EnemyFinder : SceneComponent
     protected override void OnEnable()
     {
         Enemy = null;
-
-        // Through the fan-outs: every enemy has a finder, and a crowd joining and leaving the
-        // game manager's events directly would copy their handler lists at every spawn and death.
-        GameEventListeners.LevelReset.Add(_reset);
-        GameEventListeners.GameReset.Add(_reset);
-    }
-
-    protected override void OnDisable()
-    {
-        GameEventListeners.LevelReset.Remove(_reset);
-        GameEventListeners.GameReset.Remove(_reset);
+        _levelResets.To(GameEventListeners.LevelReset);
+        _gameResets.To(GameEventListeners.GameReset);
     }
 
     protected override void Update()

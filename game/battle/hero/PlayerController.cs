@@ -35,8 +35,15 @@ public class PlayerController : SceneComponent, IDamageableTarget, ITarget, IPla
     public float positionYDeath = -2.5f;
     public AudioSource? deathAudioSource;
 
+    private readonly Subscription<HealthSystem, Action<DamageData>> _death;
+    private readonly Subscription<HealthSystem, Action<DamageData>> _hits;
     private GameManager? _gameManager;
-    private HealthSystem? _watchedHealth;
+
+    public PlayerController()
+    {
+        _death = new(this, OnDeath, static (health, h) => health.OnDied += h, static (health, h) => health.OnDied -= h, Until.Destroyed);
+        _hits = new(this, OnHit, static (health, h) => health.OnTakingDamage += h, static (health, h) => health.OnTakingDamage -= h, Until.Destroyed);
+    }
 
     public Transform Player => player ?? Transform;
 
@@ -74,21 +81,8 @@ public class PlayerController : SceneComponent, IDamageableTarget, ITarget, IPla
 
     protected override void Awake()
     {
-        _watchedHealth = healthSystem;
-        if (_watchedHealth is not null)
-        {
-            _watchedHealth.OnDied += OnDeath;
-            _watchedHealth.OnTakingDamage += OnHit;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_watchedHealth is not null)
-        {
-            _watchedHealth.OnDied -= OnDeath;
-            _watchedHealth.OnTakingDamage -= OnHit;
-        }
+        _death.To(healthSystem);
+        _hits.To(healthSystem);
     }
 
     private void OnDeath(DamageData damage)

@@ -5,6 +5,7 @@ using Engine.Injection;
 using Engine.Scenes;
 using Engine.Timing;
 using GameManagement;
+using GameManagement.GameManagerV1;
 using Mechanics.Bank;
 using Mechanics.Coins;
 
@@ -30,6 +31,8 @@ public class LevelController : SceneComponent
     public FloatModificator multiplyDamage = new(FloatModificatorOperation.Multiply, 0.1f, 0);
     public List<FloatModificator> listDamage = [];
 
+    private readonly Subscription<LevelEvent> _runEnd;
+    private readonly Subscription<SessionCoinBank, EventHandler<ScoreAcquisitionData>> _lateCoins;
     private int _currentLevel = 1;
     private int _recordLevel;
     private float _timeRemaining;
@@ -38,6 +41,12 @@ public class LevelController : SceneComponent
     private SessionCoinBank? _sessionCoinBank;
     private CoinBank? _coinBank;
     private IStorageChannel? level;
+
+    public LevelController()
+    {
+        _runEnd = new(this, EndLevel, static h => GameManager.OnLevelCompleted += h, static h => GameManager.OnLevelCompleted -= h, Until.Disabled);
+        _lateCoins = new(this, ForwardLateCoins, static (bank, h) => bank.OnScoreAcquired += h, static (bank, h) => bank.OnScoreAcquired -= h, Until.Destroyed);
+    }
 
     public event Action? OnNextLevel;
 
@@ -119,7 +128,7 @@ public class LevelController : SceneComponent
 
             // Coins still on the ground when the hero dies fly in afterwards; they are the run's
             // coins too, so they go on into the permanent bank as they land.
-            _sessionCoinBank.OnScoreAcquired += ForwardLateCoins;
+            _lateCoins.To(_sessionCoinBank);
         }
 
         deathScreen?.SetActive(true);
@@ -132,17 +141,7 @@ public class LevelController : SceneComponent
         StartSequence(LevelTimer());
     }
 
-    protected override void OnEnable() => GameManager.OnLevelCompleted += EndLevel;
-
-    protected override void OnDisable() => GameManager.OnLevelCompleted -= EndLevel;
-
-    protected override void OnDestroy()
-    {
-        if (_sessionCoinBank is not null)
-        {
-            _sessionCoinBank.OnScoreAcquired -= ForwardLateCoins;
-        }
-    }
+    protected override void OnEnable() => _runEnd.Start();
 
     private void ForwardLateCoins(object? sender, ScoreAcquisitionData acquisition) => _coinBank?.Acquire(acquisition.Acquired);
 

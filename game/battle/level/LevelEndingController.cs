@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using GameManagement;
+using GameManagement.GameManagerV1;
 using Mechanics.Characters.Enemies;
 using Player;
 
@@ -10,8 +11,12 @@ public class LevelEndingController : SceneComponent
 {
     public EnemySpawn? enemySpawn;
 
+    private readonly Subscription<LevelEvent> _runEnd;
     private LevelController? _levelController;
     private PlayerController? _playerController;
+
+    public LevelEndingController() =>
+        _runEnd = new(this, StopLevel, static h => GameManager.OnLevelCompleted += h, static h => GameManager.OnLevelCompleted -= h, Until.Destroyed);
 
     public void Construct(LevelController levelController, PlayerController playerController)
     {
@@ -31,7 +36,5 @@ public class LevelEndingController : SceneComponent
         _levelController?.StopAllSequences();
     }
 
-    protected override void Awake() => GameManager.OnLevelCompleted += StopLevel;
-
-    protected override void OnDestroy() => GameManager.OnLevelCompleted -= StopLevel;
+    protected override void Awake() => _runEnd.Start();
 }

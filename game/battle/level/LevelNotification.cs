@@ -14,12 +14,16 @@ public class LevelNotification : SceneComponent
     public UiLabel? textField;
     public Animator? animator;
 
+    private readonly Subscription<LevelController, Action> _levelChanges;
     private LevelController? _levelController;
+
+    public LevelNotification() =>
+        _levelChanges = new(this, DisplayNotification, static (level, h) => level.OnNextLevel += h, static (level, h) => level.OnNextLevel -= h, Until.Destroyed);
 
     public void Construct(LevelController levelController)
     {
         _levelController = levelController;
-        _levelController.OnNextLevel += DisplayNotification;
+        _levelChanges.To(levelController);
     }
 
     public void DisplayNotification()
@@ -38,12 +42,4 @@ public class LevelNotification : SceneComponent
     }
 
     protected override void Start() => DisplayNotification();
-
-    protected override void OnDestroy()
-    {
-        if (_levelController is not null)
-        {
-            _levelController.OnNextLevel -= DisplayNotification;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using Brindle.Scores;
 using Engine.Scenes;
 using GameManagement;
+using GameManagement.GameManagerV1;
 using Mechanics.Bank;
 using Mechanics.Coins;
 
@@ -12,11 +13,21 @@ namespace Mechanics.Level;
 /// </summary>
 public class RunTally : SceneComponent
 {
+    private readonly Subscription<LevelEvent> _runEnd;
+    private readonly Subscription<XPBank, EventHandler<ScoreAcquisitionData>> _xpGains;
+    private readonly Subscription<SessionCoinBank, EventHandler<ScoreAcquisitionData>> _coinGains;
     private LevelController? _levelController;
     private XPBank? _xpBank;
     private SessionCoinBank? _sessionCoinBank;
     private double _startTime;
     private double? _endTime;
+
+    public RunTally()
+    {
+        _runEnd = new(this, EndRun, static h => GameManager.OnLevelCompleted += h, static h => GameManager.OnLevelCompleted -= h, Until.Destroyed);
+        _xpGains = new(this, CountXp, static (bank, h) => bank.OnScoreAcquired += h, static (bank, h) => bank.OnScoreAcquired -= h, Until.Destroyed);
+        _coinGains = new(this, CountCoins, static (bank, h) => bank.OnScoreAcquired += h, static (bank, h) => bank.OnScoreAcquired -= h, Until.Destroyed);
+    }
 
     public int Kills { get; private set; }
 
@@ -36,8 +47,8 @@ public class RunTally : SceneComponent
         _levelController = levelController;
         _xpBank = xpBank;
         _sessionCoinBank = sessionCoinBank;
-        _xpBank.OnScoreAcquired += CountXp;
-        _sessionCoinBank.OnScoreAcquired += CountCoins;
+        _xpGains.To(xpBank);
+        _coinGains.To(sessionCoinBank);
     }
 
     public void ReportKill()
@@ -51,21 +62,7 @@ public class RunTally : SceneComponent
     protected override void Awake()
     {
         _startTime = Time.Time;
-        GameManager.OnLevelCompleted += EndRun;
-    }
-
-    protected override void OnDestroy()
-    {
-        GameManager.OnLevelCompleted -= EndRun;
-        if (_xpBank is not null)
-        {
-            _xpBank.OnScoreAcquired -= CountXp;
-        }
-
-        if (_sessionCoinBank is not null)
-        {
-            _sessionCoinBank.OnScoreAcquired -= CountCoins;
-        }
+        _runEnd.Start();
     }
 
     private void EndRun() => _endTime ??= Time.Time;

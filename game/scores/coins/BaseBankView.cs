@@ -19,10 +19,17 @@ public abstract class BaseBankView : SceneComponent
     public string format = "{0:d}";
     public UiButton? buyButton;
 
+    private readonly Subscription<IScoreBank, EventHandler<ScoreChangeData>> _scoreChanges;
+    private readonly Subscription<UiButton, Action> _buyClicks;
     private IShopActivator? _shopActivator;
-    private IScoreBank? _watched;
     private string? _checkedFormat;
     private bool _formatWantsWholeNumbers;
+
+    protected BaseBankView()
+    {
+        _scoreChanges = new(this, OnScoreChanged, static (bank, h) => bank.OnScoreChanged += h, static (bank, h) => bank.OnScoreChanged -= h, Until.Destroyed);
+        _buyClicks = new(this, OpenShop, static (button, h) => button.Clicked += h, static (button, h) => button.Clicked -= h, Until.Destroyed);
+    }
 
     /// <summary>The bank this counter shows.</summary>
     public abstract IScoreBank? Bank { get; }
@@ -45,12 +52,7 @@ public abstract class BaseBankView : SceneComponent
     protected override void Start()
     {
         UpdateScore();
-        _watched = Bank;
-        if (_watched is not null)
-        {
-            _watched.OnScoreChanged += OnScoreChanged;
-        }
-
+        _scoreChanges.To(Bank);
         if (buyButton is null)
         {
             return;
@@ -59,24 +61,13 @@ public abstract class BaseBankView : SceneComponent
         buyButton.SceneObject.SetActive(_shopActivator is not null);
         if (_shopActivator is not null)
         {
-            buyButton.Clicked += _shopActivator.Activate;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
-        {
-            _watched.OnScoreChanged -= OnScoreChanged;
-        }
-
-        if (buyButton is not null && _shopActivator is not null)
-        {
-            buyButton.Clicked -= _shopActivator.Activate;
+            _buyClicks.To(buyButton);
         }
     }
 
     private void OnScoreChanged(object? sender, ScoreChangeData change) => UpdateScore();
+
+    private void OpenShop() => _shopActivator?.Activate();
 
     /// <summary>
     /// Scores are floats, but the usual formats ("{0:d}") are integer formats, which a float

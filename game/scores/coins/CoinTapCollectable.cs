@@ -21,13 +21,16 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
     public PoolObject? poolObject;
     public float timeToAutoCollect = 4f;
 
+    private readonly Subscription<HealthSystem, Action<DamageData>> _heroDeath;
     private Sequence? _delayMoveToPlayer;
     private float _value = 1f;
     private SessionCoinBank? _scoreBank;
     private PlayerController? _playerController;
-    private HealthSystem? _heroHealth;
     private Tween? _flight;
     private bool _collected;
+
+    public CoinTapCollectable() =>
+        _heroDeath = new(this, OnHeroDied, static (hero, h) => hero.OnDied += h, static (hero, h) => hero.OnDied -= h, Until.Disabled);
 
     public float Value => _value;
 
@@ -63,23 +66,12 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
     protected override void OnEnable()
     {
         _collected = false;
-        _heroHealth = _playerController?.healthSystem;
-        if (_heroHealth is not null)
-        {
-            _heroHealth.OnDied += OnHeroDied;
-        }
-
+        _heroDeath.To(_playerController?.healthSystem);
         _delayMoveToPlayer = StartSequence(WaitToCollect());
     }
 
     protected override void OnDisable()
     {
-        if (_heroHealth is not null)
-        {
-            _heroHealth.OnDied -= OnHeroDied;
-            _heroHealth = null;
-        }
-
         // A coin taken out of play mid-flight must not land (and pay) later.
         _flight?.Abort();
         _flight = null;

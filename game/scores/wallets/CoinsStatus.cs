@@ -10,9 +10,13 @@ public class CoinsStatus : SceneComponent
 {
     public const string COINS = "Currency/Coins";
 
+    private readonly Subscription<BaseWallet, Action> _coinChanges;
     private WalletsManager? _walletsManager;
     private BaseWallet? _coinWallet;
     private UiLabel? _text;
+
+    public CoinsStatus() =>
+        _coinChanges = new(this, UpdateText, static (wallet, h) => wallet.OnCurrencyChanged += h, static (wallet, h) => wallet.OnCurrencyChanged -= h, Until.Destroyed);
 
     public void Construct(WalletsManager walletsManager) => _walletsManager = walletsManager;
 
@@ -28,15 +32,7 @@ public class CoinsStatus : SceneComponent
 
         _coinWallet = _walletsManager.GetWallet(COINS);
         UpdateText();
-        _coinWallet.OnCurrencyChanged += UpdateText;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_coinWallet is not null)
-        {
-            _coinWallet.OnCurrencyChanged -= UpdateText;
-        }
+        _coinChanges.To(_coinWallet);
     }
 
     private void UpdateText()

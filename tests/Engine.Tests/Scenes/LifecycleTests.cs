@@ -88,6 +88,34 @@ public class LifecycleTests
         Assert.Equal(["n.Awake", "n.OnEnable", "n.Start", "n.Update", "n.LateUpdate"], journal);
     }
 
+    [Fact]
+    public void A_component_switched_off_and_on_again_runs_its_hooks_and_waits_for_its_object_to_be_active()
+    {
+        var journal = new List<string>();
+        Recorder recorder = null!;
+        using var host = Hosts.WithScene(scene => recorder = scene.CreateObject("a").AddComponent(new Recorder { Journal = journal }));
+        journal.Clear();
+
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        Assert.Equal(["r.OnDisable", "r.OnEnable"], journal);
+
+        journal.Clear();
+        recorder.SceneObject.SetActive(false);
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        Assert.Equal(["r.OnDisable"], journal);
+        recorder.SceneObject.SetActive(true);
+        Assert.Equal(["r.OnDisable", "r.OnEnable"], journal);
+
+        // On its way out at the end of the frame it is not switched on again.
+        journal.Clear();
+        recorder.Enabled = false;
+        SceneObject.Destroy(recorder.SceneObject);
+        recorder.Enabled = true;
+        Assert.Equal(["r.OnDisable"], journal);
+    }
+
     private sealed class Spawner(List<string> journal) : SceneComponent
     {
         private bool _done;

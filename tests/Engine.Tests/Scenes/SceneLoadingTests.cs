@@ -72,4 +72,27 @@ public class SceneLoadingTests
         Assert.Null(keeper.Transform.Parent);
         Assert.Equal(["k.Update", "k.LateUpdate"], journal);
     }
+
+    [Fact]
+    public void An_unloaded_scene_is_marked_emptied_and_announced_after_its_services_are_gone_and_before_the_next_is_announced()
+    {
+        var options = new HostOptions();
+        SceneObject? old = null;
+        options.Scenes.Add(new TestScene("A", s => old = s.CreateObject("old")));
+        options.Scenes.Add(new TestScene("B", _ => { }));
+        using var host = new HeadlessHost(options);
+        host.Scenes.LoadSceneNow("A");
+        Scene a = host.Scenes.ActiveScene!;
+        var events = new List<string>();
+        host.Scenes.SceneUnloaded += s => events.Add($"unloaded {s.Name} live={s.IsLive} unloaded={s.IsUnloaded} services={s.Container is not null} roots={s.RootObjects.Count}");
+        host.Scenes.SceneLoaded += s => events.Add($"loaded {s.Name} live={s.IsLive}");
+
+        host.Scenes.LoadScene("B");
+        host.Step();
+
+        Assert.Equal(["unloaded A live=False unloaded=True services=False roots=0", "loaded B live=True"], events);
+        Assert.True(old!.IsDestroyed);
+        Assert.Equal(["B", SceneManager.PersistentSceneName], host.Scenes.LoadedScenes().Select(s => s.Name));
+        Assert.False(host.Scenes.PersistentScene.IsUnloaded);
+    }
 }

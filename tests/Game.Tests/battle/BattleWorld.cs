@@ -56,7 +56,8 @@ internal sealed class BattleWorld : IDisposable
     public EnemySpawn Spawner { get; private set; } = null!;
 
     /// <summary>Starts the battle; <paramref name="build"/> adds whatever else the test needs to the scene before it goes live.</summary>
-    public static BattleWorld Start(Action<BattleWorld, Scene>? build = null, Action<PlayerController>? hero = null, RunBanks? banks = null)
+    /// <param name="levelSeconds">The level's length, set before the level controller starts counting.</param>
+    public static BattleWorld Start(Action<BattleWorld, Scene>? build = null, Action<PlayerController>? hero = null, RunBanks? banks = null, float levelSeconds = 10000f)
     {
         Preferences.Store = new MemoryPreferenceStore();
         var world = new BattleWorld(banks ?? new RunBanks());
@@ -64,7 +65,7 @@ internal sealed class BattleWorld : IDisposable
             scene =>
             {
                 world.Manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
-                world.Level = scene.CreateObject("Level").AddComponent(new LevelController { levelDuration = 10000f });
+                world.Level = scene.CreateObject("Level").AddComponent(new LevelController { levelDuration = levelSeconds });
                 world.Bullets = Pools.Create(scene, BulletTemplate, batch: 6);
                 world.Coins = Pools.Create(scene, CoinTemplate, batch: 6);
                 scene.CreateObject("Coins").AddComponent(new CoinFactory { coinPool = world.Coins });

@@ -7,26 +7,35 @@ namespace Game.Tests.flow;
 
 /// <summary>
 /// Base of the tests that touch the game manager's program-wide events and the persistence keys:
-/// each test starts with no listener left over from another, and with an empty preference store
-/// (each game run makes its own install key, so values another test encrypted cannot be read).
+/// each test starts with an empty preference store (each game run makes its own install key, so
+/// values another test encrypted cannot be read), and fails if anything of it is still subscribed
+/// to the program-wide events when it is over: its scenes are gone by then, so that is a leak.
 /// </summary>
 public abstract class FlowTest : IDisposable
 {
     private readonly IPreferenceStore _previousPreferences = Preferences.Store;
 
+    // Left by a test that does not check itself; not this test's to answer for.
+    private readonly HashSet<Delegate> _leftBefore = new(StaticEventLeaks.Find().Select(l => l.Handler), ReferenceEqualityComparer.Instance);
+
     protected FlowTest()
     {
         Preferences.Store = new MemoryPreferenceStore();
         Log.ToConsole = false;
-        GameManagerBase.ClearSubscribers();
         KeepAcrossScenes.PersistentKeys.Clear();
     }
 
     public virtual void Dispose()
     {
-        GameManagerBase.ClearSubscribers();
         Preferences.Store = _previousPreferences;
         GC.SuppressFinalize(this);
+        var left = StaticEventLeaks.Find().Where(l => !_leftBefore.Contains(l.Handler)).ToList();
+        if (left.Count > 0)
+        {
+            // Reported, then cleared so that the next test is not blamed for this one.
+            GameManagerBase.ClearSubscribers();
+            Assert.Fail($"Still subscribed after the test: {StaticEventLeaks.Describe(left)}");
+        }
     }
 
     /// <summary>Collects the log lines written while the test runs.</summary>

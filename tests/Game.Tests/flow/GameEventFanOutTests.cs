@@ -27,6 +27,12 @@ public class GameEventFanOutTests : FlowTest
         Assert.Null(walking.GetComponent<Mechanics.Find.EnemyFinder>()!.Enemy);
         Assert.True(walker.IsMoving);
 
+        // A reset of the whole game clears the enemies' targets too.
+        world.Host.Step();
+        Assert.NotNull(walking.GetComponent<Mechanics.Find.EnemyFinder>()!.Enemy);
+        world.Manager.ResetGame();
+        Assert.Null(walking.GetComponent<Mechanics.Find.EnemyFinder>()!.Enemy);
+
         // One handler on the event stands for the whole crowd, whose size the fan-out keeps.
         Assert.Equal(2, GameEventListeners.LevelReset.Count);
         Assert.Equal(1, GameEventListeners.LevelStarted.Count);

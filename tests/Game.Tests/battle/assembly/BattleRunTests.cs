@@ -69,7 +69,7 @@ public sealed class BattleRunTests : FlowTest
 
     public override void Dispose()
     {
-        base.Dispose();
         Directory.Delete(_data, recursive: true);
+        base.Dispose();
     }
 }

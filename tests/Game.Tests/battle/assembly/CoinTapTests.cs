@@ -38,4 +38,22 @@ public sealed class CoinTapTests : FlowTest
         Assert.Equal(3f, services.Resolve<SessionCoinBank>().GetScore());
         Assert.False(coin.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_coin_taken_out_of_play_mid_flight_pays_nothing_then_or_later()
+    {
+        using var run = new GameRun();
+        run.PlayIntoBattle();
+        var services = run.Active.Container!;
+        CoinTapCollectable coin = services.Resolve<CoinFactory>().CreateCoinObject()!;
+        coin.Init(3f);
+        coin.Transform.Position = new Vector3(5f, 0f, -2f);
+
+        coin.Collect();
+        run.Host.RunFor(CoinTapCollectable.FLIGHT_SECONDS / 2f);
+        coin.GetComponent<Mechanics.Pools.PoolObject>()!.PushToPool(0f);
+        run.Host.RunFor(1f);
+
+        Assert.Equal(0f, services.Resolve<SessionCoinBank>().GetScore());
+    }
 }

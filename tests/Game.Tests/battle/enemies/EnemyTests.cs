@@ -134,6 +134,35 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_walking_enemy_stops_where_it_falls()
+    {
+        using var world = BattleWorld.Start();
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(speed: 2f)), new Vector3(0f, 0f, 8f));
+        world.Host.RunFor(0.3f);
+        Assert.True(enemy.GetComponent<EnemyStickmanController>()!.IsMoving);
+
+        enemy.GetDamagable().TakeDamage(new AttackData(1000f));
+        Vector3 fell = enemy.Transform.Position;
+        world.Host.RunFor(0.5f);
+
+        Assert.False(enemy.GetComponent<EnemyStickmanController>()!.IsMoving);
+        Assert.True(Vector3.Distance(fell, enemy.Transform.Position) < 0.01f, $"moved from {fell} to {enemy.Transform.Position}");
+    }
+
+    [Fact]
+    public void Each_hit_on_an_enemy_and_on_the_hero_raises_its_damage_number_over_it()
+    {
+        using var world = BattleWorld.Start(hero: h => h.playerShooting!.Enabled = false);
+        DamagableEnemy enemy = world.Spawn(world.EnemyPool(BattleWorld.EnemyTemplate(maxHp: 100f, speed: 0f)), new Vector3(0f, 0f, 30f));
+
+        enemy.GetDamagable().TakeDamage(new AttackData(12f));
+        world.Hero.HealthSystem.TakeDamage(new AttackData(7f));
+
+        Assert.Equal(["12"], world.InPlay<Engine.Rendering.WorldLabel>("popup1").Select(l => l.Text));
+        Assert.Equal(["7"], world.InPlay<Engine.Rendering.WorldLabel>("popup0").Select(l => l.Text));
+    }
+
+    [Fact]
     public void A_kill_pays_the_xp_times_the_per_kill_stat_and_shows_it()
     {
         var banks = new RunBanks();
@@ -147,6 +176,12 @@ public class EnemyTests
         Assert.Contains(world.InPlay<Engine.Rendering.WorldLabel>("popup2"), l => l.Text == "+1");
         Assert.False(enemy.GetComponent<CharacterMover>()!.DetectCollisions);
         Assert.True(enemy.isDied);
+
+        // Taken from its pool again, it can be hit again.
+        PoolObject pooled = enemy.GetComponent<PoolObject>()!;
+        pooled.PushToPool(0f);
+        pooled.SceneObject.SetActive(true);
+        Assert.True(enemy.GetComponent<CharacterMover>()!.DetectCollisions);
     }
 
     [Theory]

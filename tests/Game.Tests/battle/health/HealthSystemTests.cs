@@ -87,6 +87,16 @@ public class HealthSystemTests
 
         health.MaxHP.RemoveModificator(raise, true);
         Assert.Equal(80f, health.CurrentHP);
+
+        // A stat put in place of the old one is followed from the next enabling on, the old one no longer.
+        AdvancedFloat old = health.maxHp;
+        health.maxHp = new AdvancedFloat(200f, true);
+        health.SceneObject.SetActive(false);
+        health.SceneObject.SetActive(true);
+        health.CurrentHP = 150f;
+        health.maxHp.AddModificator(raise, true);
+        old.AddModificator(raise, true);
+        Assert.Equal(200f, health.CurrentHP);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Engine.Platform.Haptics;
 using Mechanics.Characters.Enemies;
 using Mechanics.Find;
 using Mechanics.Pools;
+using Player.Shooting;
 using BulletShot = Mechanics.Shooting.Bullet.Bullet;
 
 namespace Game.Tests.battle.hero;
@@ -47,6 +48,18 @@ public class HeroShootingTests
         Assert.Equal([near.SceneObject], detector.DetectEnemies(0f).Select(c => c.SceneObject));
         Assert.Equal([far.SceneObject], detector.DetectEnemies(new Vector3(1f, 0f, 0f), 3f).Select(c => c.SceneObject));
         Assert.Equal(2, detector.DetectEnemies(Vector3.Zero, 30f).Length);
+    }
+
+    [Fact]
+    public void The_range_indicator_is_scaled_to_the_attack_range_and_follows_a_change()
+    {
+        using var world = BattleWorld.Start();
+        PlayerShooting shooting = world.Hero.PlayerShooting!;
+        Assert.Equal(new Vector3(10f * PlayerShooting.RANGE_INDICATOR_SCALE), shooting.rangeShoot!.LocalScale);
+
+        shooting.ChangeAttackRange(14f);
+
+        Assert.Equal(new Vector3(14f * PlayerShooting.RANGE_INDICATOR_SCALE), shooting.rangeShoot.LocalScale);
     }
 
     [Theory]
@@ -104,8 +117,7 @@ public class HeroShootingTests
     [Fact]
     public void The_hero_death_ends_the_run_once_stops_shooting_and_the_level_and_sinks_the_hero()
     {
-        using var world = BattleWorld.Start();
-        world.Level.levelDuration = 1f;
+        using var world = BattleWorld.Start(levelSeconds: 1f);
         world.Banks.Session.Acquire(12f);
         Haptics.Reset();
         int completions = 0;

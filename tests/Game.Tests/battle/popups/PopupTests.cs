@@ -44,7 +44,7 @@ public class PopupTests
 
         // The fade takes about 1 / fadeOutSpeed seconds, then the popup goes back to its pool.
         world.Host.RunFor(0.1f);
-        Assert.True(popup.textMesh.Color.A < start.A);
+        Assert.True(popup.textMesh.Color.A < start.A && popup.textMesh.Color.A > 0, $"alpha {popup.textMesh.Color.A} a moment into the fade");
         world.Host.RunFor(0.2f);
         Assert.False(popup.SceneObject.ActiveSelf);
 

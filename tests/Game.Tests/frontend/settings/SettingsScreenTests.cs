@@ -75,11 +75,30 @@ public class SettingsScreenTests : FrontendTest
         Assert.Equal(OffPosition, Handle(run, "HapticSwitch").Rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void Turning_the_music_off_changes_the_music_alone()
+    {
+        using var run = new GameRun();
+        run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
+        run.Tap("SettingsButton");
+
+        run.Tap("MusicSwitch");
+
+        Assert.Equal(("true", "true", "false"), (Recorded(AudioManager.SOUND_SAVE_KEY), Recorded(AudioManager.UI_SOUND_SAVE_KEY), Recorded(AudioManager.MUSIC_SAVE_KEY)));
+        Assert.Equal(0, Store.GetInt("MusicSetting/MusicSetting"));
+        Assert.All(new[] { "SoundSetting", "HapticSetting" }, key => Assert.False(Store.HasKey(key + "/" + key)));
+        Assert.True(Haptics.Enabled);
+        Assert.True(run.Active.Find("SoundSwitch")!.GetComponent<UiToggle>()!.IsOn);
+    }
+
     private static UiImage Handle(GameRun run, string name)
     {
         SceneObject handle = run.Active.Find(name)!.Transform.Children.Single(c => c.SceneObject.Name == "Handle").SceneObject;
         return handle.GetComponent<UiImage>()!;
     }
+
+    // Never stored reads as on.
+    private string Recorded(string key) => Store.HasKey(key) ? Store.GetString(key) : "true";
 
     private (string Sound, string Ui, string Music) AudioRecords() =>
         (Store.GetString(AudioManager.SOUND_SAVE_KEY), Store.GetString(AudioManager.UI_SOUND_SAVE_KEY), Store.GetString(AudioManager.MUSIC_SAVE_KEY));

@@ -39,6 +39,20 @@ public class BankViewTests
         Assert.Equal(withShop ? 1 : 0, opened);
     }
 
+    [Fact]
+    public void A_destroyed_counter_leaves_nothing_on_its_bank_or_its_buy_button()
+    {
+        var banks = new RunBanks();
+        using HeadlessHost host = Start(banks, "{0:d}", withShop: true, out CoinBankView view, out _);
+        UiButton buy = view.buyButton!;
+        Assert.Equal(2, Handlers.On(view, banks.Coins, buy));
+
+        SceneObject.Destroy(view.SceneObject);
+        host.Step();
+
+        Handlers.AssertNoneLeft(view, banks.Coins, buy);
+    }
+
     private static HeadlessHost Start(RunBanks banks, string format, bool withShop, out CoinBankView view, out UiButton shopButton)
     {
         CoinBankView? made = null;

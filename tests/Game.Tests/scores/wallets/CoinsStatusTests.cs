@@ -45,5 +45,10 @@ public class CoinsStatusTests
         Assert.Equal("50", label.Text);
         coins.Count = -3;
         Assert.Equal("-3", label.Text);
+
+        CoinsStatus status = label.SceneObject.GetComponent<CoinsStatus>()!;
+        Engine.Scenes.SceneObject.Destroy(label.SceneObject);
+        host.Step();
+        Handlers.AssertNoneLeft(status, coins);
     }
 }
