@@ -184,6 +184,7 @@ public static class Program
     {
         run.ApplySeed(hostOptions);
         using var host = new WindowHost(hostOptions, options);
+        host.WatchOnly = run.Replay is not null;
         Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
         UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);

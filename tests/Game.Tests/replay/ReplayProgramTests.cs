@@ -47,8 +47,16 @@ public sealed class ReplayProgramTests : IDisposable
 
         Assert.True(replayed == 0, replayedError);
         string windowLine = recordedOut.Split('\n').Single(line => line.StartsWith("autoplay seed=5 ", StringComparison.Ordinal)).TrimEnd();
-        Assert.Equal(windowLine["autoplay".Length..], replayedOut.Split('\n').Single(line => line.StartsWith("replay seed=5 ", StringComparison.Ordinal)).TrimEnd()["replay".Length..]);
+        Assert.Equal(windowLine["autoplay".Length..], ReplayLine(replayedOut));
+
+        // And watched in the window again.
+        (int watched, string watchedOut, string watchedError) = ProgramRun.Run(["--replay", record, "--data-dir", data], display.Name);
+        Assert.True(watched == 0, watchedError);
+        Assert.Equal(windowLine["autoplay".Length..], ReplayLine(watchedOut));
     }
+
+    private static string ReplayLine(string stdout) =>
+        stdout.Split('\n').Single(line => line.StartsWith("replay seed=5 ", StringComparison.Ordinal)).TrimEnd()["replay".Length..];
 
     [Theory]
     [InlineData("cut short", "{\"kind\":\"hold-the-post replay\",\"format\":1,\"se", "damaged or cut short")]
