@@ -70,12 +70,8 @@ public sealed class GameSceneStressSuite : IBenchSuite
 
     private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null)
     {
-        Preferences.Store = new MemoryPreferenceStore();
-        using var host = new HeadlessHost(GameScenes.CreateOptions(seed: 11, stressEnemies: crowd));
-        GameScenes.AddSystems(host);
-        host.Scenes.LoadSceneNow(SceneLoader.GAME_SCENE);
+        using HeadlessHost host = StressBattle.Start(crowd, seed: 11, out StressCrowd stress);
         host.RunFor(WARM_UP_SECONDS);
-        StressCrowd stress = host.Scenes.ActiveScene!.FindObjectOfType<StressCrowd>()!;
 
         GC.Collect();
         sampler?.Start();

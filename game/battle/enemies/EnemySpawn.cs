@@ -23,6 +23,12 @@ public class EnemySpawn : SceneComponent
     public float timeToSpawn = 2f;
     public bool isInfinityWave;
 
+    /// <summary>
+    /// Off when something else decides the crowd (the stress battle keeps a fixed number): then
+    /// neither the spawn period nor a boss level brings anyone in.
+    /// </summary>
+    public bool spawnsOnItsOwn = true;
+
     private int _currentWave;
     private LevelController? _levelController;
 
@@ -41,7 +47,13 @@ public class EnemySpawn : SceneComponent
         timeToSpawn = _levelController.EnemySpawnPeriod;
     }
 
-    public void SpawnBoss() => SpawnEnemyFromPool(bossPool);
+    public void SpawnBoss()
+    {
+        if (spawnsOnItsOwn)
+        {
+            SpawnEnemyFromPool(bossPool);
+        }
+    }
 
     /// <summary>Takes one enemy of the drawn kind from <paramref name="pools"/> and stands it on the spawn circle.</summary>
     public PoolObject? SpawnEnemyFromPool(Pool[] pools)
@@ -149,7 +161,10 @@ public class EnemySpawn : SceneComponent
         while (true)
         {
             yield return Wait.Seconds(timeToSpawn);
-            SpawnEnemyFromPool(enemyPool);
+            if (spawnsOnItsOwn)
+            {
+                SpawnEnemyFromPool(enemyPool);
+            }
         }
     }
 }

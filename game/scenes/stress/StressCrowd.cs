@@ -8,8 +8,10 @@ using Player;
 namespace HoldThePost.Scenes.Stress;
 
 /// <summary>
-/// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, and
-/// every frame the spawner sends in as many enemies as have fallen, on its usual circle. The
+/// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, the
+/// spawner's own timed and boss spawns are off (with the hero standing for ever they would outrun
+/// his kills and the crowd would grow without end), and every frame the spawner sends in as many
+/// enemies as have fallen, on its usual circle. The
 /// window's frame cap is lifted, so the frame time it reports is what a frame costs.
 /// </summary>
 public sealed class StressCrowd : SceneComponent
@@ -38,6 +40,11 @@ public sealed class StressCrowd : SceneComponent
     protected override void Start()
     {
         _hero?.HealthSystem.SetInvulnerability(true);
+        if (spawner is not null)
+        {
+            spawner.spawnsOnItsOwn = false;
+        }
+
         Time.TargetFrameRate = UNCAPPED_FRAME_RATE;
     }
 
