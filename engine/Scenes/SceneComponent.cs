@@ -57,6 +57,15 @@ public abstract class SceneComponent
 
     internal bool IsRegistered { get; set; }
 
+    /// <summary>The frame lists the component was last put in; told when it stops so they are compacted.</summary>
+    internal ComponentRegistry? Registry { get; set; }
+
+    /// <summary>
+    /// Whether the per-frame hooks have nothing to do just now. An idle component leaves the host's
+    /// frame lists at the next compaction and must call <see cref="Wake"/> when it has work again.
+    /// </summary>
+    internal virtual bool IsIdle => false;
+
     internal bool IsInjected { get; set; }
 
     internal bool IsSequenceHostAlive => !_destroyed && SceneObject.ActiveInHierarchy;
@@ -190,7 +199,26 @@ public abstract class SceneComponent
         }
 
         _running = false;
+        NoteIdle();
         OnDisable();
+    }
+
+    /// <summary>Tells the frame lists this component is in that it has stopped or gone idle.</summary>
+    internal void NoteIdle()
+    {
+        if (IsRegistered)
+        {
+            Registry?.NoteStopped();
+        }
+    }
+
+    /// <summary>Puts an idle component that has work again back in the frame lists.</summary>
+    internal void Wake()
+    {
+        if (_running && !IsRegistered && HasStarted && SceneObject.ActiveInHierarchy)
+        {
+            SceneObject.Host?.Components.Register(this);
+        }
     }
 
     internal void RunDestroy()
@@ -201,6 +229,7 @@ public abstract class SceneComponent
         }
 
         _destroyed = true;
+        NoteIdle();
         if (_awoken)
         {
             OnDestroy();

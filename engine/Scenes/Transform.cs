@@ -127,6 +127,7 @@ public sealed class Transform
         old?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.RefreshActiveInHierarchy();
         SceneObject.OnParentChanged(old, wasActive);
         if (keepWorldPosition)
         {
@@ -139,6 +140,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.RefreshActiveInHierarchy();
     }
 
     public Transform? Find(string name)
