@@ -151,14 +151,16 @@ public sealed class ParticleEmitter : SceneComponent
         }
     }
 
-    protected override void Awake() => _random = new Random(HashCode.Combine(Host.Random.Seed, Interlocked.Increment(ref _emitterCount)));
+    protected override void Awake()
+    {
+        _random = new Random(HashCode.Combine(Host.Random.Seed, Interlocked.Increment(ref _emitterCount)));
+
+        // Room for the cap from the start: a pooled copy made ahead of play never grows it in a frame.
+        _particles.EnsureCapacity(Math.Max(0, MaxParticles));
+    }
 
     protected override void OnEnable()
     {
-        // Room for a burst and a steady rate's worth at once, so the storage is sized on the
-        // first life of a pooled copy rather than grown during play.
-        float steady = _emitting ? _rate * MathF.Max(MinLifetime, MaxLifetime) : 0f;
-        _particles.EnsureCapacity((int)Math.Min(MaxParticles, BurstOnEnable + MathF.Ceiling(steady) + 1f));
         Host.Render.Add(this);
         if (BurstOnEnable > 0)
         {

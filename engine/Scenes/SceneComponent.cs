@@ -89,25 +89,30 @@ public abstract class SceneComponent
     {
         ArgumentNullException.ThrowIfNull(steps);
         var sequence = new Sequence(this, steps);
-        if (!IsSequenceHostAlive || SceneObject.Host is null)
-        {
-            Log.Warning($"A sequence of {GetType().Name} was not started: '{SceneObject.Name}' is inactive or not in a running scene.");
-            sequence.Stop();
-            return sequence;
-        }
-
-        if (!sequence.Advance(Host.Time))
-        {
-            return sequence;
-        }
-
-        _sequences ??= [];
-        _sequences.RemoveAll(static s => !s.IsRunning);
-        _sequences.Add(sequence);
-        Host.Sequences.Add(sequence);
+        Begin(sequence);
         return sequence;
     }
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence"/> does, but gives out no handle: it ends
+    /// only with its steps, its object or <see cref="StopAllSequences"/>, and the host reuses its
+    /// bookkeeping afterwards, so sequences started by the thousand leave nothing behind.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (SceneObject.Host is not { } host)
+        {
+            Begin(new Sequence(this, steps));
+            return;
+        }
+
+        Sequence sequence = host.Sequences.Rent(this, steps);
+        if (!Begin(sequence))
+        {
+            host.Sequences.Return(sequence);
+        }
+    }
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is not null && sequence.Owner == this)
@@ -134,6 +139,9 @@ public abstract class SceneComponent
     protected virtual void Awake()
     {
     }
+
+    /// <summary>Drops an ended sequence from this component's list before its bookkeeping is reused.</summary>
+    internal void ForgetSequence(Sequence sequence) => _sequences?.Remove(sequence);
 
     protected virtual void OnEnable()
     {
@@ -164,6 +172,28 @@ public abstract class SceneComponent
     }
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>Runs the first step and hands the sequence to the host; false when it ended at once or could not start.</summary>
+    private bool Begin(Sequence sequence)
+    {
+        if (!IsSequenceHostAlive || SceneObject.Host is null)
+        {
+            Log.Warning($"A sequence of {GetType().Name} was not started: '{SceneObject.Name}' is inactive or not in a running scene.");
+            sequence.Stop();
+            return false;
+        }
+
+        if (!sequence.Advance(Host.Time))
+        {
+            return false;
+        }
+
+        _sequences ??= [];
+        _sequences.RemoveAll(static s => !s.IsRunning);
+        _sequences.Add(sequence);
+        Host.Sequences.Add(sequence);
+        return true;
+    }
 
     internal void RunAwake()
     {

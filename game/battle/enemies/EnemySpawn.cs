@@ -96,6 +96,34 @@ public class EnemySpawn : SceneComponent
         return enemy;
     }
 
+    /// <summary>
+    /// The largest part of the spawns that enemy kind <paramref name="kind"/> can take in any level:
+    /// its greatest weight share over the wave table, or an even share past its end.
+    /// </summary>
+    public float LargestShare(int kind)
+    {
+        float largest = enemyPool.Length > 0 ? 1f / enemyPool.Length : 0f;
+        if (isInfinityWave)
+        {
+            return largest;
+        }
+
+        foreach (WaveInformation level in waveInformation)
+        {
+            float total = 0f;
+            float own = 0f;
+            foreach (Wave wave in level.information)
+            {
+                total += wave.chanceSpawn;
+                own += (int)wave.mob == kind ? wave.chanceSpawn : 0f;
+            }
+
+            largest = total > 0f ? MathF.Max(largest, own / total) : largest;
+        }
+
+        return largest;
+    }
+
     /// <summary>The kind index of the next enemy.</summary>
     public int CheckChance()
     {

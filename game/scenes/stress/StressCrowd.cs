@@ -43,6 +43,7 @@ public sealed class StressCrowd : SceneComponent
         if (spawner is not null)
         {
             spawner.spawnsOnItsOwn = false;
+            ReservePools(spawner);
         }
 
         Time.TargetFrameRate = UNCAPPED_FRAME_RATE;
@@ -59,6 +60,20 @@ public sealed class StressCrowd : SceneComponent
                 _frames,
                 _seconds * 1000.0 / _frames,
                 _frames / _seconds));
+        }
+    }
+
+    /// <summary>
+    /// Grows each kind's pool up front to what its share of the crowd can need in any level, with
+    /// room for chance, so that measured frames never build enemies.
+    /// </summary>
+    private void ReservePools(EnemySpawn source)
+    {
+        for (int kind = 0; kind < source.enemyPool.Length; kind++)
+        {
+            float share = source.LargestShare(kind);
+            float mean = enemies * share;
+            source.enemyPool[kind].Reserve((int)MathF.Ceiling(mean + (3f * MathF.Sqrt(mean * (1f - share))) + 6f));
         }
     }
 
