@@ -8,7 +8,7 @@ namespace Engine.Animation;
 /// forward and swings a hanging limb back; Y turns; Z rolls, positive towards +X), a vertical bob of
 /// the hips in local units and how far the hips sink towards the ground (0 standing, 1 on it).
 /// </summary>
-public struct PoseFrame
+internal struct PoseFrame
 {
     public const int PartCount = 7;
 

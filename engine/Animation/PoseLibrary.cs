@@ -7,7 +7,7 @@ namespace Engine.Animation;
 /// figures whose limbs hang down from their joints and whose forward axis is +Z; the amounts are
 /// added to the figure's own resting pose.
 /// </summary>
-public static class PoseLibrary
+internal static class PoseLibrary
 {
     public static PoseFrame Evaluate(PoseMotion motion, float t)
     {

@@ -1,7 +1,7 @@
 namespace Engine.Audio;
 
 /// <summary>Makes clips from code: tones with pitch sweeps, noise, melodies, and mixes of them.</summary>
-public static class ClipSynth
+internal static class ClipSynth
 {
     /// <summary>A tone gliding from <paramref name="frequency"/> to <paramref name="endFrequency"/> (the same when not given).</summary>
     public static AudioClip Tone(

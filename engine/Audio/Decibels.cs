@@ -1,7 +1,7 @@
 namespace Engine.Audio;
 
 /// <summary>Volume in decibels and as a gain factor; -80 dB and below is silence.</summary>
-public static class Decibels
+internal static class Decibels
 {
     public const float Silence = -80f;
 

@@ -5,7 +5,7 @@ namespace Engine.Audio;
 /// <see cref="Sustain"/> over <see cref="Decay"/>, holds, and fades to silence over the last
 /// <see cref="Release"/> seconds of the note.
 /// </summary>
-public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A short click-free note: quick in, straight decay, quick out.</summary>
     public static Envelope Pluck => new(0.005f, 0.08f, 0.4f, 0.05f);

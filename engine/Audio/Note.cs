@@ -1,7 +1,7 @@
 namespace Engine.Audio;
 
 /// <summary>One step of a melody: a pitch in semitones from A4 (440 Hz), or a rest, lasting some beats.</summary>
-public readonly record struct Note(int? Semitones, float Beats)
+internal readonly record struct Note(int? Semitones, float Beats)
 {
     public static Note Rest(float beats) => new(null, beats);
 

@@ -1,7 +1,7 @@
 namespace Engine.Audio;
 
 /// <summary>No sound card: voices still play out in real time, so code that waits for a sound to end behaves the same.</summary>
-public sealed class SilentAudioOutput : IAudioOutput
+internal sealed class SilentAudioOutput : IAudioOutput
 {
     public bool IsSilent => true;
 

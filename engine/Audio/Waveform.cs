@@ -1,6 +1,6 @@
 namespace Engine.Audio;
 
-public enum Waveform
+internal enum Waveform
 {
     Sine,
     Square,

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 namespace Engine.Hosting;
 
 /// <summary>Runs a game with no window for --headless: fixed 60 Hz frames until Quit() or --frames.</summary>
-public static class HeadlessRunner
+internal static class HeadlessRunner
 {
     /// <summary>How long a headless run lasts when --frames is not given: ten seconds of game.</summary>
     public const int DefaultFrames = 600;

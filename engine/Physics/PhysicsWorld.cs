@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Collections;
 using Engine.Diagnostics;
 using Engine.Geometry;
 using Engine.Hosting;
@@ -274,18 +275,7 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         // Insertion sort for the usual short lists.
-        for (int i = 1; i < colliders.Count; i++)
-        {
-            Collider item = colliders[i];
-            int j = i - 1;
-            while (j >= 0 && colliders[j].Id > item.Id)
-            {
-                colliders[j + 1] = colliders[j];
-                j--;
-            }
-
-            colliders[j + 1] = item;
-        }
+        InsertionSort.Sort(colliders, default(ColliderById));
     }
 
     private LayerGrid GridOf(int layer)

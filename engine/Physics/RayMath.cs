@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// Where a ray first enters a world shape. A ray that starts inside a shape does not hit it, so a
 /// camera standing in a large volume still reaches what lies beyond.
 /// </summary>
-public static class RayMath
+internal static class RayMath
 {
     private const float Epsilon = 1e-7f;
 

@@ -8,10 +8,10 @@ namespace Engine.Platform;
 /// <summary>The look shared by the simulated services' overlays (ads, store dialogs): they are the platform's, not the game's.</summary>
 internal static class OverlayUi
 {
-    public static readonly Color Ink = new(10, 12, 18);
-    public static readonly Color Gold = new(246, 196, 68);
-    public static readonly Color Slate = new(70, 82, 108);
-    public static readonly Color Paper = new(244, 240, 228);
+    public static readonly Color Ink = UiPalette.Ink;
+    public static readonly Color Gold = UiPalette.Gold;
+    public static readonly Color Slate = UiPalette.Slate;
+    public static readonly Color Paper = UiPalette.Paper;
 
     /// <summary>A modal canvas in the persistent scene, so a scene change under it cannot tear it.</summary>
     public static Canvas ModalCanvas(Scene persistent, string name, int sortOrder, Color backdrop)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>A triangle list (three vertices per triangle, counter-clockwise seen from outside) with a normal per vertex.</summary>
-public sealed class MeshData
+internal sealed class MeshData
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// The low-poly primitives, each fitting the unit cube centred on its origin (a cylinder is 1 wide
 /// and 1 high, a capsule 0.5 wide and 1 high). Curved sides get smooth normals, flat faces flat ones.
 /// </summary>
-public static class PrimitiveMeshes
+internal static class PrimitiveMeshes
 {
     /// <summary>Segments around curved shapes: few, since every triangle costs under software rendering.</summary>
     public const int Segments = 12;

@@ -4,7 +4,7 @@ namespace Engine.Tweening;
 /// The easing curves: each maps progress 0..1 to 0..1, starting at 0 and ending at 1; the Back
 /// curves overshoot in between (below 0 or above 1) before settling.
 /// </summary>
-public static class Easings
+internal static class Easings
 {
     private const float Overshoot = 1.70158f;
     private const float InOutOvershoot = Overshoot * 1.525f;

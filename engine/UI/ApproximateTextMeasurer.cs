@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// A font-free estimate of text size with the proportions of a common sans-serif face, so headless
 /// layout (wrapping, alignment) behaves like the window's without loading a font.
 /// </summary>
-public sealed class ApproximateTextMeasurer : ITextMeasurer
+internal sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public static ApproximateTextMeasurer Instance { get; } = new();
 

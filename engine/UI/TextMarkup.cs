@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// canvas units) of what it encloses; size tags nest. Anything else that looks like a tag, and a
 /// closing tag with nothing open, is shown as written, so a stray "&lt;" in a name stays visible.
 /// </summary>
-public static class TextMarkup
+internal static class TextMarkup
 {
     private const string Open = "<size=";
     private const string Close = "</size>";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Collections;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
@@ -70,25 +71,20 @@ public sealed class UiSystem : IEngineSystem
         SortCanvases();
 
         // By index over the list itself: a foreach over the read-only view would box its enumerator every frame.
-        int hitsBelowModal = 0;
-        int shortcutsBelowModal = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas canvas = _canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                if (canvas.Modal)
-                {
-                    hitsBelowModal = _walk.Hits.Count;
-                    shortcutsBelowModal = _walk.Shortcuts.Count;
-                }
-
                 _walk.Walk(canvas);
             }
         }
 
-        _walk.DropInputBefore(hitsBelowModal, shortcutsBelowModal);
+        _walk.DropInputUnderModal();
     }
+
+    /// <summary>Whether a modal screen is up (as of the last refresh): it and what is over it own the pointer and the keys.</summary>
+    public bool ModalShown => _walk.ModalShown;
 
     /// <summary>Whether a UI element catches the pointer at <paramref name="screenPoint"/> (as of the last refresh).</summary>
     public bool IsOverUi(Vector2 screenPoint) => TopHit(screenPoint) is not null;
@@ -132,17 +128,16 @@ public sealed class UiSystem : IEngineSystem
         if (input.PointerPressed)
         {
             Release();
-            _holding = false;
-            if (TopHit(input.PointerPosition) is { } hit)
+            UiHit? hit = TopHit(input.PointerPosition);
+
+            // Even a press on a disabled control or a plain panel stays with the UI until released,
+            // and so does any press at all while a modal screen is up.
+            _holding = hit is not null || _walk.ModalShown;
+            if (hit is { Control: { } control, Interactable: true })
             {
-                // Even a press on a disabled control or a plain panel stays with the UI until released.
-                _holding = true;
-                if (hit.Control is { } control && hit.Interactable)
-                {
-                    _pressed = control;
-                    control.IsPressed = true;
-                    Guard(control, "press", input.PointerPosition, static (c, at) => c.OnPointerDown(at));
-                }
+                _pressed = control;
+                control.IsPressed = true;
+                Guard(control, "press", input.PointerPosition, static (c, at) => c.OnPointerDown(at));
             }
         }
         else if (!input.PointerDown && !input.PointerReleased)
@@ -213,21 +208,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>Insertion sort: canvases of equal order keep the order they appeared in, and a sorted list costs one pass.</summary>
-    private void SortCanvases()
-    {
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            Canvas current = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > current.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = current;
-        }
-    }
+    private void SortCanvases() => InsertionSort.Sort(_canvases, default(CanvasBySortOrder));
 
     // Static lambdas with the point passed in: a lambda capturing the input would allocate a closure on every call of the router.
     private static void Guard(UiSelectable control, string what, Vector2 at, Action<UiSelectable, Vector2> call)

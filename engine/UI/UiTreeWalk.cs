@@ -12,6 +12,9 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class UiTreeWalk
 {
+    private int _hitsBelowModal;
+    private int _shortcutsBelowModal;
+
     public List<UiDrawItem> DrawList { get; } = [];
 
     public List<UiHit> Hits { get; } = [];
@@ -20,24 +23,43 @@ internal sealed class UiTreeWalk
 
     public ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>Whether a modal screen was met since the last <see cref="Clear"/>.</summary>
+    public bool ModalShown { get; private set; }
+
     public void Clear()
     {
         DrawList.Clear();
         Hits.Clear();
         Shortcuts.Clear();
+        ModalShown = false;
+        _hitsBelowModal = 0;
+        _shortcutsBelowModal = 0;
     }
 
-    /// <summary>Forgets the first hit areas and shortcut buttons collected (those of canvases under a modal one).</summary>
-    public void DropInputBefore(int hits, int shortcuts)
+    /// <summary>Forgets the hit areas and shortcut buttons collected before the last modal screen met (those under it).</summary>
+    public void DropInputUnderModal()
     {
-        Hits.RemoveRange(0, hits);
-        Shortcuts.RemoveRange(0, shortcuts);
+        Hits.RemoveRange(0, _hitsBelowModal);
+        Shortcuts.RemoveRange(0, _shortcutsBelowModal);
     }
 
     public void Walk(Canvas canvas)
     {
+        if (canvas.Modal)
+        {
+            MarkModal();
+        }
+
         var root = new Inherited(ScreenMap.Uniform(canvas.ScaleFactor), 1f, true, true, null, false);
         Visit(canvas, canvas.SceneObject, canvas.UnitRect, root, isRoot: true);
+    }
+
+    // Everything collected so far lies under the modal screen about to be walked.
+    private void MarkModal()
+    {
+        ModalShown = true;
+        _hitsBelowModal = Hits.Count;
+        _shortcutsBelowModal = Shortcuts.Count;
     }
 
     private void Visit(Canvas canvas, SceneObject node, Rect parentRect, Inherited inherited, bool isRoot)
@@ -45,6 +67,11 @@ internal sealed class UiTreeWalk
         if (!node.ActiveSelf || node.IsPendingDestroy)
         {
             return;
+        }
+
+        if (!isRoot && node.GetComponent<UiModal>() is { IsActiveAndEnabled: true })
+        {
+            MarkModal();
         }
 
         UiRect? uiRect = node.GetComponent<UiRect>();

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 namespace Engine.Window;
 
 /// <summary>Finds the TrueType file to draw text with: the --font option if given, else the system's match for a family name.</summary>
-public static class FontLocator
+internal static class FontLocator
 {
     public const string DefaultFamily = "DejaVu Sans";
 

@@ -4,7 +4,7 @@ namespace Engine.Window;
 /// The pixel sizes fonts are rasterised at. A request is served by the smallest size at least as
 /// big and scaled down, so a run loads a handful of atlases however many sizes its text uses.
 /// </summary>
-public static class FontSizes
+internal static class FontSizes
 {
     private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160];
 

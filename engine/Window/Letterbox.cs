@@ -6,7 +6,7 @@ namespace Engine.Window;
 /// Where the portrait game area sits inside a window of any shape: the largest rectangle of the
 /// game's aspect that fits, centred, in whole pixels; the rest is black bars.
 /// </summary>
-public static class Letterbox
+internal static class Letterbox
 {
     /// <summary>The game's shape: 9 wide for 16 high.</summary>
     public const float GameAspect = 9f / 16f;

@@ -53,12 +53,14 @@ public static class BattleHud
 
     /// <summary>
     /// The death screen on its own canvas above the battle, hidden until the run ends: a shade at
-    /// once, then the panel slides down from above the screen.
+    /// once, then the panel slides down from above the screen. The battle under it takes no press
+    /// and no key any more.
     /// </summary>
     public static SceneObject DeathScreen(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "DeathCanvas", sortOrder: 5);
         UiImage shade = ScreenStyle.Backdrop(canvas, "DeathScreen", ScreenStyle.Dim);
+        shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "DeathPanel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
         panel.Rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -Canvas.ReferenceHeight), new Vector2(860f, 1080f));

@@ -30,10 +30,11 @@ public static class BattleScreens
         speedPanel.SceneObject.AddComponent(new TimeScaleView { buttonFastGame = faster, buttonSlowGame = slower, textGameSpeed = label });
     }
 
-    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc) and leave.</summary>
+    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc) and leave. While it is up, nothing under it takes a press or a key.</summary>
     public static void PauseMenu(Canvas canvas, out PauseMenuController controller)
     {
         UiImage shade = ScreenStyle.Backdrop(canvas, "PauseMenu", ScreenStyle.Dim);
+        shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
         panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Looks;
+using Installers;
 using Mechanics.Coins;
 using Mechanics.LoadingScreen;
 using Mechanics.Skills.Content;
@@ -19,7 +20,8 @@ namespace HoldThePost.Scenes;
 
 /// <summary>
 /// The main menu: the hero's post on show behind five tabs (shop, skills, home with the title and
-/// the play button, upgrades, heroes), the settings, and music.
+/// the play button, upgrades, heroes), the settings, and music. The coin and gem counters' buy
+/// buttons open the shop tab.
 /// </summary>
 public sealed class MainMenuBuilder : SceneBuilder
 {
@@ -68,6 +70,13 @@ public sealed class MainMenuBuilder : SceneBuilder
         safeArea.SceneObject.AddComponent<SafeAreaFitter>();
         MenuTabs tabs = MainMenuScreens.Tabs(safeArea.Transform);
         UiButton settingsButton = MainMenuScreens.SettingsButton(safeArea.Transform);
+
+        // The counters' buy buttons open the shop by pressing its tab.
+        SceneObject shopActivator = scene.CreateObject("ShopActivator", systems.Transform);
+        shopActivator.AddComponent(new ButtonShopActivatorInstaller
+        {
+            shopActivator = shopActivator.AddComponent(new ButtonClickShopActivator { button = tabs.Controller.shop.button }),
+        });
 
         Canvas settingsCanvas = UiFactory.CreateCanvas(scene, "SettingsCanvas", sortOrder: 10);
         MainMenuScreens.Settings(settingsCanvas, settingsButton, canvas.SceneObject.AddComponent<UiGroup>());

@@ -79,6 +79,7 @@ public static class MainMenuScreens
     public static SettingsController Settings(Canvas canvas, UiButton openButton, UiGroup behind)
     {
         UiImage shade = ScreenStyle.Backdrop(canvas, "SettingsScreen", ScreenStyle.Dim);
+        shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
         panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1000f));

@@ -39,7 +39,7 @@ public static class MenuProgression
         var manager = root.AddComponent(new PurchasableUpgradeManager { encryptionAsset = aes });
         upgrades.ApplyTo(manager);
         BankCounters.Coins(tab, COIN_COUNTER, CounterAnchor, 0f).Rect.AnchoredPosition = CounterPosition;
-        UpgradeScreens.Panels(tab, manager, title: null, top: CONTENT_TOP);
+        UpgradeScreens.Categorised(tab, manager, top: CONTENT_TOP);
         return manager;
     }
 

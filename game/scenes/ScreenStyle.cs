@@ -4,18 +4,18 @@ using Engine.UI;
 
 namespace HoldThePost.Scenes;
 
-/// <summary>The colours and standard controls shared by the game's screens.</summary>
+/// <summary>The game's screens' names for the interface colours, and their standard controls.</summary>
 public static class ScreenStyle
 {
-    public static readonly Color Night = new(24, 28, 38);
-    public static readonly Color Panel = new(36, 42, 58);
-    public static readonly Color Dim = new(0, 0, 0, 150);
-    public static readonly Color Gold = new(246, 196, 68);
-    public static readonly Color Green = new(86, 170, 88);
-    public static readonly Color Red = new(196, 72, 60);
-    public static readonly Color Slate = new(70, 82, 108);
-    public static readonly Color Text = new(244, 240, 228);
-    public static readonly Color BarBack = new(18, 20, 28);
+    public static readonly Color Night = UiPalette.Night;
+    public static readonly Color Panel = UiPalette.Panel;
+    public static readonly Color Dim = UiPalette.Dim;
+    public static readonly Color Gold = UiPalette.Gold;
+    public static readonly Color Green = UiPalette.Green;
+    public static readonly Color Red = UiPalette.Red;
+    public static readonly Color Slate = UiPalette.Slate;
+    public static readonly Color Text = UiPalette.Paper;
+    public static readonly Color BarBack = UiPalette.BarBack;
 
     /// <summary>The scene's main camera at <paramref name="position"/>, looking at <paramref name="target"/>.</summary>
     public static Camera MainCamera(Engine.Scenes.Scene scene, Color clearColor, float fieldOfView, Vector3 position, Vector3 target)

@@ -1,7 +1,7 @@
 namespace Engine.Platform.Ads;
 
 /// <summary>How a full-window ad left the screen.</summary>
-public enum AdPlaybackOutcome
+internal enum AdPlaybackOutcome
 {
     /// <summary>Watched to the end, then closed.</summary>
     Watched = 0,

@@ -12,9 +12,9 @@ public sealed class PurchaseDialog : SceneComponent
     public const int SortOrder = 29000;
 
     private static readonly Color Shade = new(0, 0, 0, 190);
-    private static readonly Color Card = new(36, 42, 58);
-    private static readonly Color Green = new(86, 170, 88);
-    private static readonly Color Red = new(196, 72, 60);
+    private static readonly Color Card = UiPalette.Panel;
+    private static readonly Color Green = UiPalette.Green;
+    private static readonly Color Red = UiPalette.Red;
 
     private Action<bool> _answered = null!;
 

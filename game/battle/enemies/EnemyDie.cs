@@ -52,7 +52,7 @@ public class EnemyDie : SceneComponent
             starsPresentor?.ShowPopup(acquired.Acquired, true);
         }
 
-        GameRandom random = GameRandom.Shared;
+        GameRandom random = Host.Random;
         if (coinSpawnChance > random.Value)
         {
             DropCoins(coinRewardRange.Draw(random));

@@ -58,7 +58,7 @@ public class EnemySpawn : SceneComponent
     /// <summary>Takes one enemy of the drawn kind from <paramref name="pools"/> and stands it on the spawn circle.</summary>
     public PoolObject? SpawnEnemyFromPool(Pool[] pools)
     {
-        Vector2 point = InsideUnitCircle(GameRandom.Shared);
+        Vector2 point = InsideUnitCircle(Host.Random);
         int index = CheckChance();
         if (pools.Length == 0)
         {
@@ -127,7 +127,7 @@ public class EnemySpawn : SceneComponent
     /// <summary>The kind index of the next enemy.</summary>
     public int CheckChance()
     {
-        GameRandom random = GameRandom.Shared;
+        GameRandom random = Host.Random;
         if (_currentWave >= waveInformation.Count || isInfinityWave)
         {
             return random.Range(0, enemyPool.Length);

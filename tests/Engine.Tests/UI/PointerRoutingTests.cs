@@ -245,6 +245,50 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_modal_screen_owns_the_input_while_shown_and_only_what_is_drawn_over_it_shares_it()
+    {
+        var clicks = new List<string>();
+        UiButton under = null!;
+        using var ui = new UiFixture(canvas =>
+        {
+            under = Button(canvas, "under", clicks);
+            under.Shortcut = Key.Enter;
+        });
+        Canvas top = UiFactory.CreateCanvas(ui.Host.Scenes.ActiveScene!, "Top", sortOrder: 5);
+        UiButton earlier = Button(top, "earlier", clicks);
+        earlier.Shortcut = Key.Space;
+        earlier.Rect.AnchoredPosition = new Vector2(0, 400);
+        UiRect screen = UiFactory.CreateRect(top.Transform, "Screen");
+        screen.SceneObject.AddComponent<UiModal>();
+        UiButton own = Button(top, "own", clicks);
+        own.Transform.SetParent(screen.Transform);
+        own.Shortcut = Key.Escape;
+        own.Rect.AnchoredPosition = Empty - Centre;
+        UiButton over = Button(top, "over", clicks);
+        over.Shortcut = Key.Up;
+        over.Rect.AnchoredPosition = new Vector2(0, -400);
+
+        ui.Tap(Centre);
+        Assert.True(ui.Probe.LastFrame, "a press on no control of the screen went into the world");
+        ui.Tap(Centre + new Vector2(0, 400));
+        foreach (Key key in new[] { Key.Enter, Key.Space, Key.Escape, Key.Up })
+        {
+            ui.Host.Input.PressKey(key);
+            ui.Host.Step();
+        }
+
+        ui.Tap(Centre + new Vector2(0, -400));
+        Assert.Equal(["own", "over", "over"], clicks);
+
+        screen.SceneObject.SetActive(false);
+        ui.Tap(Centre);
+        ui.Tap(Centre + new Vector2(0, 400));
+        ui.Tap(Empty);
+        Assert.False(ui.Probe.LastFrame);
+        Assert.Equal(["own", "over", "over", "under", "earlier"], clicks);
+    }
+
+    [Fact]
     public void A_failing_click_handler_is_logged_and_the_frame_goes_on()
     {
         var clicks = new List<string>();

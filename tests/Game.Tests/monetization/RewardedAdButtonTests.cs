@@ -33,10 +33,34 @@ public sealed class RewardedAdButtonTests : IDisposable
         Assert.Equal(afterSecond, Run.Gems);
     }
 
+    [Fact]
+    public void A_watched_ad_pays_once_and_keeps_the_game_frozen_until_it_closes_even_when_the_next_ad_fails_to_load()
+    {
+        Start(new ShopSetup());
+        WaitForTheAd();
+        Assert.True(Watch.Click());
+        AdOverlay ad = Run.Ads.Showing!;
+        Run.Host.RunFor(5.1f);
+        Assert.True(ad.ReachedEnd);
+
+        // The next ad, asked for at the reward, fails while this one is still on screen.
+        Run.Ads.Units.Faults.FailLoads = true;
+        Run.Host.RunFor(2f);
+        Assert.Same(ad, Run.Ads.Showing);
+        Assert.Equal(0f, Run.Host.Time.TimeScale);
+        Assert.Equal(0f, Run.Gems);
+
+        ad.Close();
+        Run.Host.RunFor(0.2f);
+        Assert.Equal(1f, Run.Host.Time.TimeScale);
+        Assert.Equal(50f, Run.Gems);
+        Assert.Single(Run.LogLines, l => l.Text.StartsWith("Callback Started", StringComparison.Ordinal));
+    }
+
     [Theory]
-    [InlineData(false, 1f)]
-    [InlineData(true, 2f)]
-    public void A_skipped_ad_grants_nothing_and_the_game_runs_again_at_its_chosen_speed(bool inBattle, float speedAfter)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_skipped_ad_grants_nothing_and_the_game_runs_again_at_speed_1(bool inBattle)
     {
         Start(new ShopSetup { WithGameSpeed = inBattle });
         if (inBattle)
@@ -51,7 +75,12 @@ public sealed class RewardedAdButtonTests : IDisposable
         Run.Ads.Showing!.Skip();
         Run.Host.RunFor(0.1f);
 
-        Assert.Equal(speedAfter, Run.Host.Time.TimeScale);
+        Assert.Equal(1f, Run.Host.Time.TimeScale);
+        if (inBattle)
+        {
+            Assert.Equal(1f, Run.Resolve<TimeScaleManager>().GameSpeedMultiplier);
+        }
+
         Assert.Equal(0f, Run.Gems);
         Assert.Contains(Run.LogLines, l => l.Text == "Callback Started ! Result = Closed");
     }

@@ -2,7 +2,6 @@ using Brindle.Scores.Storages;
 using Brindle.Storage;
 using Brindle.Storage.Cryptography;
 using Brindle.Storage.Memory;
-using Game.Tests.Framework.Storage.Cryptography;
 using Mechanics.Bank;
 using Mechanics.Coins;
 

@@ -83,7 +83,9 @@ public abstract class BaseFileStorage : BaseFileSystemStorage
         return top;
     }
 
+#pragma warning disable RS0030 // waiting for the last save is what this call is for; its error is the caller's
     public override void WaitForTopTask(string key) => _topTask.GetAwaiter().GetResult();
+#pragma warning restore RS0030
 
     public override async Task ApplyChanges(Action action, string key)
     {

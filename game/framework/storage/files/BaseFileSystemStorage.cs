@@ -188,7 +188,9 @@ public abstract class BaseFileSystemStorage : BaseStorage
         Task change = ApplyChanges(action, key);
         if (Settings.AsyncBlocksSync)
         {
+#pragma warning disable RS0030 // a blocking change returns once it is saved, and its error is the caller's
             change.GetAwaiter().GetResult();
+#pragma warning restore RS0030
             return;
         }
 

@@ -49,7 +49,9 @@ public class FolderStorage : BaseFileSystemStorage
             last = _taskDictionary.GetValueOrDefault(key);
         }
 
+#pragma warning disable RS0030 // waiting for the key's last job is what this call is for; its error is the caller's
         last?.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     protected override bool ExistsInternal(string key) => File.Exists(PathOf(key));

@@ -8,6 +8,8 @@ namespace Ads.AdMob;
 /// with the first outcome that arrives; a new show completes a still pending one with Failed.
 /// The network reports the reward while the ad is still on screen; the outcome Completed is sent
 /// when the ad has closed, so that a game frozen for the ad stays frozen until the player is back.
+/// The next ad is asked for at the reward; how that load ends belongs to the next ad, not to the
+/// one on screen, whose outcome waits for its close whatever the load does.
 /// </summary>
 public class AdMobRewardedAd : BaseRewardAd
 {
@@ -19,6 +21,7 @@ public class AdMobRewardedAd : BaseRewardAd
     private readonly PendingAdResult OnResultAd = new();
     private EventHandler? _onAdLoaded;
     private bool _rewardEarned;
+    private bool _onScreen;
 
     public override event EventHandler OnAdLoaded
     {
@@ -66,6 +69,7 @@ public class AdMobRewardedAd : BaseRewardAd
         _rewardEarned = false;
         if (rewardedAd is not null && rewardedAd.IsLoaded())
         {
+            _onScreen = true;
             rewardedAd.Show();
         }
     }
@@ -92,6 +96,7 @@ public class AdMobRewardedAd : BaseRewardAd
 
     private void HandleAdClosed()
     {
+        _onScreen = false;
         if (_rewardEarned)
         {
             _rewardEarned = false;
@@ -105,9 +110,21 @@ public class AdMobRewardedAd : BaseRewardAd
         rewardedAd?.Load(new AdRequest());
     }
 
-    private void HandleFailedToShow(AdError error) => OnResultAd.Send(AdsResult.Failed, "Ad failed to show");
+    private void HandleFailedToShow(AdError error)
+    {
+        _onScreen = false;
+        OnResultAd.Send(AdsResult.Failed, "Ad failed to show");
+    }
 
-    private void HandleFailedToLoad(AdError error) => OnResultAd.Send(AdsResult.Failed, "Ad failed to load");
+    // A load that fails while an ad is on screen is the next ad's: the shown one still closes and
+    // sends its own outcome. Only a show still waiting for its ad to load fails with the load.
+    private void HandleFailedToLoad(AdError error)
+    {
+        if (!_onScreen)
+        {
+            OnResultAd.Send(AdsResult.Failed, "Ad failed to load");
+        }
+    }
 
     private void HandleLoaded() => _onAdLoaded?.Invoke(this, EventArgs.Empty);
 }

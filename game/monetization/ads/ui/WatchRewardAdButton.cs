@@ -59,7 +59,7 @@ public class WatchRewardAdButton : SceneComponent
         ad.ShowAd(OnAdResult);
     }
 
-    /// <summary>In the battle the chosen game speed comes back; the menus have none, so speed 1.</summary>
+    /// <summary>After an ad the game runs at speed 1; in a battle its speed manager is set back to 1 too, so its label and physics step agree.</summary>
     [Inject]
     internal void ConstructGameSpeed(ServiceContainer container) =>
         _timeScaleManager = container.TryResolve(out TimeScaleManager manager) ? manager : null;
@@ -170,7 +170,7 @@ public class WatchRewardAdButton : SceneComponent
     {
         if (_timeScaleManager is { IsDestroyed: false })
         {
-            _timeScaleManager.UpdateGameSpeed();
+            _timeScaleManager.DefaultGameSpeed();
         }
         else if (_clock is not null)
         {

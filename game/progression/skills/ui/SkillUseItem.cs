@@ -49,7 +49,7 @@ public class SkillUseItem : SceneComponent
         durationSlider?.SetValueWithoutNotify(0f);
     }
 
-    /// <summary>What the button does; the keyboard shortcuts of the panel come here too.</summary>
+    /// <summary>What the button does, by tap or by its shortcut key.</summary>
     public void Click()
     {
         if (_skill is not null)

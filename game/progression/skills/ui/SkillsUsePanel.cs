@@ -10,7 +10,8 @@ namespace UI.SkillsCollection;
 
 /// <summary>
 /// The battle's skill buttons: one for every skill sitting in an open slot when the battle starts,
-/// fired by tap or by the keys 1 to 4. The buttons go when the run ends.
+/// fired by tap or by the keys 1 to 4 (the buttons' shortcuts, so a screen over the battle keeps
+/// them). The buttons go when the run ends.
 /// </summary>
 public class SkillsUsePanel : SceneComponent
 {
@@ -62,6 +63,11 @@ public class SkillsUsePanel : SceneComponent
                 ?? throw new InvalidOperationException($"The skill button template '{useItemTemplate.Name}' has no SkillUseItem.");
             item.Init(skill, this);
             item.OnClicked += OnItemClicked;
+            if (item.button is not null && skillUseItems.Count < SlotKeys.Length)
+            {
+                item.button.Shortcut = SlotKeys[skillUseItems.Count];
+            }
+
             skillUseItems.Add(item);
         }
 
@@ -112,18 +118,6 @@ public class SkillsUsePanel : SceneComponent
         Init();
         GameManagerBase.OnLevelCompleted += Close;
         _listening = true;
-    }
-
-    protected override void Update()
-    {
-        int count = Math.Min(skillUseItems.Count, SlotKeys.Length);
-        for (int i = 0; i < count; i++)
-        {
-            if (Host.Input.WasKeyPressed(SlotKeys[i]))
-            {
-                skillUseItems[i].Click();
-            }
-        }
     }
 
     protected override void OnDestroy() => StopListening();

@@ -155,7 +155,7 @@ public class EnemyTests
     public void Drops_come_with_their_chance_and_amounts_from_the_range(int from, int to, int[] amounts)
     {
         using var world = BattleWorld.Start();
-        GameRandom.Shared.Reseed(7);
+        world.Host.Random.Reseed(7);
         Pool pool = world.EnemyPool(BattleWorld.EnemyTemplate(speed: 0f), batch: 50);
         var drops = new List<float>();
         const int Kills = 1000;

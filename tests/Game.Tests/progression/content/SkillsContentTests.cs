@@ -1,7 +1,5 @@
 using Engine.Content;
 using Game.Tests.battle;
-using Game.Tests.Framework;
-using Game.Tests.Framework.Storage.Cryptography;
 using Mechanics.Find;
 using Mechanics.Skills;
 using Mechanics.Skills.Content;

@@ -1,5 +1,4 @@
 using Engine.Content;
-using Game.Tests.Framework;
 using Mechanics.Upgrade;
 using Newtonsoft.Json.Linq;
 

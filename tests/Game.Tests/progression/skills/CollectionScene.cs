@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Scenes;
-using Game.Tests.Framework.Storage.Cryptography;
 using Game.Tests.Support;
 using Mechanics.Skills;
 

@@ -1,7 +1,5 @@
 using Brindle.Storage;
 using Brindle.Storage.Cryptography;
-using Game.Tests.Framework;
-using Game.Tests.Framework.Storage.Cryptography;
 using Mechanics.Skills;
 
 namespace Game.Tests.Progression.Skills;

@@ -2,8 +2,6 @@ using System.Security.Cryptography;
 using Brindle.Storage;
 using Brindle.Storage.Cryptography;
 using Engine.Diagnostics;
-using Game.Tests.Framework;
-using Game.Tests.Framework.Storage.Cryptography;
 using Mechanics.Upgrade;
 using Mechanics.Upgrade.UI;
 

@@ -1,7 +1,6 @@
 using Brindle.Maths.Numbers;
 using Engine.Hosting;
 using Engine.UI;
-using Game.Tests.Framework.Storage.Cryptography;
 using Game.Tests.Support;
 using Mechanics.Bank;
 using Mechanics.Coins;

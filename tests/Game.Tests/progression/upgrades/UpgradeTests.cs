@@ -1,6 +1,5 @@
 using Brindle.Maths.Numbers;
 using Brindle.Scores;
-using Game.Tests.Framework;
 using Mechanics.Upgrade;
 
 namespace Game.Tests.Progression.Upgrades;

@@ -1,6 +1,5 @@
 using Engine.Scenes;
 using Engine.UI;
-using Game.Tests.Framework;
 using Mechanics.Coins;
 using UI.SkillsCollection;
 

@@ -1,6 +1,5 @@
 using Engine.Input;
 using Engine.UI;
-using Game.Tests.Framework;
 using GameManagement;
 using GameManagement.GameManagerV1;
 using Mechanics.Skills;
@@ -98,6 +97,8 @@ public class SkillsUsePanelTests : EnvironmentTests
             Canvas canvas = UiFactory.CreateCanvas(s, "Canvas");
             _panel = SkillsScreens.UsePanel(canvas.Transform);
         });
+        // The number keys are the buttons' shortcuts, which the UI routes.
+        scene.Host.AddSystem(new UiSystem(scene.Host));
         slots(scene);
         scene.Host.Step();
         return scene;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.UI;
+using HoldThePost.Scenes;
+
+namespace UI.SkillsCollection;
+
+/// <summary>Builds the two skills screens for a scene: the collection menu and the battle's skill buttons.</summary>
+public static class SkillsScreens
+{
+    /// <summary>Above the screens of the menu (its settings included).</summary>
+    public const int UNLOCK_SORT_ORDER = 20;
+
+    /// <summary>
+    /// The collection menu filling <paramref name="parent"/>: slots on top, skills below, the unlock
+    /// confirmation above both. Without a title (a menu tab brings its own heading) the slots
+    /// start <paramref name="top"/> below the top.
+    /// </summary>
+    public static SkillsCollectionMenu CollectionMenu(Transform parent, string? title = "SKILLS", float top = 0f)
+    {
+        UiRect root = UiFactory.CreateRect(parent, "SkillsMenu");
+        root.Stretch();
+        if (title is not null)
+        {
+            ScreenStyle.Label(root.Transform, "Title", title, 88f, UiAnchors.Top, new Vector2(0f, top + 40f), new Vector2(900f, 120f)).Color = ScreenStyle.Gold;
+            top += 190f;
+        }
+
+        UiRect slots = UiFactory.CreateRect(root.Transform, "Slots");
+        slots.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(960f, SkillsTemplates.SlotSize.Y));
+        slots.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 24f, ChildAlignment = UiAlign.Center });
+
+        UiRect items = UiFactory.CreateRect(root.Transform, "SkillItems");
+        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1000f));
+        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 30f), Columns = 3 });
+
+        UnlockSkillPanel unlock = UnlockPanel(root.Transform);
+        return root.SceneObject.AddComponent(new SkillsCollectionMenu
+        {
+            skillSlotTemplate = SkillsTemplates.Slot,
+            skillItemTemplate = SkillsTemplates.Item,
+            slotsParent = slots.Transform,
+            skillItemsParent = items.Transform,
+            unlockSkillPanel = unlock,
+        });
+    }
+
+    /// <summary>The battle's row of skill buttons, above the bottom edge of <paramref name="parent"/>.</summary>
+    public static SkillsUsePanel UsePanel(Transform parent, float bottomMargin = 220f)
+    {
+        UiRect row = UiFactory.CreateRect(parent, "SkillButtons");
+        row.Pin(UiAnchors.Bottom, new Vector2(0f, -bottomMargin), new Vector2(960f, SkillsTemplates.UseItemSize.Y));
+        return row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
+    }
+
+    /// <summary>
+    /// The unlock confirmation: a modal canvas of its own, so that it covers the whole window and
+    /// sits above the menu's bars, which take no press while it is up.
+    /// </summary>
+    private static UnlockSkillPanel UnlockPanel(Transform parent)
+    {
+        UiImage shade = UiFactory.CreateImage(parent, "UnlockSkill", ScreenStyle.Dim);
+        shade.Rect.Stretch();
+        Canvas canvas = shade.SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = UNLOCK_SORT_ORDER;
+        canvas.Modal = true;
+        UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
+        panel.RoundedCorners = true;
+        panel.Rect.Pin(UiAnchors.Center, Vector2.Zero, new Vector2(820f, 900f));
+        UiImage icon = UiFactory.CreateImage(panel.Transform, "Icon", ScreenStyle.Slate);
+        icon.RoundedCorners = true;
+        icon.Rect.Pin(UiAnchors.Top, new Vector2(0f, 50f), new Vector2(220f, 220f));
+        UiLabel glyph = UiFactory.CreateLabel(icon.Transform, "Glyph", string.Empty, 110f);
+        glyph.Color = ScreenStyle.Night;
+        glyph.Rect.Stretch();
+        UiLabel name = ScreenStyle.Label(panel.Transform, "Name", string.Empty, 72f, UiAnchors.Top, new Vector2(0f, 300f), new Vector2(760f, 100f));
+        UiLabel description = ScreenStyle.Label(panel.Transform, "Description", string.Empty, 44f, UiAnchors.Top, new Vector2(0f, 410f), new Vector2(720f, 160f));
+        ScreenStyle.Label(panel.Transform, "PriceCaption", "GEMS", 40f, UiAnchors.Top, new Vector2(-120f, 590f), new Vector2(200f, 70f)).Color = ScreenStyle.Gold;
+        UiLabel price = ScreenStyle.Label(panel.Transform, "Price", string.Empty, 64f, UiAnchors.Top, new Vector2(100f, 585f), new Vector2(240f, 80f));
+        UiButton unlock = ScreenStyle.Button(panel.Transform, "UnlockButton", "UNLOCK", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(50f, -50f), new Vector2(340f, 130f));
+        unlock.Shortcut = Key.Enter;
+        UiButton back = ScreenStyle.Button(panel.Transform, "BackButton", "BACK", ScreenStyle.Red, UiAnchors.BottomRight, new Vector2(-50f, -50f), new Vector2(340f, 130f));
+        back.Shortcut = Key.Escape;
+        shade.SceneObject.SetActive(false);
+        return parent.SceneObject.AddComponent(new UnlockSkillPanel
+        {
+            pannel = shade.SceneObject,
+            skillImage = icon,
+            name_text = name,
+            description = description,
+            priceText = price,
+            unlockButton = unlock,
+            backButton = back,
+        });
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine.Scenes;
+using Engine.UI;
+using HoldThePost.Scenes;
+using HoldThePost.Scenes.Effects;
+using UI;
+using UI.ContentButton;
+using UI.MainMenu;
+
+namespace Mechanics.Upgrade.UI;
+
+/// <summary>
+/// Builds a scene's upgrade screen: six panels of name, value and price button, the controller
+/// and the installer. The menu's is a list of wide rows in three categories; the battle's a
+/// compact grid that leaves most of the arena in view.
+/// </summary>
+public static class UpgradeScreens
+{
+    public const int COMPACT_COLUMNS = 2;
+    public static readonly Vector2 CompactCell = new(500f, 112f);
+    public static readonly Vector2 CompactSpacing = new(14f, 12f);
+    public const float COMPACT_PADDING = 16f;
+
+    public const float CATEGORY_BUTTON_HEIGHT = 110f;
+    public const float CATEGORY_OPEN_SECONDS = 0.2f;
+    public const float CATEGORY_CLOSE_SECONDS = 0.2f;
+
+    /// <summary>The three categories, two upgrades each in the order of the six.</summary>
+    public static readonly string[] CategoryNames = ["Attack", "Defence", "Progressive"];
+
+    private static readonly string[] Names = ["Damage", "Attack speed", "Max HP", "Regeneration", "XP per kill", "XP per level"];
+
+    /// <summary>The compact grid's whole size, its padding included.</summary>
+    public static Vector2 CompactSize
+    {
+        get
+        {
+            int rows = (Names.Length + COMPACT_COLUMNS - 1) / COMPACT_COLUMNS;
+            return new Vector2(
+                (COMPACT_COLUMNS * CompactCell.X) + ((COMPACT_COLUMNS - 1) * CompactSpacing.X) + (2f * COMPACT_PADDING),
+                (rows * CompactCell.Y) + ((rows - 1) * CompactSpacing.Y) + (2f * COMPACT_PADDING));
+        }
+    }
+
+    /// <summary>
+    /// The rows fill <paramref name="parent"/> from its top, <paramref name="top"/> down, under the
+    /// title when there is one (a menu tab brings its own heading).
+    /// </summary>
+    public static UpgradeController Panels(Transform parent, BaseUpgradeManager manager, string? title, float top = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        UiRect root = UiFactory.CreateRect(parent, "Upgrades");
+        root.Stretch();
+        if (title is not null)
+        {
+            ScreenStyle.Label(root.Transform, "Title", title, 80f, UiAnchors.Top, new Vector2(0f, top + 30f), new Vector2(900f, 110f)).Color = ScreenStyle.Gold;
+            top += 170f;
+        }
+
+        UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
+        rows.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, 6 * 150f));
+        rows.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = 18f, StretchChildren = true });
+
+        var views = new UpgradeView[Names.Length];
+        for (int i = 0; i < Names.Length; i++)
+        {
+            views[i] = Row(rows.Transform, i);
+        }
+
+        return Connect(root, views, manager);
+    }
+
+    /// <summary>
+    /// The rows in three categories of two behind a bar of category buttons, from <paramref name="top"/>
+    /// down: attack (damage, attack speed), defence (max HP, regeneration) and progressive (XP per
+    /// kill, XP per level). A category's rows show while it is open, one category at a time; the
+    /// attack category opens when the screen is first shown.
+    /// </summary>
+    public static UpgradeController Categorised(Transform parent, BaseUpgradeManager manager, float top = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        UiRect root = UiFactory.CreateRect(parent, "Upgrades");
+        root.Stretch();
+
+        UiRect bar = UiFactory.CreateRect(root.Transform, "Categories");
+        bar.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, CATEGORY_BUTTON_HEIGHT));
+        bar.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 20f, StretchChildren = true });
+
+        UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
+        rows.Pin(UiAnchors.Top, new Vector2(0f, top + CATEGORY_BUTTON_HEIGHT + 30f), new Vector2(940f, (2 * 132f) + 18f));
+        var motion = rows.SceneObject.AddComponent(new CategoryPanelMotion { group = rows.SceneObject.AddComponent<UiGroup>(), openSeconds = CATEGORY_OPEN_SECONDS, closeSeconds = CATEGORY_CLOSE_SECONDS });
+
+        var categories = new ButtonContent[CategoryNames.Length];
+        var views = new UpgradeView[Names.Length];
+        for (int c = 0; c < CategoryNames.Length; c++)
+        {
+            string name = CategoryNames[c];
+            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 44f);
+            UiRect group = UiFactory.CreateRect(rows.Transform, name + "Upgrades").Stretch();
+            group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = 18f, StretchChildren = true });
+            for (int i = 2 * c; i < (2 * c) + 2; i++)
+            {
+                views[i] = Row(group.Transform, i);
+            }
+
+            UiImage marker = UiFactory.CreateImage(button.Transform, "Selected", ScreenStyle.Gold);
+            marker.RoundedCorners = true;
+            marker.BlocksPointer = false;
+            marker.Rect.Pin(UiAnchors.Bottom, new Vector2(0f, -10f), new Vector2(120f, 10f));
+            button.SceneObject.AddComponent(new TabMarker { content = group.SceneObject, marker = marker.SceneObject });
+            group.SceneObject.SetActive(false);
+            marker.SceneObject.SetActive(false);
+            categories[c] = new ButtonContent { button = button, content = group.SceneObject };
+        }
+
+        TypeButton types = bar.SceneObject.AddComponent(new TypeButton { attack = categories[0], defence = categories[1], progressive = categories[2] });
+        bar.SceneObject.AddComponent(new ButtonAnimation { typeButton = types, animator = motion, delayToOpen = CATEGORY_OPEN_SECONDS, delayToClose = CATEGORY_CLOSE_SECONDS });
+        bar.SceneObject.AddComponent(new OpenFirstCategory { typeButton = types });
+        return Connect(root, views, manager);
+    }
+
+    // A wide row: the name, the value, and the price on the buy button.
+    private static UpgradeView Row(Transform rows, int index)
+    {
+        UiImage row = UiFactory.CreateImage(rows, "Upgrade" + index, ScreenStyle.Panel);
+        row.RoundedCorners = true;
+        row.Rect.Size = new Vector2(940f, 132f);
+        ScreenStyle.Label(row.Transform, "Name", Names[index], 48f, UiAnchors.Left, new Vector2(190f, 0f), new Vector2(360f, 110f)).HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 52f, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(220f, 110f));
+        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(260f, 108f), 52f);
+        return View(row, value, buy);
+    }
+
+    /// <summary>
+    /// The six panels in a grid of <see cref="CompactSize"/> on a backdrop, pinned by the caller:
+    /// each cell has the name above the value on its left and the price button on its right.
+    /// </summary>
+    public static UpgradeController Compact(Transform parent, BaseUpgradeManager manager, string name)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        UiImage root = UiFactory.CreateImage(parent, name, ScreenStyle.Dim);
+        root.RoundedCorners = true;
+        root.Rect.Size = CompactSize;
+        root.SceneObject.AddComponent(new UiGridLayout
+        {
+            CellSize = CompactCell,
+            Spacing = CompactSpacing,
+            Columns = COMPACT_COLUMNS,
+            Padding = UiPadding.All(COMPACT_PADDING),
+        });
+
+        var views = new UpgradeView[Names.Length];
+        for (int i = 0; i < Names.Length; i++)
+        {
+            UiImage cell = UiFactory.CreateImage(root.Transform, "Upgrade" + i, ScreenStyle.Panel);
+            cell.RoundedCorners = true;
+            UiLabel title = ScreenStyle.Label(cell.Transform, "Name", Names[i], 34f, UiAnchors.TopLeft, new Vector2(20f, 8f), new Vector2(280f, 46f));
+            title.HorizontalAlignment = HorizontalAlignment.Left;
+            title.Color = ScreenStyle.Gold;
+            UiLabel value = ScreenStyle.Label(cell.Transform, "Value", string.Empty, 44f, UiAnchors.BottomLeft, new Vector2(20f, -8f), new Vector2(260f, 56f));
+            value.HorizontalAlignment = HorizontalAlignment.Left;
+            UiButton buy = ScreenStyle.Button(cell.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(180f, 88f), 44f);
+            views[i] = View(cell, value, buy);
+        }
+
+        return Connect(root.Rect, views, manager);
+    }
+
+    // The screen may be built inside a hidden tab or panel: look among inactive objects too.
+    private static UpgradeView View(UiImage panel, UiLabel value, UiButton buy) =>
+        panel.SceneObject.AddComponent(new UpgradeView { textStats = value, textPrice = buy.GetComponentInChildren<UiLabel>(includeInactive: true), button = buy });
+
+    private static UpgradeController Connect(UiRect root, UpgradeView[] views, BaseUpgradeManager manager)
+    {
+        var controller = root.SceneObject.AddComponent(new UpgradeController
+        {
+            upgradeDamage = views[0],
+            upgradeAttackSpeed = views[1],
+            upgradeMaxHP = views[2],
+            upgradeRegenerationHP = views[3],
+            upgradeXPPerEnemy = views[4],
+            upgradeXPPerLevel = views[5],
+        });
+        root.SceneObject.AddComponent(new UpgradeInstaller { upgradeManager = manager, upgradeController = controller });
+        return controller;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Framework.Tests.Support;
+
+/// <summary>Gives each test its own <see cref="TestEnvironment"/>, disposed after it.</summary>
+public abstract class EnvironmentTests : IDisposable
+{
+    protected readonly TestEnvironment _environment = new();
+
+    public void Dispose()
+    {
+        _environment.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,93 @@
+using Brindle.Maths.Numbers;
+using Engine.Diagnostics;
+using Newtonsoft.Json;
+
+namespace Framework.Tests.Stats;
+
+public class AdvancedFloatStructureTests
+{
+    [Fact]
+    public void Order_alone_decides_where_a_modificator_lives()
+    {
+        var stat = new AdvancedFloat();
+        FloatModificator late = Mods.Parse("+1@10");
+        FloatModificator last = Mods.Parse("+1@9");
+        FloatModificator first = Mods.Parse("+1@0");
+        FloatModificator secondFirst = Mods.Parse("+2@0");
+        FloatModificator early = Mods.Parse("+1@-1");
+        foreach (FloatModificator m in new[] { late, last, first, early, secondFirst })
+        {
+            stat.AddModificator(m, false);
+        }
+
+        Assert.Same(late, Assert.Single(stat.GetLateModificators()));
+        Assert.Same(early, Assert.Single(stat.GetEarlyModificators()));
+        Assert.Same(last, Assert.Single(stat.GetOrderedModificators(9)!));
+        Assert.Null(stat.GetOrderedModificators(5));
+        Assert.Equal([first, secondFirst, last], stat.GetAllOrderedModificators());
+        Assert.Equal([early, first, secondFirst, last, late], stat.GetAllModificators());
+        Assert.Throws<ArgumentOutOfRangeException>(() => stat.GetOrderedModificators(10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => stat.GetOrderedModificators(-1));
+    }
+
+    [Theory]
+    [InlineData(FloatModificatorOperation.Multiply, 0.25f, 2, "Order 2 Multiply 0.25")]
+    [InlineData(FloatModificatorOperation.Multiply, 0.5f, 3, "Order 3 Multiply 0.5")]
+    [InlineData(FloatModificatorOperation.Add, -1.5f, -4, "Order -4 Add -1.5")]
+    public void A_modificator_prints_order_operation_and_value(FloatModificatorOperation type, float value, int order, string expected)
+    {
+        Assert.Equal(expected, new FloatModificator(type, value, order).ToString());
+    }
+
+    [Fact]
+    public void Log_lines_carry_class_tag_and_the_flagged_changes_only()
+    {
+        var lines = new List<string>();
+        void Listen(LogLevel level, string line) => lines.Add($"{level} {line}");
+        bool toConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        Log.LineWritten += Listen;
+        try
+        {
+            var stat = new AdvancedFloat(10f, true);
+            FloatModificator boost = Mods.Parse("+2@0");
+            stat.SetLoggingSettings("Damage", LoggingFlags.Modificators | LoggingFlags.Value | LoggingFlags.InitialValue);
+            stat.AddModificator(boost, true);
+            stat.SetInitialValue(20f, true);
+            stat.RemoveModificator(boost, true);
+
+            stat.SetLoggingSettings(null, LoggingFlags.Value);
+            stat.AddModificator(boost, true);
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+            Log.ToConsole = toConsole;
+        }
+
+        Assert.Equal(
+            [
+                "Info [AdvancedFloat][Damage] Modificator added: Order 0 Add 2",
+                "Info [AdvancedFloat][Damage] Value: 12",
+                "Info [AdvancedFloat][Damage] Initial Value: 20",
+                "Info [AdvancedFloat][Damage] Value: 22",
+                "Info [AdvancedFloat][Damage] Modificator removed: Order 0 Add 2",
+                "Info [AdvancedFloat][Damage] Value: 20",
+                "Info [AdvancedFloat] Value: 22",
+            ],
+            lines);
+    }
+
+    [Fact]
+    public void Stats_and_modificators_read_from_content_json()
+    {
+        var stat = JsonConvert.DeserializeObject<AdvancedFloat>("""{ "initialValue": 2.5, "addModificatorOnceOnly": false }""")!;
+        var modificator = JsonConvert.DeserializeObject<FloatModificator>("""{ "modificatorType": 1, "order": 4, "value": 0.5 }""")!;
+
+        stat.AddModificator(modificator, false);
+        stat.AddModificator(modificator, true);
+
+        Assert.Equal(5f, stat.Value);
+        Assert.Equal("Order 4 Multiply 0.5", JsonConvert.DeserializeObject<FloatModificator>(JsonConvert.SerializeObject(modificator))!.ToString());
+    }
+}
