@@ -10,11 +10,22 @@ internal sealed class SequenceRunner
     private readonly Stack<Sequence> _spare = new();
     private readonly GameClock _clock;
 
+    // Running sequences whose wait is a physics step, as of the last pass or start (never fewer):
+    // with none, a physics step has nothing to resume and skips the walk.
+    private int _fixedStepWaits;
+
     public SequenceRunner(GameClock clock) => _clock = clock;
 
     public int Count => _running.Count;
 
-    public void Add(Sequence sequence) => _running.Add(sequence);
+    public void Add(Sequence sequence)
+    {
+        _running.Add(sequence);
+        if (sequence.Current.Kind == WaitKind.FixedStep)
+        {
+            _fixedStepWaits++;
+        }
+    }
 
     /// <summary>A sequence with no handle given out, taken from the ended ones when there is one.</summary>
     public Sequence Rent(SceneComponent owner, IEnumerator<Wait> steps)
@@ -37,7 +48,13 @@ internal sealed class SequenceRunner
 
     public void RunFrame() => Run(fixedStep: false);
 
-    public void RunFixedStep() => Run(fixedStep: true);
+    public void RunFixedStep()
+    {
+        if (_fixedStepWaits > 0)
+        {
+            Run(fixedStep: true);
+        }
+    }
 
     private void Run(bool fixedStep)
     {
@@ -73,12 +90,14 @@ internal sealed class SequenceRunner
         }
 
         int write = 0;
+        int fixedStepWaits = 0;
         for (int read = 0; read < _running.Count; read++)
         {
             Sequence sequence = _running[read];
             if (sequence.IsRunning)
             {
                 _running[write++] = sequence;
+                fixedStepWaits += sequence.Current.Kind == WaitKind.FixedStep ? 1 : 0;
             }
             else if (sequence.IsReused)
             {
@@ -87,5 +106,6 @@ internal sealed class SequenceRunner
         }
 
         _running.RemoveRange(write, _running.Count - write);
+        _fixedStepWaits = fixedStepWaits;
     }
 }
