@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Platform;
-using Engine.Storage;
-using HoldThePost.Scenes;
 using HoldThePost.Scenes.Stress;
-using Mechanics.LoadingScreen;
 
 namespace Bench.Battle;
 
@@ -36,10 +32,7 @@ public sealed class GameSceneStressSuite : IBenchSuite
         int rounds = Math.Max(1, BenchArguments.Int(args, "--rounds", 1));
         bool types = args.Contains("--types");
         Log.ToConsole = false;
-        string data = Directory.CreateTempSubdirectory("battle-scene-bench-").FullName;
-        string previous = DataDirectory.Path;
-        DataDirectory.Path = data;
-        try
+        using (new BenchDataDirectory("battle-scene-bench-"))
         {
             // A throwaway pass first, so that compiling the code is not billed to the smallest crowd.
             Measure(crowds[0], 60);
@@ -80,11 +73,6 @@ public sealed class GameSceneStressSuite : IBenchSuite
 
             PrintRatio(crowds, best, 1000, 200);
             PrintRatio(crowds, best, 3000, 1000);
-        }
-        finally
-        {
-            DataDirectory.Path = previous;
-            Directory.Delete(data, recursive: true);
         }
     }
 
