@@ -6,6 +6,8 @@ namespace Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private static readonly Lock Gate = new();
     private static StreamWriter? _file;
 
@@ -30,7 +32,21 @@ public static class Log
         {
             _file?.Dispose();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+            if (!OperatingSystem.IsWindows())
+            {
+                // The player's own: readable by them alone from the start (and a log older versions
+                // left open to everyone is closed again).
+                options.UnixCreateMode = OwnerOnly;
+            }
+
+            var stream = new FileStream(path, options);
+            if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(stream.SafeFileHandle) != OwnerOnly)
+            {
+                File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
+            }
+
+            _file = new StreamWriter(stream) { AutoFlush = true };
         }
     }
 

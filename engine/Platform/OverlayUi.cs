@@ -31,19 +31,9 @@ internal static class OverlayUi
         return panel;
     }
 
-    public static UiLabel Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null)
-    {
-        UiLabel label = UiFactory.CreateLabel(parent, name, text, size);
-        label.Color = color ?? Paper;
-        label.Rect.Pin(anchor, position, box);
-        return label;
-    }
+    public static UiLabel Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null) =>
+        UiPinned.Label(parent, name, text, size, anchor, position, box, color);
 
-    public static UiButton Button(Transform parent, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, Color? textColor = null)
-    {
-        UiButton button = UiFactory.CreateButton(parent, name, text, color, 56f);
-        button.Rect.Pin(anchor, position, size);
-        button.GetComponentInChildren<UiLabel>()!.Color = textColor ?? Paper;
-        return button;
-    }
+    public static UiButton Button(Transform parent, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, Color? textColor = null) =>
+        UiPinned.Button(parent, name, text, color, anchor, position, size, textColor: textColor);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Engine.Diagnostics;
+using Engine.FileSystem;
 
 namespace Engine.Storage;
 
@@ -40,13 +41,15 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <param name="directory">The data directory; created when missing.</param>
     /// <param name="delay">How long after a change the background save happens (default <see cref="DefaultDelay"/>).</param>
     /// <param name="clock">Gives the time stamp of files kept aside.</param>
-    public FilePreferenceStore(string directory, TimeSpan? delay = null, TimeProvider? clock = null)
+    /// <param name="files">The file operations (the real disk unless a test says otherwise).</param>
+    public FilePreferenceStore(string directory, TimeSpan? delay = null, TimeProvider? clock = null, IFileLayer? files = null)
     {
         _delay = delay ?? DefaultDelay;
         ArgumentOutOfRangeException.ThrowIfLessThan(_delay, TimeSpan.Zero, nameof(delay));
-        Directory.CreateDirectory(directory);
-        _disk = new PreferenceDisk(directory, FileName);
-        (_values, LoadReport) = PreferenceLoader.Load(_disk, (clock ?? TimeProvider.System).GetUtcNow());
+        var durable = new DurableFiles(files ?? SystemFileLayer.Instance, clock);
+        durable.Layer.CreateDirectory(directory, DurableFiles.OwnerOnlyDirectory);
+        _disk = new PreferenceDisk(directory, FileName, durable);
+        (_values, LoadReport) = PreferenceLoader.Load(_disk);
 
         // After a recovery the file is written again soon, so the next start finds a good file.
         if (LoadReport.Recovered)
@@ -331,5 +334,32 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
             Interlocked.Increment(ref _saveCount);
         }
+    }
+
+    /// <summary>
+    /// Saves the changes made so far on a worker thread, once no group of changes is open; the task
+    /// ends when they are on the disk and faults with the disk's error (or when saving is disabled),
+    /// so a caller can wait for it without holding up a frame.
+    /// </summary>
+    public Task FlushInBackground()
+    {
+        long wanted;
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            wanted = _version;
+        }
+
+        return Task.Run(() =>
+        {
+            SaveIfChanged(waitForChanges: true);
+            lock (_gate)
+            {
+                if (_savedVersion < wanted)
+                {
+                    throw new IOException($"The changes were not saved to {FilePath}: {(_disposed ? "the store closed first" : "saving is disabled")}.");
+                }
+            }
+        });
     }
 }

@@ -34,4 +34,10 @@ public interface IPreferenceStore
     void Flush()
     {
     }
+
+    /// <summary>
+    /// Writes the values changed so far to the disk without blocking the caller; the task ends once
+    /// they are there, or faults with the disk's error.
+    /// </summary>
+    Task FlushInBackground() => Task.Run(Flush);
 }

@@ -1,5 +1,4 @@
 using Engine.FileSystem;
-using System.Globalization;
 
 namespace Engine.Storage;
 
@@ -9,12 +8,22 @@ namespace Engine.Storage;
 /// </summary>
 internal sealed class PreferenceDisk
 {
-    public PreferenceDisk(string directory, string fileName)
+    private readonly DurableFiles _files;
+    private readonly DurableWriteOptions _saveOptions;
+
+    public PreferenceDisk(string directory, string fileName, DurableFiles files)
     {
+        _files = files;
         Directory = Path.GetFullPath(directory);
         MainPath = Path.Combine(Directory, fileName);
-        BackupPath = MainPath + ".bak";
+        BackupPath = DurableFiles.BackupPathOf(MainPath);
         TempPath = MainPath + ".tmp";
+        _saveOptions = new DurableWriteOptions
+        {
+            TempPath = TempPath,
+            KeepPreviousCopy = true,
+            IsGoodCopy = IsGoodCopy,
+        };
     }
 
     public string Directory { get; }
@@ -26,34 +35,16 @@ internal sealed class PreferenceDisk
     public string TempPath { get; }
 
     /// <summary>
-    /// Writes the values to the temporary file, makes it durable, renames it over the file (the old
-    /// file becoming the previous good copy) and makes the renames durable. A crash at any point leaves
-    /// a whole file: the old one or the new one.
+    /// Writes the values durably (see <see cref="DurableFiles"/>); the file they replace becomes the
+    /// previous good copy only when it reads as one. A crash at any point leaves a whole file: the old
+    /// one or the new one.
     /// </summary>
-    public void Save(IReadOnlyList<KeyValuePair<string, PreferenceValue>> sortedEntries)
-    {
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            PreferenceFile.Write(stream, sortedEntries);
-            stream.Flush(flushToDisk: true);
-        }
-
-        if (File.Exists(MainPath))
-        {
-            // On Unix this links the old file as the backup, then renames: the file itself never goes missing.
-            File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(TempPath, MainPath);
-        }
-
-        DirectorySync.Flush(Directory);
-    }
+    public void Save(IReadOnlyList<KeyValuePair<string, PreferenceValue>> sortedEntries) =>
+        _files.Replace(MainPath, stream => PreferenceFile.Write(stream, sortedEntries), _saveOptions);
 
     public PreferenceReadAttempt TryRead(string path)
     {
-        if (!File.Exists(path) && !System.IO.Directory.Exists(path))
+        if (!_files.Layer.FileExists(path) && !_files.Layer.DirectoryExists(path))
         {
             return PreferenceReadAttempt.Missing;
         }
@@ -61,13 +52,32 @@ internal sealed class PreferenceDisk
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = _files.Layer.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return PreferenceReadAttempt.Unreadable("it could not be read from the disk: " + e.Message);
         }
 
+        return Parse(bytes);
+    }
+
+    /// <summary>Renames an unreadable file out of the way under a name no other file has; returns that name.</summary>
+    public string KeepAside(string path) => _files.KeepAside(path);
+
+    /// <summary>A temporary file left by a save that was cut short holds nothing that counts.</summary>
+    public void DeleteStrayTemp()
+    {
+        if (_files.Layer.FileExists(TempPath))
+        {
+            _files.Layer.Delete(TempPath);
+        }
+
+        _files.DeleteLeftovers(MainPath);
+    }
+
+    private static PreferenceReadAttempt Parse(byte[] bytes)
+    {
         try
         {
             return PreferenceReadAttempt.Read(PreferenceFile.Parse(bytes));
@@ -78,35 +88,5 @@ internal sealed class PreferenceDisk
         }
     }
 
-    /// <summary>Renames an unreadable file out of the way under a name no other file has; returns that name.</summary>
-    public string KeepAside(string path, DateTimeOffset now)
-    {
-        string stem = $"{path}.corrupt-{now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-        string target = stem;
-        for (int n = 2; File.Exists(target) || System.IO.Directory.Exists(target); n++)
-        {
-            target = $"{stem}-{n}";
-        }
-
-        if (System.IO.Directory.Exists(path))
-        {
-            System.IO.Directory.Move(path, target);
-        }
-        else
-        {
-            File.Move(path, target, overwrite: false);
-        }
-
-        DirectorySync.Flush(Directory);
-        return target;
-    }
-
-    /// <summary>A temporary file left by a save that was cut short holds nothing that counts.</summary>
-    public void DeleteStrayTemp()
-    {
-        if (File.Exists(TempPath))
-        {
-            File.Delete(TempPath);
-        }
-    }
+    private static bool IsGoodCopy(byte[] bytes) => Parse(bytes).Values is not null;
 }

@@ -6,16 +6,19 @@ using Newtonsoft.Json;
 namespace Engine.Storage;
 
 /// <summary>
-/// The text of the preference file: one object with a format number and one group per kind,
-/// keys sorted so that two saves of the same values are the same bytes.
+/// The text of the preference file: one object with a format number, the digest of its values and
+/// one group per kind, keys sorted so that two saves of the same values are the same bytes.
 /// <code>
-/// { "format": 1, "ints": { "Levels/RecordLevel": 12 }, "floats": { "Volume": 0.5 }, "strings": { "Wallet/Coin": "..." } }
+/// { "format": 2, "digest": "sha256:...", "ints": { "Levels/RecordLevel": 12 }, "floats": { "Volume": 0.5 }, "strings": { "Wallet/Coin": "..." } }
 /// </code>
+/// Files of format 1 have no digest; they still load, and the next save writes format 2.
 /// </summary>
 internal static class PreferenceFile
 {
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
+    private const int FormatWithoutDigest = 1;
     private const string FormatName = "format";
+    private const string DigestName = "digest";
     private const string IntsName = "ints";
     private const string FloatsName = "floats";
     private const string StringsName = "strings";
@@ -71,6 +74,8 @@ internal static class PreferenceFile
         json.WriteStartObject();
         json.WritePropertyName(FormatName);
         json.WriteValue(FormatVersion);
+        json.WritePropertyName(DigestName);
+        json.WriteValue(PreferenceDigest.Of(sortedEntries));
         WriteGroup(json, IntsName, PreferenceKind.Int, sortedEntries);
         WriteGroup(json, FloatsName, PreferenceKind.Float, sortedEntries);
         WriteGroup(json, StringsName, PreferenceKind.String, sortedEntries);
@@ -95,6 +100,7 @@ internal static class PreferenceFile
 
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         long? format = null;
+        string? digest = null;
         while (NextProperty(reader) is { } name)
         {
             switch (name)
@@ -104,6 +110,12 @@ internal static class PreferenceFile
                     format = reader.TokenType == JsonToken.Integer && reader.Value is long number
                         ? number
                         : throw Shape("the format is not a whole number", reader);
+                    break;
+                case DigestName:
+                    reader.Read();
+                    digest = reader.TokenType == JsonToken.String && digest is null
+                        ? (string)reader.Value!
+                        : throw Shape("the digest is not one text", reader);
                     break;
                 case IntsName:
                     ReadGroup(reader, values, PreferenceKind.Int);
@@ -119,7 +131,7 @@ internal static class PreferenceFile
             }
         }
 
-        if (format != FormatVersion)
+        if (format is not (FormatVersion or FormatWithoutDigest))
         {
             throw Shape(format is null ? "the format number is missing" : $"unknown format {format}", reader);
         }
@@ -129,7 +141,21 @@ internal static class PreferenceFile
             throw Shape("there is more after the end of the object", reader);
         }
 
-        return values;
+        if (format == FormatWithoutDigest)
+        {
+            return digest is null ? values : throw new InvalidDataException($"a file of format {FormatWithoutDigest} has no digest, but this one has");
+        }
+
+        if (digest is null)
+        {
+            throw new InvalidDataException("the digest is missing");
+        }
+
+        KeyValuePair<string, PreferenceValue>[] sorted = [.. values];
+        Array.Sort(sorted, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return digest == PreferenceDigest.Of(sorted)
+            ? values
+            : throw new InvalidDataException("its values do not match its digest: the file was damaged or changed outside the game");
     }
 
     /// <summary>Moves to the next property of the current object; null at its end.</summary>

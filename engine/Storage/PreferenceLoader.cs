@@ -10,7 +10,7 @@ namespace Engine.Storage;
 /// </summary>
 internal static class PreferenceLoader
 {
-    public static (Dictionary<string, PreferenceValue> Values, PreferenceLoadReport Report) Load(PreferenceDisk disk, DateTimeOffset now)
+    public static (Dictionary<string, PreferenceValue> Values, PreferenceLoadReport Report) Load(PreferenceDisk disk)
     {
         disk.DeleteStrayTemp();
 
@@ -37,7 +37,7 @@ internal static class PreferenceLoader
         else
         {
             line.Append($"{disk.MainPath} could not be read ({main.Problem})");
-            savingEnabled &= TryKeepAside(disk, disk.MainPath, now, keptAside, line);
+            savingEnabled &= TryKeepAside(disk, disk.MainPath, keptAside, line);
         }
 
         if (backup.Values is not null)
@@ -53,7 +53,7 @@ internal static class PreferenceLoader
         else
         {
             line.Append($"; the previous copy {disk.BackupPath} could not be read either ({backup.Problem})");
-            savingEnabled &= TryKeepAside(disk, disk.BackupPath, now, keptAside, line);
+            savingEnabled &= TryKeepAside(disk, disk.BackupPath, keptAside, line);
             line.Append("; the game starts from default preferences");
         }
 
@@ -80,11 +80,11 @@ internal static class PreferenceLoader
         return (values, new PreferenceLoadReport(outcome, loadedFrom, keptAside, message, savingEnabled));
     }
 
-    private static bool TryKeepAside(PreferenceDisk disk, string path, DateTimeOffset now, List<string> keptAside, StringBuilder line)
+    private static bool TryKeepAside(PreferenceDisk disk, string path, List<string> keptAside, StringBuilder line)
     {
         try
         {
-            string aside = disk.KeepAside(path, now);
+            string aside = disk.KeepAside(path);
             keptAside.Add(aside);
             line.Append($"; kept it aside as {aside}");
             return true;

@@ -1,8 +1,11 @@
+using Brindle.Storage.Cryptography.Aes;
 using Engine.Content;
 using Engine.Diagnostics;
+using Engine.FileSystem;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Platform.Ads;
+using Engine.Storage;
 using Engine.Window;
 using HoldThePost.Scenes;
 using Mechanics.Level;
@@ -33,9 +36,17 @@ public static class Program
             return 2;
         }
 
-        Directory.CreateDirectory(DataDirectory.Path);
+        using DataDirectoryLock? dataLock = OpenDataDirectory(DataDirectory.Path);
+        if (dataLock is null)
+        {
+            return 2;
+        }
+
         Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
         Log.Info($"Hold the Post: data in {DataDirectory.Path}");
+        string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
+        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice =
+            InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
         using var preferences = new RunPreferences(DataDirectory.Path);
         try
         {
@@ -54,6 +65,27 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The data directory checked and locked for this copy of the game; null (said in one line) when it cannot be used.</summary>
+    private static DataDirectoryLock? OpenDataDirectory(string path)
+    {
+        try
+        {
+            DataDirectoryCheck.Prepare(path);
+            DataDirectoryLock? taken = DataDirectoryLock.TryTake(path);
+            if (taken is null)
+            {
+                Console.Error.WriteLine($"Hold the Post is already running with data directory {path}");
+            }
+
+            return taken;
+        }
+        catch (DataDirectoryException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return null;
+        }
     }
 
     private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)

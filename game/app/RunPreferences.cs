@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Storage;
@@ -16,12 +15,8 @@ public sealed class RunPreferences : IDisposable
 
     public RunPreferences(string dataDirectory)
     {
+        // The store says in one line of the log what it recovered, if anything.
         _store = new FilePreferenceStore(dataDirectory);
-        if (_store.LoadReport.Recovered)
-        {
-            Log.Warning($"Preferences: {_store.LoadReport}");
-        }
-
         Preferences.Store = _store;
     }
 
@@ -38,15 +33,7 @@ public sealed class RunPreferences : IDisposable
             _host.Scenes.SceneLoaded -= SaveAtSceneChange;
         }
 
-        try
-        {
-            _store.Flush();
-        }
-        catch (IOException exception)
-        {
-            Log.Error($"Preferences could not be saved at quit: {exception.Message}");
-        }
-
+        // Saves what is left; a save that fails (a full disk) is logged there, once.
         _store.Dispose();
         Preferences.Store = new MemoryPreferenceStore();
     }

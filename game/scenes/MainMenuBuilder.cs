@@ -46,6 +46,9 @@ public sealed class MainMenuBuilder : SceneBuilder
     /// <summary>The skills of the skills tab; without them the tab stays empty.</summary>
     public SkillsContent? Skills { get; init; }
 
+    /// <summary>A line the start-up has for the player (say, that their progress could not be read), shown on the home tab.</summary>
+    public string? StartNotice { get; set; }
+
     public override string Name => SceneLoader.MAIN_MENU_SCENE;
 
     public override IEnumerable<float> Build(Scene scene)
@@ -112,6 +115,14 @@ public sealed class MainMenuBuilder : SceneBuilder
         }
 
         // Home:     anything shown between the title and the play button, into tabs.MainContent.
+        if (StartNotice is not null)
+        {
+            UiImage notice = UiFactory.CreateImage(tabs.MainContent, "StartNotice", ScreenStyle.Panel);
+            notice.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(960f, 150f));
+            notice.RoundedCorners = true;
+            ScreenStyle.Label(notice.Transform, "Text", StartNotice, 32f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 130f)).Color = ScreenStyle.Gold;
+        }
+
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
         if (Upgrades is not null)
         {

@@ -30,25 +30,11 @@ public static class ScreenStyle
 
     /// <summary>A button pinned at <paramref name="anchor"/> of its parent.</summary>
     public static UiButton Button(
-        Engine.Scenes.Transform parent, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56f)
-    {
-        UiButton button = UiFactory.CreateButton(parent, name, text, color, fontSize);
-        button.Rect.Pin(anchor, position, size);
-        if (button.GetComponentInChildren<UiLabel>(includeInactive: true) is { } label)
-        {
-            label.Color = Text;
-        }
+        Engine.Scenes.Transform parent, string name, string text, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56f) =>
+        UiPinned.Button(parent, name, text, color, anchor, position, size, fontSize);
 
-        return button;
-    }
-
-    public static UiLabel Label(Engine.Scenes.Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        UiLabel label = UiFactory.CreateLabel(parent, name, text, fontSize);
-        label.Color = Text;
-        label.Rect.Pin(anchor, position, size);
-        return label;
-    }
+    public static UiLabel Label(Engine.Scenes.Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiPinned.Label(parent, name, text, fontSize, anchor, position, size);
 
     /// <summary>A full-screen backdrop under everything else of <paramref name="canvas"/>.</summary>
     public static UiImage Backdrop(Canvas canvas, string name, Color color)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Diagnostics;
 using Engine.Hosting;
 
@@ -9,13 +10,16 @@ namespace Engine.Platform.Purchases;
 /// initialised (the game polls <see cref="IsInitialized"/>) and offers its controller. A purchase
 /// opens a confirmation dialog; a confirmed one is written to the record (signed, pending) before
 /// the store listeners hear of it, and stays pending, handed out again at every start, until the
-/// game confirms it has granted the content. Callbacks arrive on the main thread, on real time.
+/// game confirms it has granted the content. The record is written on a thread of its own, never
+/// inside a frame. Callbacks arrive on the main thread, on real time.
 /// </summary>
 public sealed class PurchaseService : IEngineSystem, IStoreController
 {
     private readonly Host _host;
     private readonly RealTimeCalls _calls;
     private readonly List<StoreListener> _listeners = [];
+    private readonly ConcurrentQueue<(string What, Action Outcome)> _written = new();
+    private readonly HashSet<string> _recording = new(StringComparer.Ordinal);
     private ProductCollection _products = new([]);
     private ReceiptBook? _book;
     private ReceiptValidator? _validator;
@@ -43,6 +47,13 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
 
     /// <summary>Where the purchase record is kept, once initialisation has started.</summary>
     public string? RecordPath => _book?.FilePath;
+
+    /// <summary>
+    /// Waits until the record's writes asked for so far are done (for tests, and a host that wants
+    /// the record on the disk before it goes); their outcomes are delivered at the next frame.
+    /// False if <paramref name="timeout"/> passed first.
+    /// </summary>
+    public bool WaitForRecord(TimeSpan timeout) => _book is null || _book.Writer.WaitIdle(timeout);
 
     public static PurchaseService For(Host host)
     {
@@ -84,8 +95,13 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
             throw new IOException("The purchase record cannot be written (simulated).");
         }
 
+        // The store takes the confirmation at once; should its record not reach the disk, the purchase
+        // is only handed out again at the next start, and the game's own ledger knows it was granted.
         bool consumable = product.Definition.Type == ProductType.Consumable;
-        _book.Confirm(product.Definition.Id, consume: consumable);
+        string id = product.Definition.Id;
+        ReceiptBook book = _book;
+        Write("confirmation", () => book.Confirm(id, consume: consumable), failed: exception =>
+            Log.Error($"[store] the confirmation of {product} could not be recorded ({exception.Message}); it is handed out again at the next start."));
         if (consumable)
         {
             product.Receipt = null;
@@ -93,7 +109,14 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
         }
     }
 
-    void IEngineSystem.AfterSequences() => _calls.Deliver();
+    void IEngineSystem.AfterSequences()
+    {
+        _calls.Deliver();
+        while (_written.TryDequeue(out (string What, Action Outcome) written))
+        {
+            _calls.Guard(written.What, written.Outcome);
+        }
+    }
 
     internal void InitiatePurchase(string productId, StoreButton? button)
     {
@@ -103,7 +126,7 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
         PurchaseFailureReason? refusal =
             !IsInitialized ? PurchaseFailureReason.PurchasingUnavailable
             : known is null ? PurchaseFailureReason.ProductUnavailable
-            : Dialog is not null || _book!.Find(productId) is { Pending: true } ? PurchaseFailureReason.ExistingPurchasePending
+            : Dialog is not null || _recording.Contains(productId) || _book!.Find(productId) is { Pending: true } ? PurchaseFailureReason.ExistingPurchasePending
             : known.HasReceipt && known.Definition.Type != ProductType.Consumable ? PurchaseFailureReason.DuplicateTransaction
             : null;
         if (refusal is { } reason)
@@ -149,7 +172,17 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
             return;
         }
 
-        _book!.Load();
+        try
+        {
+            _book!.Load();
+        }
+        catch (Exception exception)
+        {
+            // Load reports every damaged file itself; this is the last guard of the store's start.
+            Log.Error($"[store] the purchase record could not be loaded ({exception.Message}); no purchases are known this run.");
+            _book!.Refuse(exception.Message);
+        }
+
         _validator = new ReceiptValidator(_book);
         _products = new ProductCollection(catalogue.Select(entry =>
         {
@@ -196,38 +229,74 @@ public sealed class PurchaseService : IEngineSystem, IStoreController
             return;
         }
 
-        StoredReceipt receipt;
-        try
+        if (Faults.FailWrites)
         {
-            if (Faults.FailWrites)
-            {
-                throw new IOException("The purchase record cannot be written (simulated).");
-            }
-
-            receipt = _book!.Issue(product.Definition.Id, DateTimeOffset.UtcNow);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[store] the purchase of {product} could not be recorded, so it was not taken: {exception.Message}");
-            Fail(product, PurchaseFailureReason.Unknown, button);
+            NotRecorded(product, button, new IOException("The purchase record cannot be written (simulated)."));
             return;
         }
 
-        Hold(product, receipt);
-        Log.Info($"[store] purchased {product} (transaction {receipt.TransactionId})");
-        _calls.After(0f, "purchase completed", () =>
-        {
-            foreach (StoreListener listener in _listeners.ToArray())
+        // The listeners hear of the purchase only once its receipt is on the disk; until then it
+        // counts as pending, and the product cannot be bought again.
+        ReceiptBook book = _book!;
+        string id = product.Definition.Id;
+        StoredReceipt? receipt = null;
+        _recording.Add(id);
+        Write(
+            "purchase completed",
+            () => receipt = book.Issue(id, DateTimeOffset.UtcNow),
+            () =>
             {
-                _calls.Guard("purchase completed", () => listener.RaiseCompleted(product));
+                _recording.Remove(id);
+                Hold(product, receipt!);
+                Log.Info($"[store] purchased {product} (transaction {receipt!.TransactionId})");
+                foreach (StoreListener listener in _listeners.ToArray())
+                {
+                    _calls.Guard("purchase completed", () => listener.RaiseCompleted(product));
+                }
+
+                if (button is { IsDestroyed: false })
+                {
+                    button.RaiseComplete(product);
+                }
+            },
+            exception =>
+            {
+                _recording.Remove(id);
+                NotRecorded(product, button, exception);
+            });
+    }
+
+    private void NotRecorded(StoreProduct product, StoreButton? button, Exception exception)
+    {
+        Log.Error($"[store] the purchase of {product} could not be recorded, so it was not taken: {exception.Message}");
+        Fail(product, PurchaseFailureReason.Unknown, button);
+    }
+
+    /// <summary>Runs <paramref name="write"/> on the record's writer thread and its outcome back on the main thread.</summary>
+    private void Write(string what, Action write, Action? written = null, Action<Exception>? failed = null) =>
+        _book!.Writer.Enqueue(() =>
+        {
+            while (Faults.HoldWrites)
+            {
+                Thread.Sleep(1);
             }
 
-            if (button is { IsDestroyed: false })
+            try
             {
-                button.RaiseComplete(product);
+                write();
+                if (written is not null)
+                {
+                    _written.Enqueue((what, written));
+                }
+            }
+            catch (Exception exception)
+            {
+                if (failed is not null)
+                {
+                    _written.Enqueue((what, () => failed(exception)));
+                }
             }
         });
-    }
 
     private void Fail(StoreProduct product, PurchaseFailureReason reason, StoreButton? button)
     {

@@ -11,9 +11,14 @@ namespace Engine.Platform.Purchases;
 /// <summary>
 /// The simulated store's record of purchases, one file in the data directory, written crash-safely
 /// after every change. Each receipt is signed with the store's own key (a file only the user can
-/// read, made at the first purchase), so a receipt that was edited or made up does not verify.
-/// A record that cannot be read is not dropped: the previous good copy is used, and the broken
-/// file is kept aside, with a clear log line.
+/// read, made at the first purchase, kept with a previous copy), so the game can tell a receipt the
+/// store issued from one changed by a casual edit. It is no protection against a player set on it:
+/// the key sits in the same data directory as the receipts, and whoever reads it can sign their own.
+/// At start a file that cannot be read gives way to its previous good copy and is kept aside, with a
+/// clear log line; nothing about a damaged file stops the store from starting.
+/// Writes happen on the record's own writer thread (see <see cref="RecordWriter"/>), one at a time;
+/// the record in memory changes only once the disk holds the change, and reads from the frame
+/// thread never wait for a write.
 /// </summary>
 internal sealed class ReceiptBook
 {
@@ -21,55 +26,111 @@ internal sealed class ReceiptBook
     public const string KeyFileName = "store-signing.key";
     public const string StoreName = "SimulatedStore";
 
+    // A replaced file becomes the previous copy only when it reads as what it should be.
+    private static readonly DurableWriteOptions RecordWrite = new()
+    {
+        KeepPreviousCopy = true,
+        IsGoodCopy = bytes => ReceiptFile.TryParse(Encoding.UTF8.GetString(bytes), out _, out _),
+    };
+
+    private static readonly DurableWriteOptions KeyWrite = new()
+    {
+        KeepPreviousCopy = true,
+        IsGoodCopy = bytes => SigningKey.TryParse(Encoding.ASCII.GetString(bytes), out _, out _),
+    };
+
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, StoredReceipt> _receipts = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly string _keyPath;
     private byte[]? _key;
+    private string? _refusal;
 
     public ReceiptBook(string directory)
     {
-        _path = Path.Combine(Path.GetFullPath(directory), FileName);
-        _keyPath = Path.Combine(Path.GetFullPath(directory), KeyFileName);
+        string full = Path.GetFullPath(directory);
+        _path = Path.Combine(full, FileName);
+        _keyPath = Path.Combine(full, KeyFileName);
     }
 
     public string FilePath => _path;
 
-    public IEnumerable<StoredReceipt> Pending => _receipts.Values.Where(r => r.Pending);
+    /// <summary>The thread the record's writes (<see cref="Issue"/>, <see cref="Confirm"/>) must run on.</summary>
+    public RecordWriter Writer => RecordWriter.Shared;
 
-    public void Load()
+    public IReadOnlyList<StoredReceipt> Pending
     {
-        _receipts.Clear();
-        if (File.Exists(_keyPath))
+        get
         {
-            _key = Convert.FromBase64String(File.ReadAllText(_keyPath).Trim());
+            lock (_gate)
+            {
+                return [.. _receipts.Values.Where(r => r.Pending)];
+            }
         }
-
-        if (!File.Exists(_path))
-        {
-            return;
-        }
-
-        if (TryRead(_path, out List<StoredReceipt> receipts, out string problem))
-        {
-            Keep(receipts);
-            return;
-        }
-
-        string aside = KeepAside();
-        string backup = SafeFile.BackupPathOf(_path);
-        if (File.Exists(backup) && TryRead(backup, out receipts, out string backupProblem))
-        {
-            Keep(receipts);
-            Log.Error($"[store] the purchase record {_path} could not be read ({problem}); it was kept as {aside} and the previous good copy is used.");
-            return;
-        }
-
-        Log.Error($"[store] the purchase record {_path} could not be read ({problem}) and has no readable previous copy; it was kept as {aside}. No purchases are known until it is repaired.");
     }
 
-    public StoredReceipt? Find(string productId) => _receipts.GetValueOrDefault(productId);
+    private byte[]? Key
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _key;
+            }
+        }
+    }
 
-    /// <summary>Records a new purchase, pending until the game confirms it, and writes the record.</summary>
+    /// <summary>Reads the key and the record (see <see cref="StoreFiles"/>) once the writes of an earlier store over the same directory are done.</summary>
+    public void Load()
+    {
+        Writer.WaitIdle(TimeSpan.FromSeconds(30));
+        StoreFiles.RemoveLeftovers(_path);
+        StoreFiles.RemoveLeftovers(_keyPath);
+        byte[]? key = StoreFiles.Read<byte[]>(
+            _keyPath,
+            "the store's signing key",
+            "Receipts signed with it no longer check out: a product owned before (the ad removal) is not known until the key is put back.",
+            SigningKey.TryParse,
+            out bool keyFromCopy);
+        List<StoredReceipt>? receipts = StoreFiles.Read<List<StoredReceipt>>(
+            _path,
+            "the purchase record",
+            "No purchases are known until it is repaired.",
+            ReceiptFile.TryParse,
+            out _);
+        lock (_gate)
+        {
+            _receipts.Clear();
+            Keep(receipts ?? []);
+            _key = key;
+            _refusal = null;
+        }
+
+        if (key is not null)
+        {
+            Writer.Enqueue(() => KeepKeyCopies(key, keyFromCopy));
+        }
+    }
+
+    /// <summary>Forgets every receipt and refuses every write from now on (the record could not be loaded at all).</summary>
+    public void Refuse(string reason)
+    {
+        lock (_gate)
+        {
+            _receipts.Clear();
+            _refusal = $"the purchase record is not written: it could not be loaded ({reason})";
+        }
+    }
+
+    public StoredReceipt? Find(string productId)
+    {
+        lock (_gate)
+        {
+            return _receipts.GetValueOrDefault(productId);
+        }
+    }
+
+    /// <summary>Records a new purchase, pending until the game confirms it, and writes the record. On the writer thread.</summary>
     public StoredReceipt Issue(string productId, DateTimeOffset now)
     {
         string transactionId = "sim-" + Guid.NewGuid().ToString("N");
@@ -79,10 +140,10 @@ internal sealed class ReceiptBook
         return receipt;
     }
 
-    /// <summary>Marks the purchase confirmed; a consumable's receipt is used up with it.</summary>
+    /// <summary>Marks the purchase confirmed (a consumable's receipt is used up with it) and writes the record. On the writer thread.</summary>
     public void Confirm(string productId, bool consume)
     {
-        if (_receipts.GetValueOrDefault(productId) is not { Pending: true } receipt)
+        if (Find(productId) is not { Pending: true } receipt)
         {
             return;
         }
@@ -106,7 +167,7 @@ internal sealed class ReceiptBook
         JObject json;
         try
         {
-            json = Parse(receiptText);
+            json = ReceiptFile.ParseObject(receiptText);
         }
         catch (JsonException exception)
         {
@@ -132,7 +193,8 @@ internal sealed class ReceiptBook
             throw new InvalidReceiptException("The receipt's signature is not readable.", exception);
         }
 
-        if (_key is null || !CryptographicOperations.FixedTimeEquals(given, Mac(_key, productId, transactionId, purchasedAt)))
+        byte[]? key = Key;
+        if (key is null || !CryptographicOperations.FixedTimeEquals(given, Mac(key, productId, transactionId, purchasedAt)))
         {
             throw new InvalidReceiptException("The receipt's signature does not match.");
         }
@@ -145,13 +207,6 @@ internal sealed class ReceiptBook
         return new ValidatedReceipt(productId, transactionId, when);
     }
 
-    // Times stay the text they were signed as: read as dates, they would come back in another form.
-    private static JObject Parse(string text)
-    {
-        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-        return JObject.Load(reader);
-    }
-
     private static string Field(JObject json, string name) =>
         json[name] is JValue { Type: JTokenType.String } value && !string.IsNullOrEmpty((string?)value)
             ? (string)value!
@@ -160,22 +215,35 @@ internal sealed class ReceiptBook
     private static byte[] Mac(byte[] key, string productId, string transactionId, string purchasedAt) =>
         HMACSHA256.HashData(key, Encoding.UTF8.GetBytes($"{productId}\n{transactionId}\n{purchasedAt}"));
 
+    // A new key is written twice: the first file becomes the previous copy of the second.
     private string Sign(string productId, string transactionId, string purchasedAt)
     {
-        if (_key is null)
+        byte[]? key = Key;
+        if (key is null)
         {
-            byte[] key = RandomNumberGenerator.GetBytes(32);
-            SafeFile.Replace(_keyPath, Encoding.ASCII.GetBytes(Convert.ToBase64String(key)));
-            _key = key;
+            ThrowIfRefused();
+            key = SigningKey.Create();
+            DurableFiles.System.Replace(_keyPath, SigningKey.Format(key), KeyWrite);
+            DurableFiles.System.Replace(_keyPath, SigningKey.Format(key), KeyWrite);
+            lock (_gate)
+            {
+                _key = key;
+            }
         }
 
-        return Convert.ToBase64String(Mac(_key, productId, transactionId, purchasedAt));
+        return Convert.ToBase64String(Mac(key, productId, transactionId, purchasedAt));
     }
 
-    // The file is written first: the record in memory changes only once the disk holds it.
+    // Only the writer thread changes the record, so what it reads here is still current when it commits.
     private void Save(StoredReceipt? receipt, string productId)
     {
-        var next = new Dictionary<string, StoredReceipt>(_receipts, StringComparer.Ordinal);
+        ThrowIfRefused();
+        Dictionary<string, StoredReceipt> next;
+        lock (_gate)
+        {
+            next = new Dictionary<string, StoredReceipt>(_receipts, StringComparer.Ordinal);
+        }
+
         if (receipt is null)
         {
             next.Remove(productId);
@@ -185,21 +253,20 @@ internal sealed class ReceiptBook
             next[productId] = receipt;
         }
 
-        var file = new JObject
+        DurableFiles.System.Replace(_path, Encoding.UTF8.GetBytes(ReceiptFile.Format(next.Values)), RecordWrite);
+        lock (_gate)
         {
-            ["version"] = 1,
-            ["receipts"] = new JArray(next.Values.OrderBy(r => r.ProductId, StringComparer.Ordinal).Select(r => new JObject
-            {
-                ["productId"] = r.ProductId,
-                ["transactionId"] = r.TransactionId,
-                ["purchasedAt"] = r.PurchasedAt,
-                ["signature"] = r.Signature,
-                ["pending"] = r.Pending,
-            })),
-        };
-        SafeFile.Replace(_path, Encoding.UTF8.GetBytes(file.ToString(Formatting.Indented)));
-        _receipts.Clear();
-        Keep(next.Values);
+            _receipts.Clear();
+            Keep(next.Values);
+        }
+    }
+
+    private void ThrowIfRefused()
+    {
+        if (_refusal is { } reason)
+        {
+            throw new IOException(reason);
+        }
     }
 
     private void Keep(IEnumerable<StoredReceipt> receipts)
@@ -210,49 +277,20 @@ internal sealed class ReceiptBook
         }
     }
 
-    private static bool TryRead(string path, out List<StoredReceipt> receipts, out string problem)
+    // Both copies of the key are made whole again: the file from its previous copy, and a missing
+    // previous copy from the file (a key from before keys had copies gains one here).
+    private void KeepKeyCopies(byte[] key, bool fromCopy)
     {
-        receipts = [];
-        problem = string.Empty;
         try
         {
-            JObject file = Parse(File.ReadAllText(path));
-            if ((int?)file["version"] != 1 || file["receipts"] is not JArray list)
+            if (fromCopy || !File.Exists(DurableFiles.BackupPathOf(_keyPath)))
             {
-                problem = "it is not a purchase record of a known version";
-                return false;
+                DurableFiles.System.Replace(_keyPath, SigningKey.Format(key), KeyWrite);
             }
-
-            foreach (JToken entry in list)
-            {
-                receipts.Add(new StoredReceipt(
-                    (string?)entry["productId"] ?? throw new InvalidDataException("a receipt has no product id"),
-                    (string?)entry["transactionId"] ?? throw new InvalidDataException("a receipt has no transaction id"),
-                    (string?)entry["purchasedAt"] ?? string.Empty,
-                    (string?)entry["signature"] ?? string.Empty,
-                    (bool?)entry["pending"] ?? false));
-            }
-
-            return true;
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidCastException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            problem = exception.Message;
-            return false;
+            Log.Warning($"[store] the signing key's copies could not be made whole ({exception.Message}); it is read from the copy left.");
         }
-    }
-
-    private string KeepAside()
-    {
-        string stem = $"{_path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-        string target = stem;
-        for (int n = 2; File.Exists(target); n++)
-        {
-            target = $"{stem}-{n}";
-        }
-
-        File.Move(_path, target);
-        DirectorySync.Flush(Path.GetDirectoryName(_path)!);
-        return target;
     }
 }

@@ -5,8 +5,9 @@ namespace Networking.IAPs;
 /// <summary>
 /// The store transactions whose content the game has granted, kept in the preference store next to
 /// the banks, so that a grant and its entry reach the disk in one save. A purchase the store hands
-/// out again (the game closed before it could confirm the purchase) is then confirmed, not granted
-/// twice. Entries of transactions the store no longer holds are dropped.
+/// out again (the game closed before it could confirm the purchase, or its record was damaged or
+/// put back from an older copy) is then confirmed, not granted twice. Entries are never dropped: a
+/// receipt the store has used up can come back with an older copy of its record.
 /// </summary>
 public sealed class PurchaseLedger
 {
@@ -21,16 +22,6 @@ public sealed class PurchaseLedger
     {
         HashSet<string> granted = Read();
         if (granted.Add(transactionId))
-        {
-            Write(granted);
-        }
-    }
-
-    /// <summary>Keeps only the entries of <paramref name="held"/>, the transactions whose receipts the store still holds.</summary>
-    public void KeepOnly(IEnumerable<string> held)
-    {
-        HashSet<string> granted = Read();
-        if (granted.RemoveWhere(id => !held.Contains(id)) > 0)
         {
             Write(granted);
         }

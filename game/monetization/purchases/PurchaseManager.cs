@@ -9,9 +9,10 @@ namespace Networking.IAPs;
 /// <summary>
 /// Waits for the store, binds the game's products (the child objects) to the store's, and hands
 /// every completed purchase to its product. A purchase is granted once: only with a receipt the
-/// store vouches for, at most once per transaction, and the store is told it was granted only
-/// after the grant is on the disk, so a purchase cut short by a crash or a scene change is handed
-/// out again and granted then.
+/// store vouches for, at most once per transaction (the ledger saved with the grant decides, not
+/// the store's record, which a damaged or restored file can set back), and the store is told it
+/// was granted only after the grant is on the disk, so a purchase cut short by a crash or a scene
+/// change is handed out again and granted then. The grant's save runs off the frame thread.
 /// </summary>
 public class PurchaseManager : SceneComponent
 {
@@ -33,6 +34,9 @@ public class PurchaseManager : SceneComponent
 
     /// <summary>The text of the last failed purchase (empty for a purchase the player cancelled).</summary>
     public string LastFailureText { get; private set; } = string.Empty;
+
+    /// <summary>The save the latest grant (or confirmation of an earlier one) waits for; the store is told once it has ended well.</summary>
+    public Task LastGrantSaved { get; private set; } = Task.CompletedTask;
 
     protected override void Awake()
     {
@@ -77,11 +81,6 @@ public class PurchaseManager : SceneComponent
         }
 
         IStoreController? controller = _service.Controller;
-        if (controller is not null)
-        {
-            _ledger.KeepOnly(controller.Products.All.Select(p => p.TransactionId).OfType<string>().ToHashSet(StringComparer.Ordinal));
-        }
-
         try
         {
             foreach (IAPProduct product in _products)
@@ -122,7 +121,9 @@ public class PurchaseManager : SceneComponent
         {
             Log.Info($"[{nameof(PurchaseManager)}] {product}: transaction {receipt.TransactionId} was granted before; confirming it to the store.");
             product.UpdateProductState();
-            Confirm(purchased);
+
+            // The entry may still be on its way to the disk: the store is told once it is there.
+            ConfirmOnceSaved(product, purchased);
             return;
         }
 
@@ -132,16 +133,29 @@ public class PurchaseManager : SceneComponent
             _ledger.Add(receipt.TransactionId);
         }
 
-        try
+        ConfirmOnceSaved(product, purchased);
+    }
+
+    private void ConfirmOnceSaved(IAPProduct product, StoreProduct purchased)
+    {
+        LastGrantSaved = Preferences.Store.FlushInBackground();
+        StartSequence(ConfirmOnceSaved(product, purchased, LastGrantSaved));
+    }
+
+    // Not confirmed when the save fails, or the scene ends first: the store hands the purchase out
+    // again at the next start, and the ledger (saved with the grant, or not at all) tells whether it
+    // still needs granting.
+    private IEnumerator<Wait> ConfirmOnceSaved(IAPProduct product, StoreProduct purchased, Task saved)
+    {
+        while (!saved.IsCompleted)
         {
-            Preferences.Store.Flush();
+            yield return Wait.Frame;
         }
-        catch (IOException exception)
+
+        if (saved.Exception is { } failure)
         {
-            // Not confirmed: the store hands the purchase out again at the next start, and the
-            // ledger (saved with the grant, or not at all) tells whether it still needs granting.
-            Log.Error($"[{nameof(PurchaseManager)}] The grant of {product} could not be saved yet ({exception.Message}); the purchase stays pending with the store.");
-            return;
+            Log.Error($"[{nameof(PurchaseManager)}] The grant of {product} could not be saved yet ({failure.GetBaseException().Message}); the purchase stays pending with the store.");
+            yield break;
         }
 
         Confirm(purchased);

@@ -67,6 +67,40 @@ public sealed class PurchaseServiceTests : IDisposable
         Assert.Null(Store.Dialog);
     }
 
+    [Fact]
+    public void The_record_is_written_while_frames_go_on_and_a_purchase_is_heard_of_only_once_it_is_on_the_disk()
+    {
+        Start();
+        Store.Faults.HoldWrites = true;
+        Store.InitiatePurchase(Gems);
+        Store.Dialog!.Confirm();
+        _host!.RunFor(0.5f);
+        Assert.Empty(_heard);
+        Assert.False(File.Exists(RecordPath));
+        Store.InitiatePurchase(Gems);
+        _host.Step();
+        Assert.Equal(["failed gems: ExistingPurchasePending"], _heard);
+        _heard.Clear();
+
+        Store.Faults.HoldWrites = false;
+        Assert.True(Store.WaitForRecord(TimeSpan.FromSeconds(10)));
+        _host.Step();
+        Assert.Equal(["completed gems"], _heard);
+        Assert.Contains("\"pending\": true", File.ReadAllText(RecordPath));
+
+        // The confirmation is taken at once and written behind the frames; a store started again
+        // over the same directory first waits for that write, so the purchase is not handed out again.
+        Store.Faults.HoldWrites = true;
+        Store.ConfirmPendingPurchase(Store.Products.WithID(Gems)!);
+        Assert.False(Store.Products.WithID(Gems)!.HasReceipt);
+        _host.RunFor(0.1f);
+        Assert.Contains("\"pending\": true", File.ReadAllText(RecordPath));
+        Store.Faults.HoldWrites = false;
+        Start();
+        Assert.Empty(_heard);
+        Assert.DoesNotContain(Gems, File.ReadAllText(RecordPath), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("not initialised", "PurchasingUnavailable")]
     [InlineData("unknown product", "ProductUnavailable")]
@@ -182,6 +216,7 @@ public sealed class PurchaseServiceTests : IDisposable
         PurchaseDialog dialog = Store.Dialog ?? throw new InvalidOperationException("no confirmation opened");
         Assert.Equal(productId, dialog.Product.Definition.Id);
         Assert.True(dialog.BuyButton.Click());
+        Assert.True(Store.WaitForRecord(TimeSpan.FromSeconds(10)));
         _host!.Step();
     }
 }

@@ -160,6 +160,59 @@ public class FilePreferenceStoreRecoveryTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_file_of_the_format_before_digests_loads_as_it_is_and_gains_a_digest_at_the_next_save()
+    {
+        using var dir = new TempDirectory();
+        string main = dir.File(FilePreferenceStore.FileName);
+        const string before = "{\n  \"format\": 1,\n  \"ints\": {\n    \"coins\": 7\n  },\n  \"floats\": {},\n  \"strings\": {\n    \"Wallet/Coin\": \"AAEC\"\n  }\n}";
+        File.WriteAllText(main, before);
+        using var log = new LogCapture();
+
+        using (var store = new FilePreferenceStore(dir.Path))
+        {
+            Assert.Equal(PreferenceLoadOutcome.Loaded, store.LoadReport.Outcome);
+            Assert.Equal((7, "AAEC"), (store.GetInt("coins"), store.GetString("Wallet/Coin")));
+            store.SetInt("coins", 8);
+        }
+
+        string after = File.ReadAllText(main);
+        Assert.Contains("\"format\": 2", after);
+        Assert.Matches("\"digest\": \"sha256:[0-9a-f]{64}\"", after);
+        Assert.Contains("\"Wallet/Coin\": \"AAEC\"", after);
+        Assert.Equal(before, File.ReadAllText(main + ".bak"));
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal(PreferenceLoadOutcome.Loaded, reopened.LoadReport.Outcome);
+        Assert.Equal(8, reopened.GetInt("coins"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_damaged_while_the_game_runs_is_kept_aside_at_the_next_save_never_made_the_previous_copy()
+    {
+        using var dir = new TempDirectory();
+        string main = dir.File(FilePreferenceStore.FileName);
+        SaveTwoGenerations(dir.Path);
+        byte[] previous = File.ReadAllBytes(main + ".bak");
+        using var log = new LogCapture();
+
+        using (var store = new FilePreferenceStore(dir.Path, clock: Clock))
+        {
+            byte[]? broken = BrokenFile.Put("a changed int", main);
+            store.SetInt("coins", 300);
+            store.Flush();
+
+            AssertKeptAsIs($"{main}.corrupt-{Stamp}", broken);
+        }
+
+        Assert.Equal(previous, File.ReadAllBytes(main + ".bak"));
+        using var reopened = new FilePreferenceStore(dir.Path);
+        Assert.Equal((300, "second"), (reopened.GetInt("coins"), reopened.GetString("name")));
+        (LogLevel level, string text) = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"kept it aside as {main}.corrupt-{Stamp}", text);
+    }
+
     /// <summary>Leaves coins = 200 in the file and coins = 100 in the previous good copy.</summary>
     private static void SaveTwoGenerations(string directory)
     {

@@ -1,6 +1,7 @@
 using Engine.FileSystem;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Tests.FileSystem;
 
 namespace Engine.Tests.Storage;
 
@@ -88,6 +89,42 @@ public class FilePreferenceStoreWriterTests
         Directory.Delete(blocker);
         store.Flush();
         Assert.Equal(2, OnDisk(dir)["coins"].Int);
+    }
+
+    [Fact]
+    public void A_full_disk_while_playing_damages_nothing_on_it_and_the_values_are_saved_once_there_is_room()
+    {
+        var disk = new SimulatedDisk();
+        using var log = new LogCapture();
+        using (var store = new FilePreferenceStore("/data", delay: TimeSpan.FromMilliseconds(10), files: disk))
+        {
+            store.SetInt("coins", 1);
+            store.Flush();
+            store.SetInt("coins", 2);
+            store.Flush();
+            byte[] main = disk.Read(store.FilePath)!;
+            byte[] backup = disk.Read(store.BackupPath)!;
+            string[] names = [.. disk.Names];
+
+            disk.Full = true;
+            store.SetInt("coins", 3);
+            Assert.True(Eventually.Holds(() => log.Lines.Any(l => l.Level == LogLevel.Error)), "the full disk was not logged");
+            store.SetInt("coins", 4);
+            Assert.ThrowsAny<IOException>(store.Flush);
+
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+            Assert.Equal(4, store.GetInt("coins"));
+            Assert.Equal(main, disk.Read(store.FilePath));
+            Assert.Equal(backup, disk.Read(store.BackupPath));
+            Assert.Equal(names, disk.Names);
+
+            disk.Full = false;
+            store.Flush();
+        }
+
+        using var reopened = new FilePreferenceStore("/data", files: disk);
+        Assert.Equal(PreferenceLoadOutcome.Loaded, reopened.LoadReport.Outcome);
+        Assert.Equal(4, reopened.GetInt("coins"));
     }
 
     [Fact]

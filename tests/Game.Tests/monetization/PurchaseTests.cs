@@ -106,6 +106,7 @@ public sealed class PurchaseTests : IDisposable
     {
         Start();
         Run.Buy(GemSack);
+        string transaction = Run.Store.Products.WithID(GemSack)!.TransactionId!;
         if (cut == "the store lost the confirmation")
         {
             Run.Store.Faults.FailWrites = true;
@@ -121,7 +122,43 @@ public sealed class PurchaseTests : IDisposable
         Start();
         Run.Host.RunFor(0.3f);
         Assert.Equal(600f, Run.Gems);
-        Assert.Equal(string.Empty, Preferences.Store.GetString("Purchases/Granted"));
+        Assert.Equal(transaction, Preferences.Store.GetString("Purchases/Granted"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_store_is_told_of_a_grant_only_once_the_grant_is_on_the_disk_and_a_failed_save_leaves_the_purchase_pending(bool saves)
+    {
+        const string Pouch = "holdthepost.coins.pouch";
+        var disk = new TaskCompletionSource();
+        Start(new ShopSetup { DiskKeepsUp = false, Configure = _ => Preferences.Store = new SlowDisk(Preferences.Store, disk.Task) });
+        Run.Buy(Pouch);
+        Assert.True(Run.Store.WaitForRecord(TimeSpan.FromSeconds(10)));
+        Run.Host.RunFor(0.5f);
+        Assert.Equal(500f, Run.Coins);
+        Assert.True(Run.Store.Products.WithID(Pouch)!.HasReceipt, "the store was told before the grant was saved");
+
+        if (saves)
+        {
+            disk.SetResult();
+        }
+        else
+        {
+            disk.SetException(new IOException("the disk is full"));
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => PurchaseManager.Instance!.LastGrantSaved.IsCompleted, TimeSpan.FromSeconds(10)));
+        Run.Host.RunFor(0.1f);
+        Assert.True(Run.Store.WaitForRecord(TimeSpan.FromSeconds(10)));
+        Assert.Equal(!saves, Run.Store.Products.WithID(Pouch)!.HasReceipt);
+        Assert.Equal(!saves, File.ReadAllText(RecordPath).Contains(Pouch, StringComparison.Ordinal));
+        Assert.Equal(!saves, Run.LogLines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("the disk is full", StringComparison.Ordinal)));
+
+        Start();
+        Run.Host.RunFor(0.5f);
+        Assert.Equal(500f, Run.Coins);
+        Assert.False(Run.Store.Products.WithID(Pouch)!.HasReceipt);
     }
 
     [Fact]
@@ -161,6 +198,38 @@ public sealed class PurchaseTests : IDisposable
         _run?.Dispose();
         _run = new ShopRun(_directory, setup);
         Run.Host.RunFor(0.6f);
+    }
+
+    /// <summary>The preference store over a disk that takes its time: a background save begins once <paramref name="disk"/> ends, and fails with it.</summary>
+    private sealed class SlowDisk(IPreferenceStore inner, Task disk) : IPreferenceStore
+    {
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void DeleteAll() => inner.DeleteAll();
+
+        public void Save() => inner.Save();
+
+        public void Flush() => inner.Flush();
+
+        public async Task FlushInBackground()
+        {
+            await disk.ConfigureAwait(false);
+            await inner.FlushInBackground().ConfigureAwait(false);
+        }
     }
 
     private void AssertAdsRemoved()

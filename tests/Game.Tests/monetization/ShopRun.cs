@@ -23,7 +23,9 @@ namespace Game.Tests.monetization;
 /// One run of the game as far as the shop goes: the run's ads manager, the simulated ad networks
 /// and store over a data directory, the preference file there, and a scene with the wallet's banks
 /// and the shop screen (optionally with a battle's game-speed manager). A new run over the same
-/// directory is a restart of the program.
+/// directory is a restart of the program. Unless <see cref="ShopSetup.DiskKeepsUp"/> is off, each
+/// frame starts once the store's record writes and the grant's save asked for before it are done,
+/// as if the disk kept up with the frames: the tests then read in frames, not in wall time.
 /// </summary>
 internal sealed class ShopRun : IDisposable
 {
@@ -49,6 +51,11 @@ internal sealed class ShopRun : IDisposable
         Host.AddSystem(new UiSystem(Host));
         Host.AddSystem(new TweenSystem(Host));
         AdSimulation.For(Host);
+        if (setup.DiskKeepsUp)
+        {
+            Host.AddSystem(new DiskKeepsUp(this));
+        }
+
         setup.Configure?.Invoke(this);
         PurchaseService.For(Host).Initialize(setup.Catalogue ?? [.. setup.Products.Products.Select(p => p.ToCatalogue())], directory);
         Host.Scenes.LoadSceneNow(SCENE);
@@ -137,6 +144,20 @@ internal sealed class ShopRun : IDisposable
             ShopScreen.Build(content.Transform, setup.Ads, setup.Products);
             scene.CreateObject("TabOpener").AddComponent(new TabOpener { tab = content.SceneObject });
             yield break;
+        }
+    }
+
+    private sealed class DiskKeepsUp(ShopRun run) : IEngineSystem
+    {
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+        public void FrameStart()
+        {
+            Assert.True(run.Store.WaitForRecord(Patience), "the store's record writes never finished");
+            if (PurchaseManager.Instance is { } manager)
+            {
+                Assert.True(SpinWait.SpinUntil(() => manager.LastGrantSaved.IsCompleted, Patience), "the grant's save never finished");
+            }
         }
     }
 

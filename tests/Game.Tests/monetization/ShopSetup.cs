@@ -17,6 +17,9 @@ internal sealed class ShopSetup
     /// <summary>Puts a battle's game-speed manager into the scene.</summary>
     public bool WithGameSpeed { get; init; }
 
+    /// <summary>Whether every frame waits for the disk writes asked for before it (see <see cref="ShopRun"/>).</summary>
+    public bool DiskKeepsUp { get; init; } = true;
+
     /// <summary>Runs before the store starts (faults, timings).</summary>
     public Action<ShopRun>? Configure { get; init; }
 }

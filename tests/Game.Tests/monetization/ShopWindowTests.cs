@@ -5,6 +5,7 @@ using Game.Tests.Support;
 namespace Game.Tests.monetization;
 
 /// <summary>The shop tab and a rewarded ad in the real program's window.</summary>
+[Collection(TestCollections.WINDOW_SHOP)]
 public class ShopWindowTests
 {
     [Fact]

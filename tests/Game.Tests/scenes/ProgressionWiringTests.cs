@@ -130,6 +130,7 @@ public sealed class ProgressionWiringTests : FlowTest
 
         run.Tap(buy);
         PurchaseService.For(run.Host).Dialog!.Confirm();
+        Assert.True(PurchaseService.For(run.Host).WaitForRecord(TimeSpan.FromSeconds(10)), "the store never recorded the purchase");
         run.Host.RunFor(0.5f);
         Assert.Equal(pack.Amount, run.Resolve<CoinBank>().GetScore());
 

@@ -6,6 +6,7 @@ using Game.Tests.Support;
 namespace Game.Tests.scenes;
 
 /// <summary>The real program in a real window: it must run its frames, reach its scene and draw a picture.</summary>
+[Collection(TestCollections.WINDOW_RUN)]
 public class WindowRunTests
 {
     [Fact]

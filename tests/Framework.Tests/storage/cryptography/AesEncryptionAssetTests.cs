@@ -26,7 +26,7 @@ public class AesEncryptionAssetTests : EnvironmentTests
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         }
 
-        Assert.Equal(["data/storage-key.json", "other/storage-key.json"], _environment.Files());
+        Assert.Equal(["data/storage-key.json", "data/storage-key.json.bak", "other/storage-key.json", "other/storage-key.json.bak"], _environment.Files());
     }
 
     [Fact]
