@@ -5,7 +5,17 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="Size"/> in its object's local space, turned and scaled with it.</summary>
 public class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeSettingsChanged();
+        }
+    }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
     {

@@ -8,11 +8,39 @@ namespace Engine.Physics;
 /// </summary>
 public class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleAxis _direction = CapsuleAxis.Y;
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeSettingsChanged();
+        }
+    }
 
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeSettingsChanged();
+        }
+    }
+
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeSettingsChanged();
+        }
+    }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
     {

@@ -106,6 +106,16 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Moves on each time the world values change; equal versions mean equal world values.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
+
     public Matrix4x4 WorldToLocal
     {
         get
