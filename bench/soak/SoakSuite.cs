@@ -10,7 +10,8 @@ namespace Bench.Soak;
 
 /// <summary>
 /// Long play: the stress battle (200 enemies against a hero who cannot fall) run headless in this
-/// process as fast as it goes for "-- --minutes M" (30 by default), printing once a minute the
+/// process for "-- --minutes M" (30 by default) at a player's pace, sixty frames a second of real
+/// time ("--flat-out" runs it as fast as it goes, hours of play in minutes), printing once a minute the
 /// resident memory, the managed heap, the collections of each generation and how many scene
 /// objects the battle holds, with the level reached (every level adds to each enemy's hit points and
 /// damage one more modificator, so a battle climbing levels for hours holds a little more each
@@ -31,9 +32,11 @@ public sealed class SoakSuite : IBenchSuite
     {
         int minutes = BenchArguments.Int(args, "--minutes", 30);
         int crowd = BenchArguments.Int(args, "--crowd", 200);
+        bool flatOut = args.Contains("--flat-out");
         Log.ToConsole = false;
         using var data = new BenchDataDirectory("soak-bench-");
         using WindowedGame? window = args.Contains("--no-window") ? null : WindowedGame.TryStart(crowd, Path.Combine(data.Path, "window"));
+        Console.WriteLine(flatOut ? "headless: as fast as it goes" : "headless: sixty frames a second of real time");
         Console.WriteLine(window is null ? "window: not run (no display and no Xvfb, or --no-window)" : $"window: the game's window with --stress {crowd}, process {window.ProcessId}");
         var headless = new List<Sample>();
         var windowed = new List<long>();
@@ -45,8 +48,20 @@ public sealed class SoakSuite : IBenchSuite
             TimeSpan until = TimeSpan.FromMinutes(minute);
             while (watch.Elapsed < until)
             {
-                host.RunFrames(60);
-                frames += 60;
+                if (flatOut)
+                {
+                    host.RunFrames(60);
+                    frames += 60;
+                }
+                else if (watch.Elapsed.TotalSeconds * 60.0 >= frames)
+                {
+                    host.Step();
+                    frames++;
+                }
+                else
+                {
+                    Thread.Sleep(1);
+                }
             }
 
             Sample sample = Sample.Take(host, frames);
