@@ -53,6 +53,7 @@ public sealed class WindowHost : Host
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(startScene);
         Open();
+        GetSystem<UiSystem>()?.AddGlobalKey(Key.F11, "Fullscreen on and off");
         try
         {
             Scenes.LoadSceneNow(startScene);
@@ -177,6 +178,36 @@ public sealed class WindowHost : Host
         return hostOptions;
     }
 
+    /// <summary>
+    /// Opens the program's window ahead of the host, so the program can load its content meanwhile;
+    /// the host made later draws in it. Nothing happens when the window is open already.
+    /// </summary>
+    public static void OpenWindow(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hold the Post");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
+        }
+    }
+
+    /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it.</summary>
+    public static void CloseUnusedWindow()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private void Open()
     {
         if (_windowOpen)
@@ -184,14 +215,7 @@ public sealed class WindowHost : Host
             return;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Hold the Post");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
-        }
-
+        OpenWindow(_options);
         _windowOpen = true;
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

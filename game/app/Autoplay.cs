@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Mechanics.Level;
 using Mechanics.LoadingScreen;
 using Mechanics.TimeScale;
+using UI.Hints;
 
 namespace HoldThePost;
 
@@ -50,6 +51,9 @@ public sealed class Autoplay : IEngineSystem
         {
             return;
         }
+
+        // Nobody reads the first battle's hint in a run that plays itself; it stays unseen for a player.
+        scene.FindObjectOfType<FirstRunHint>()?.Skip();
 
         if (services.TryResolve(out RunTally tally))
         {

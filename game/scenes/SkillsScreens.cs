@@ -32,8 +32,8 @@ public static class SkillsScreens
         slots.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 24f, ChildAlignment = UiAlign.Center });
 
         UiRect items = UiFactory.CreateRect(root.Transform, "SkillItems");
-        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1000f));
-        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 30f), Columns = 3 });
+        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1020f));
+        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 20f), Columns = 3 });
 
         UnlockSkillPanel unlock = UnlockPanel(root.Transform);
         return root.SceneObject.AddComponent(new SkillsCollectionMenu
@@ -46,12 +46,18 @@ public static class SkillsScreens
         });
     }
 
-    /// <summary>The battle's row of skill buttons, above the bottom edge of <paramref name="parent"/>.</summary>
-    public static SkillsUsePanel UsePanel(Transform parent, float bottomMargin = 220f)
+    /// <summary>The battle's row of skill buttons, above the bottom edge of <paramref name="parent"/>, on <paramref name="slotKeys"/> (1 to 4 when not given).</summary>
+    public static SkillsUsePanel UsePanel(Transform parent, Key[]? slotKeys = null, float bottomMargin = 220f)
     {
         UiRect row = UiFactory.CreateRect(parent, "SkillButtons");
         row.Pin(UiAnchors.Bottom, new Vector2(0f, -bottomMargin), new Vector2(960f, SkillsTemplates.UseItemSize.Y));
-        return row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
+        SkillsUsePanel panel = row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
+        if (slotKeys is not null)
+        {
+            panel.slotKeys = slotKeys;
+        }
+
+        return panel;
     }
 
     /// <summary>

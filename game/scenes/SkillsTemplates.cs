@@ -10,10 +10,11 @@ namespace UI.SkillsCollection;
 public static class SkillsTemplates
 {
     public static readonly Vector2 SlotSize = new(190f, 190f);
-    public static readonly Vector2 ItemSize = new(280f, 300f);
+    public static readonly Vector2 ItemSize = new(300f, 320f);
     public static readonly Vector2 UseItemSize = new(170f, 210f);
 
     private static readonly Color SlotLockShade = new(0, 0, 0, 70);
+    private static readonly Color ItemEffectText = new(196, 200, 212);
 
     public static Template Slot { get; } = new("SkillSlot", root =>
     {
@@ -33,25 +34,39 @@ public static class SkillsTemplates
         });
     });
 
+    // A collection card: the icon on top, the name and the one-line effect under it, and while
+    // locked a small badge in the corner and the gem price along the bottom.
     public static Template Item { get; } = new("SkillItem", root =>
     {
         UiImage back = Root(root, ScreenStyle.Panel, ItemSize);
-        UiImage badge = Badge(back.Transform, "Icon", new UiPadding(50f, 24f, 50f, 96f));
-        UiLabel name = ScreenStyle.Label(back.Transform, "Name", string.Empty, 38f, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(270f, 70f));
+        UiImage badge = Badge(back.Transform, "Icon", new UiPadding(85f, 14f, 85f, ItemSize.Y - 144f));
+        UiLabel name = ScreenStyle.Label(back.Transform, "Name", string.Empty, 34f, UiAnchors.Top, new Vector2(0f, 148f), new Vector2(ItemSize.X - 16f, 48f));
+        UiLabel effect = ScreenStyle.Label(back.Transform, "Effect", string.Empty, 24f, UiAnchors.Top, new Vector2(0f, 196f), new Vector2(ItemSize.X - 24f, 88f));
+        effect.Color = ItemEffectText;
+        effect.VerticalAlignment = VerticalAlignment.Top;
         UiImage check = UiFactory.CreateImage(back.Transform, "Checkmark", ScreenStyle.Green);
         check.RoundedCorners = true;
         check.CornerRadius = 1000f;
         check.BlocksPointer = false;
         check.Rect.Pin(UiAnchors.TopRight, new Vector2(-12f, 12f), new Vector2(56f, 56f));
         ScreenStyle.Label(check.Transform, "Mark", "IN", 28f, UiAnchors.Center, Vector2.Zero, new Vector2(56f, 56f));
-        UiImage lockPanel = Overlay(back.Transform, "Lock", ScreenStyle.Dim);
-        ScreenStyle.Label(lockPanel.Transform, "Caption", "LOCKED", 40f, UiAnchors.Center, Vector2.Zero, new Vector2(260f, 70f));
+
+        UiRect locked = UiFactory.CreateRect(back.Transform, "Lock");
+        locked.Stretch();
+        UiImage lockBadge = UiFactory.CreateImage(locked.Transform, "Badge", ScreenStyle.Night);
+        lockBadge.RoundedCorners = true;
+        lockBadge.BlocksPointer = false;
+        lockBadge.Rect.Pin(UiAnchors.TopLeft, new Vector2(8f, 8f), new Vector2(100f, 38f));
+        ScreenStyle.Label(lockBadge.Transform, "Caption", "LOCKED", 22f, UiAnchors.Center, Vector2.Zero, new Vector2(100f, 38f));
+        UiLabel price = ScreenStyle.Label(locked.Transform, "Price", string.Empty, 30f, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(ItemSize.X - 24f, 40f));
         root.AddComponent(new UISkillItem
         {
             button = root.AddComponent<UiButton>(),
             skillImage = badge,
             skillText = name,
-            lockPanel = lockPanel.SceneObject,
+            descriptionText = effect,
+            priceText = price,
+            lockPanel = locked.SceneObject,
             checkmark = check.SceneObject,
         });
     });

@@ -1,8 +1,11 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
 using HoldThePost.Scenes.Effects;
+using Mechanics.Upgrade;
 using UI;
 using UI.ContentButton;
 using UI.MainMenu;
@@ -10,16 +13,25 @@ using UI.MainMenu;
 namespace Mechanics.Upgrade.UI;
 
 /// <summary>
-/// Builds a scene's upgrade screen: six panels of name, value and price button, the controller
-/// and the installer. The menu's is a list of wide rows in three categories; the battle's a
-/// compact grid that leaves most of the arena in view.
+/// Builds a scene's upgrade screen: six panels of name, level, value now → next and price button,
+/// the controller and the installer. The menu's is a list of wide rows in three categories, each
+/// saying how many runs it takes to pay back; the battle's a compact grid that leaves most of the
+/// arena in view.
 /// </summary>
 public static class UpgradeScreens
 {
     public const int COMPACT_COLUMNS = 2;
-    public static readonly Vector2 CompactCell = new(500f, 112f);
+    public static readonly Vector2 CompactCell = new(500f, 150f);
+    public static readonly Vector2 RowSize = new(940f, 200f);
+    public const float ROW_SPACING = 18f;
+
+    /// <summary>What "pays back" means, under the rows.</summary>
+    public static readonly string PaybackCaption =
+        "Pays back: price \u00F7 coins a run (last " + RecentRunCoins.KEPT.ToString(CultureInfo.InvariantCulture) + " runs), rounded up";
     public static readonly Vector2 CompactSpacing = new(14f, 12f);
     public const float COMPACT_PADDING = 16f;
+
+    private static readonly Color Quiet = new(196, 200, 212);
 
     public const float CATEGORY_BUTTON_HEIGHT = 110f;
     public const float CATEGORY_OPEN_SECONDS = 0.2f;
@@ -58,13 +70,13 @@ public static class UpgradeScreens
         }
 
         UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
-        rows.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, 6 * 150f));
-        rows.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = 18f, StretchChildren = true });
+        rows.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(RowSize.X, (Names.Length * RowSize.Y) + ((Names.Length - 1) * ROW_SPACING)));
+        rows.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = ROW_SPACING, StretchChildren = true });
 
         var views = new UpgradeView[Names.Length];
         for (int i = 0; i < Names.Length; i++)
         {
-            views[i] = Row(rows.Transform, i);
+            views[i] = Row(rows.Transform, i, payback: false);
         }
 
         return Connect(root, views, manager);
@@ -87,7 +99,9 @@ public static class UpgradeScreens
         bar.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 20f, StretchChildren = true });
 
         UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
-        rows.Pin(UiAnchors.Top, new Vector2(0f, top + CATEGORY_BUTTON_HEIGHT + 30f), new Vector2(940f, (2 * 132f) + 18f));
+        float rowsTop = top + CATEGORY_BUTTON_HEIGHT + 30f;
+        float rowsHeight = (2 * RowSize.Y) + ROW_SPACING;
+        rows.Pin(UiAnchors.Top, new Vector2(0f, rowsTop), new Vector2(RowSize.X, rowsHeight));
         var motion = rows.SceneObject.AddComponent(new CategoryPanelMotion { group = rows.SceneObject.AddComponent<UiGroup>(), openSeconds = CATEGORY_OPEN_SECONDS, closeSeconds = CATEGORY_CLOSE_SECONDS });
 
         var categories = new ButtonContent[CategoryNames.Length];
@@ -97,10 +111,10 @@ public static class UpgradeScreens
             string name = CategoryNames[c];
             UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 44f);
             UiRect group = UiFactory.CreateRect(rows.Transform, name + "Upgrades").Stretch();
-            group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = 18f, StretchChildren = true });
+            group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = ROW_SPACING, StretchChildren = true });
             for (int i = 2 * c; i < (2 * c) + 2; i++)
             {
-                views[i] = Row(group.Transform, i);
+                views[i] = Row(group.Transform, i, payback: true);
             }
 
             UiImage marker = UiFactory.CreateImage(button.Transform, "Selected", ScreenStyle.Gold);
@@ -116,19 +130,34 @@ public static class UpgradeScreens
         TypeButton types = bar.SceneObject.AddComponent(new TypeButton { attack = categories[0], defence = categories[1], progressive = categories[2] });
         bar.SceneObject.AddComponent(new ButtonAnimation { typeButton = types, animator = motion, delayToOpen = CATEGORY_OPEN_SECONDS, delayToClose = CATEGORY_CLOSE_SECONDS });
         bar.SceneObject.AddComponent(new OpenFirstCategory { typeButton = types });
+        UiLabel caption = ScreenStyle.Label(root.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, new Vector2(0f, rowsTop + rowsHeight + 24f), new Vector2(940f, 80f));
+        caption.Color = Quiet;
         return Connect(root, views, manager);
     }
 
-    // A wide row: the name, the value, and the price on the buy button.
-    private static UpgradeView Row(Transform rows, int index)
+    // A wide row: the name above the level and the value now → next on the left, the price on the
+    // buy button on the right, and (for permanent upgrades) the payback along the bottom.
+    private static UpgradeView Row(Transform rows, int index, bool payback)
     {
         UiImage row = UiFactory.CreateImage(rows, "Upgrade" + index, ScreenStyle.Panel);
         row.RoundedCorners = true;
-        row.Rect.Size = new Vector2(940f, 132f);
-        ScreenStyle.Label(row.Transform, "Name", Names[index], 48f, UiAnchors.Left, new Vector2(190f, 0f), new Vector2(360f, 110f)).HorizontalAlignment = HorizontalAlignment.Left;
-        UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 52f, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(220f, 110f));
-        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-16f, 0f), new Vector2(260f, 108f), 52f);
-        return View(row, value, buy);
+        row.Rect.Size = RowSize;
+        ScreenStyle.Label(row.Transform, "Name", Names[index], 48f, UiAnchors.TopLeft, new Vector2(30f, 12f), new Vector2(600f, 64f)).HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel level = ScreenStyle.Label(row.Transform, "Level", string.Empty, 36f, UiAnchors.TopLeft, new Vector2(30f, 80f), new Vector2(190f, 56f));
+        level.HorizontalAlignment = HorizontalAlignment.Left;
+        level.Color = ScreenStyle.Gold;
+        UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 40f, UiAnchors.TopLeft, new Vector2(220f, 80f), new Vector2(410f, 56f));
+        value.HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel? paysBack = null;
+        if (payback)
+        {
+            paysBack = ScreenStyle.Label(row.Transform, "Payback", string.Empty, 30f, UiAnchors.BottomLeft, new Vector2(30f, -10f), new Vector2(600f, 48f));
+            paysBack.HorizontalAlignment = HorizontalAlignment.Left;
+            paysBack.Color = Quiet;
+        }
+
+        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(260f, 120f), 52f);
+        return View(row, value, buy, level, paysBack);
     }
 
     /// <summary>
@@ -154,21 +183,30 @@ public static class UpgradeScreens
         {
             UiImage cell = UiFactory.CreateImage(root.Transform, "Upgrade" + i, ScreenStyle.Panel);
             cell.RoundedCorners = true;
-            UiLabel title = ScreenStyle.Label(cell.Transform, "Name", Names[i], 34f, UiAnchors.TopLeft, new Vector2(20f, 8f), new Vector2(280f, 46f));
+            UiLabel title = ScreenStyle.Label(cell.Transform, "Name", Names[i], 32f, UiAnchors.TopLeft, new Vector2(20f, 8f), new Vector2(290f, 44f));
             title.HorizontalAlignment = HorizontalAlignment.Left;
             title.Color = ScreenStyle.Gold;
-            UiLabel value = ScreenStyle.Label(cell.Transform, "Value", string.Empty, 44f, UiAnchors.BottomLeft, new Vector2(20f, -8f), new Vector2(260f, 56f));
+            UiLabel level = ScreenStyle.Label(cell.Transform, "Level", string.Empty, 28f, UiAnchors.TopLeft, new Vector2(20f, 52f), new Vector2(290f, 38f));
+            level.HorizontalAlignment = HorizontalAlignment.Left;
+            UiLabel value = ScreenStyle.Label(cell.Transform, "Value", string.Empty, 36f, UiAnchors.BottomLeft, new Vector2(20f, -8f), new Vector2(290f, 50f));
             value.HorizontalAlignment = HorizontalAlignment.Left;
-            UiButton buy = ScreenStyle.Button(cell.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(180f, 88f), 44f);
-            views[i] = View(cell, value, buy);
+            UiButton buy = ScreenStyle.Button(cell.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(168f, 96f), 44f);
+            views[i] = View(cell, value, buy, level, paysBack: null);
         }
 
         return Connect(root.Rect, views, manager);
     }
 
     // The screen may be built inside a hidden tab or panel: look among inactive objects too.
-    private static UpgradeView View(UiImage panel, UiLabel value, UiButton buy) =>
-        panel.SceneObject.AddComponent(new UpgradeView { textStats = value, textPrice = buy.GetComponentInChildren<UiLabel>(includeInactive: true), button = buy });
+    private static UpgradeView View(UiImage panel, UiLabel value, UiButton buy, UiLabel level, UiLabel? paysBack) =>
+        panel.SceneObject.AddComponent(new UpgradeView
+        {
+            textStats = value,
+            textPrice = buy.GetComponentInChildren<UiLabel>(includeInactive: true),
+            button = buy,
+            textLevel = level,
+            textPayback = paysBack,
+        });
 
     private static UpgradeController Connect(UiRect root, UpgradeView[] views, BaseUpgradeManager manager)
     {

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Platform.Ads;
+using Engine.Platform.Purchases;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
@@ -85,11 +86,31 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        PurchaseService? store = Host.GetSystem<PurchaseService>();
         Host.Dispose();
         DataDirectory.Path = _previousData;
         if (_ownsData)
         {
-            Directory.Delete(DataPath, recursive: true);
+            DeleteData(store);
+        }
+    }
+
+    // A grant's save ends on a worker thread and the store's record is written after it, so a write
+    // may still land in the folder while the host closes: wait for the record, then remove it.
+    private void DeleteData(PurchaseService? store)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            store?.WaitForRecord(TimeSpan.FromSeconds(10));
+            try
+            {
+                Directory.Delete(DataPath, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 5)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 }

@@ -35,13 +35,17 @@ public sealed class ProgressionWiringTests : FlowTest
 
         run.Tap("UpgradesTabButton");
         UpgradeView damage = run.Active.FindObjectOfType<UpgradeController>()!.upgradeDamage!;
-        Assert.Equal(UpgradeView.FormatValue(Hero.Damage), damage.textStats!.Text);
+        string[] promised = damage.textStats!.Text.Split(UpgradeReadout.ARROW);
+        Assert.Equal(UpgradeView.FormatValue(Hero.Damage), promised[0]);
         run.Tap(damage.button!.SceneObject);
 
         Assert.Equal(7f, run.Resolve<CoinBank>().GetScore());
         Assert.Equal("7", run.Active.Find(MenuProgression.COIN_COUNTER)!.GetComponentInChildren<UiLabel>()!.Text);
-        string raised = damage.textStats.Text;
+        string raised = Now(damage.textStats);
         Assert.True(float.Parse(raised, CultureInfo.InvariantCulture) > Hero.Damage, $"the menu shows damage {raised}");
+
+        // What the row promised for the next level is what the level gave.
+        Assert.Equal(promised[1], raised);
 
         for (int battle = 0; battle < 2; battle++)
         {
@@ -53,7 +57,7 @@ public sealed class ProgressionWiringTests : FlowTest
             PlayerController hero = run.Active.FindObjectOfType<PlayerController>()!;
             Assert.Equal(raised, UpgradeView.FormatValue(hero.Damage.Value));
             UpgradeController panel = run.Active.Find(BattleProgression.UPGRADES_PANEL)!.GetComponent<UpgradeController>()!;
-            Assert.Equal(raised, panel.upgradeDamage!.textStats!.Text);
+            Assert.Equal(raised, Now(panel.upgradeDamage!.textStats!));
 
             run.Tap("PauseButton");
             run.Tap("LeaveButton");
@@ -143,6 +147,9 @@ public sealed class ProgressionWiringTests : FlowTest
         run.Host.RunFor(1f);
         Assert.Equal(pack.Amount, run.Resolve<CoinBank>().GetScore());
     }
+
+    // The value now, before the arrow to the next level's.
+    private static string Now(UiLabel value) => value.Text.Split(UpgradeReadout.ARROW)[0];
 
     private static UISkillItem Item(GameRun run, string skillName) =>
         run.Active.FindObjectOfType<SkillsCollectionMenu>()!.skillItems.Single(i => i.Data!.Skill!.SkillData.SkillName == skillName);

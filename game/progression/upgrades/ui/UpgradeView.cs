@@ -2,13 +2,16 @@ using System.Globalization;
 using Brindle.Scores;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Mechanics.Upgrade.UI;
 
 /// <summary>
-/// One upgrade's panel: the stat's value, the price (red while the paying bank cannot cover it)
-/// and the buy button. Texts are rebuilt only when the numbers behind them change.
+/// One upgrade's panel: the level, the stat's value now and after the next level, the price (red
+/// while the paying bank cannot cover it) on the buy button, and for a permanent upgrade how many
+/// runs it takes to pay back. At the last level the button reads MAX and buys nothing. Texts are
+/// rebuilt only when the numbers behind them change.
 /// </summary>
 public class UpgradeView : SceneComponent
 {
@@ -19,8 +22,17 @@ public class UpgradeView : SceneComponent
     public UiLabel? textPrice;
     public UiButton? button;
 
+    /// <summary>Optional: "Lv 3/40".</summary>
+    public UiLabel? textLevel;
+
+    /// <summary>Optional, permanent upgrades only: the runs the next level takes to pay back.</summary>
+    public UiLabel? textPayback;
+
     private IScoreBank? _bank;
     private Upgrade? _upgradeStats;
+
+    // The coins of the last runs, read once: they change only when a battle ends, in another scene.
+    private IReadOnlyList<float> _recentRunCoins = [];
 
     public Upgrade? UpgradeStats => _upgradeStats;
 
@@ -43,6 +55,11 @@ public class UpgradeView : SceneComponent
         upgrade.Stats.OnValueChanged += OnStatsChanged;
         upgrade.PriceStats.OnValueChanged += OnPriceChanged;
 
+        if (textPayback is not null)
+        {
+            _recentRunCoins = RecentRunCoins.Read(Preferences.Store);
+        }
+
         ShowStats(upgrade.Stats.Value);
         ShowPrice(upgrade.PriceStats.Value);
         ColourPrice(_bank.GetScore());
@@ -60,8 +77,11 @@ public class UpgradeView : SceneComponent
 
         _upgradeStats.UpgradeStats(true);
 
-        // The level is counted after the price has moved, so the last level's "MAX" shows only now.
+        // The level is counted after the stat and the price have moved, so the level, the last
+        // level's "MAX" and the value without a next step show only now.
+        ShowStats(_upgradeStats.Stats.Value);
         ShowPrice(_upgradeStats.PriceStats.Value);
+        ColourPrice(_upgradeStats.Bank.GetScore());
     }
 
     protected override void Awake()
@@ -113,15 +133,31 @@ public class UpgradeView : SceneComponent
     {
         if (textStats is not null)
         {
-            textStats.Text = FormatValue(value);
+            textStats.Text = _upgradeStats is null ? FormatValue(value) : UpgradeReadout.ValueText(_upgradeStats, FormatValue);
+        }
+
+        if (textLevel is not null && _upgradeStats is not null)
+        {
+            textLevel.Text = UpgradeReadout.LevelText(_upgradeStats);
         }
     }
 
     private void ShowPrice(float price)
     {
+        bool max = _upgradeStats is { IsMaxLevel: true };
         if (textPrice is not null)
         {
-            textPrice.Text = _upgradeStats is { IsMaxLevel: true } ? MAX_LEVEL_TEXT : FormatPrice(price);
+            textPrice.Text = max ? MAX_LEVEL_TEXT : FormatPrice(price);
+        }
+
+        if (button is not null)
+        {
+            button.Interactable = !max;
+        }
+
+        if (textPayback is not null)
+        {
+            textPayback.Text = max ? string.Empty : Payback.Text(price, _recentRunCoins);
         }
     }
 

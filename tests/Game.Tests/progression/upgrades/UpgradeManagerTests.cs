@@ -20,7 +20,7 @@ public class UpgradeManagerTests : EnvironmentTests
         {
             Assert.True(first.Manager.InitializationTask.IsCompletedSuccessfully);
             Assert.Equal((13f, 25f), (first.Stats.Damage.Value, first.Manager.Damage.PriceStats.Value));
-            Assert.Equal(("13", "25"), (first.Views[0].textStats!.Text, first.Views[0].textPrice!.Text));
+            Assert.Equal(("13 \u2192 14", "25"), (first.Views[0].textStats!.Text, first.Views[0].textPrice!.Text));
             Assert.Equal(1f, first.Stats.AttackSpeed.Value);
 
             first.Views[0].button!.Click();
@@ -57,7 +57,7 @@ public class UpgradeManagerTests : EnvironmentTests
         Assert.All(scene.Views, v => Assert.Equal(UpgradeView.AffordableColor, v.textPrice!.Color));
 
         scene.Views[0].button!.Click();
-        Assert.Equal(("11", "15"), (scene.Views[0].textStats!.Text, scene.Views[0].textPrice!.Text));
+        Assert.Equal(("11 \u2192 12", "15"), (scene.Views[0].textStats!.Text, scene.Views[0].textPrice!.Text));
         Assert.All(scene.Views, v => Assert.Equal(UpgradeView.AffordableColor, v.textPrice!.Color));
 
         scene.Views[1].button!.Click();
@@ -65,7 +65,7 @@ public class UpgradeManagerTests : EnvironmentTests
         Assert.All(scene.Views, v => Assert.Equal(UpgradeView.UnaffordableColor, v.textPrice!.Color));
 
         scene.Views[2].button!.Click();
-        Assert.Equal((5f, "100"), (xp.GetScore(), scene.Views[2].textStats!.Text));
+        Assert.Equal((5f, "100 \u2192 101"), (xp.GetScore(), scene.Views[2].textStats!.Text));
     }
 
     [Fact]
@@ -122,6 +122,10 @@ public class UpgradeManagerTests : EnvironmentTests
 
         Assert.Equal((90f, UpgradeView.MAX_LEVEL_TEXT), (xp.GetScore(), scene.Views[0].textPrice!.Text));
         Assert.Equal(UpgradeView.AffordableColor, scene.Views[0].textPrice!.Color);
+
+        // No next value to promise, and nothing left to press.
+        Assert.Equal("11", scene.Views[0].textStats!.Text);
+        Assert.False(scene.Views[0].button!.Interactable);
     }
 
     [Fact]
@@ -143,9 +147,9 @@ public class UpgradeManagerTests : EnvironmentTests
             });
 
         UpgradeView[] rows = [controller.upgradeDamage!, controller.upgradeAttackSpeed!, controller.upgradeMaxHP!, controller.upgradeRegenerationHP!, controller.upgradeXPPerEnemy!, controller.upgradeXPPerLevel!];
-        Assert.Equal(["10", "1", "100", "1", "1", "2"], rows.Select(r => r.textStats!.Text));
+        Assert.Equal(["10 \u2192 11", "1 \u2192 2", "100 \u2192 101", "1 \u2192 2", "1 \u2192 2", "2 \u2192 3"], rows.Select(r => r.textStats!.Text));
         rows[5].button!.Click();
-        Assert.Equal((0f, "3", "15"), (xp.GetScore(), rows[5].textStats!.Text, rows[5].textPrice!.Text));
+        Assert.Equal((0f, "3 \u2192 4", "15", "Lv 1"), (xp.GetScore(), rows[5].textStats!.Text, rows[5].textPrice!.Text, rows[5].textLevel!.Text));
     }
 
     private static EncryptedStorageChannel LevelChannel(string key) =>
