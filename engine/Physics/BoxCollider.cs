@@ -10,11 +10,7 @@ public class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            ShapeSettingsChanged();
-        }
+        set => ChangeShapeSetting(ref _size, value);
     }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)

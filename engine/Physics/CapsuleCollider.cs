@@ -15,31 +15,19 @@ public class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeSettingsChanged();
-        }
+        set => ChangeShapeSetting(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            ShapeSettingsChanged();
-        }
+        set => ChangeShapeSetting(ref _height, value);
     }
 
     public CapsuleAxis Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            ShapeSettingsChanged();
-        }
+        set => ChangeShapeSetting(ref _direction, value);
     }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)

@@ -21,11 +21,7 @@ public abstract class Collider : SceneComponent
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ShapeSettingsChanged();
-        }
+        set => ChangeShapeSetting(ref _center, value);
     }
 
     public bool IsTrigger { get; set; }
@@ -91,8 +87,12 @@ public abstract class Collider : SceneComponent
         _shapeOf = -1;
     }
 
-    /// <summary>For the shapes' own settings (radius, height, size): the next sync works the shape out again.</summary>
-    protected void ShapeSettingsChanged() => _shapeOf = -1;
+    /// <summary>Sets one of the shape's own settings (radius, height, size); the next sync works the shape out again.</summary>
+    protected void ChangeShapeSetting<T>(ref T setting, T value)
+    {
+        setting = value;
+        _shapeOf = -1;
+    }
 
     protected override void OnEnable()
     {

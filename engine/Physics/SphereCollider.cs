@@ -10,11 +10,7 @@ public class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeSettingsChanged();
-        }
+        set => ChangeShapeSetting(ref _radius, value);
     }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
