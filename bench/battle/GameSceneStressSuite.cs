@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Platform;
-using Engine.Storage;
-using HoldThePost.Scenes;
 using HoldThePost.Scenes.Stress;
-using Mechanics.LoadingScreen;
 
 namespace Bench.Battle;
 
@@ -14,8 +10,11 @@ namespace Bench.Battle;
 /// enemies in play against a hero who cannot fall, with every template, effect, bar, popup and
 /// sound of the game. Prints the cost of a whole headless frame and how it grows with the crowd,
 /// and the bytes allocated per frame once the pools have grown to the crowd. Pass
-/// "-- --frames N" to measure more or fewer frames, "-- --crowds 50,200" for other crowds, and
-/// "-- --types" to list the types the runtime's allocation samples caught while measuring.
+/// "-- --frames N" to measure more or fewer frames, "-- --crowds 50,200" for other crowds,
+/// "-- --rounds N" to measure every crowd N times in turn and keep each crowd's fastest round (on a
+/// busy machine the fastest is the one least disturbed), and "-- --types" to list the types the
+/// runtime's allocation samples caught while measuring. The last lines give the ratios of the
+/// frame between crowds: 1,000 against 200 and 3,000 against 1,000 when they were measured.
 /// </summary>
 public sealed class GameSceneStressSuite : IBenchSuite
 {
@@ -30,22 +29,33 @@ public sealed class GameSceneStressSuite : IBenchSuite
     {
         int frames = BenchArguments.Int(args, "--frames", 600);
         int[] crowds = BenchArguments.Ints(args, "--crowds", [50, 200, 1000]);
+        int rounds = Math.Max(1, BenchArguments.Int(args, "--rounds", 1));
         bool types = args.Contains("--types");
         Log.ToConsole = false;
-        string data = Directory.CreateTempSubdirectory("battle-scene-bench-").FullName;
-        string previous = DataDirectory.Path;
-        DataDirectory.Path = data;
-        try
+        using (new BenchDataDirectory("battle-scene-bench-"))
         {
             // A throwaway pass first, so that compiling the code is not billed to the smallest crowd.
             Measure(crowds[0], 60);
+            var best = new Result?[crowds.Length];
+            for (int round = 1; round < rounds; round++)
+            {
+                for (int i = 0; i < crowds.Length; i++)
+                {
+                    Result measured = Measure(crowds[i], frames);
+                    best[i] = best[i] is { } kept && kept.Ms <= measured.Ms ? kept : measured;
+                }
+            }
+
             double? perEnemyAtFirst = null;
             Result? last = null;
             int previousCrowd = 0;
-            foreach (int crowd in crowds)
+            for (int i = 0; i < crowds.Length; i++)
             {
+                int crowd = crowds[i];
                 using var sampler = types ? new AllocationSampler() : null;
                 Result result = Measure(crowd, frames, sampler);
+                result = best[i] is { } fastest && fastest.Ms < result.Ms ? fastest : result;
+                best[i] = result;
                 perEnemyAtFirst ??= result.Ms / crowd;
                 Console.WriteLine(
                     $"{crowd,5} enemies ({result.InPlay,4} in play): {result.Ms,8:F3} ms/frame, {result.Ms * 1000.0 / crowd,7:F2} µs per enemy " +
@@ -60,22 +70,26 @@ public sealed class GameSceneStressSuite : IBenchSuite
                 previousCrowd = crowd;
                 sampler?.Print();
             }
+
+            PrintRatio(crowds, best, 1000, 200);
+            PrintRatio(crowds, best, 3000, 1000);
         }
-        finally
+    }
+
+    private static void PrintRatio(int[] crowds, Result?[] results, int larger, int smaller)
+    {
+        int a = Array.IndexOf(crowds, larger);
+        int b = Array.IndexOf(crowds, smaller);
+        if (a >= 0 && b >= 0 && results[a] is { } big && results[b] is { } small)
         {
-            DataDirectory.Path = previous;
-            Directory.Delete(data, recursive: true);
+            Console.WriteLine($"{larger} against {smaller} enemies: x{big.Ms / small.Ms:F2} the frame");
         }
     }
 
     private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null)
     {
-        Preferences.Store = new MemoryPreferenceStore();
-        using var host = new HeadlessHost(GameScenes.CreateOptions(seed: 11, stressEnemies: crowd));
-        GameScenes.AddSystems(host);
-        host.Scenes.LoadSceneNow(SceneLoader.GAME_SCENE);
+        using HeadlessHost host = StressBattle.Start(crowd, seed: 11, out StressCrowd stress);
         host.RunFor(WARM_UP_SECONDS);
-        StressCrowd stress = host.Scenes.ActiveScene!.FindObjectOfType<StressCrowd>()!;
 
         GC.Collect();
         sampler?.Start();

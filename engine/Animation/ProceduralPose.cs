@@ -133,19 +133,22 @@ public sealed class ProceduralPose : SceneComponent
         _drop = 0f;
     }
 
+    // By index: a foreach over the read-only children would box an enumerator for every object
+    // searched, each time a pooled figure is bound.
     private static Transform? FindBelow(Transform root, string name)
     {
-        foreach (Transform child in root.Children)
+        IReadOnlyList<Transform> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.Name == name)
+            if (children[i].SceneObject.Name == name)
             {
-                return child;
+                return children[i];
             }
         }
 
-        foreach (Transform child in root.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (FindBelow(child, name) is { } found)
+            if (FindBelow(children[i], name) is { } found)
             {
                 return found;
             }

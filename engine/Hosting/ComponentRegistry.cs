@@ -17,6 +17,7 @@ internal sealed class ComponentRegistry
     private readonly List<SceneComponent> _update = [];
     private readonly List<SceneComponent> _fixedUpdate = [];
     private readonly List<SceneComponent> _lateUpdate = [];
+    private bool _stale;
 
     [Flags]
     private enum Hooks
@@ -40,8 +41,16 @@ internal sealed class ComponentRegistry
         AddToFrameLists(component);
     }
 
+    /// <summary>A component in the frame lists stopped running or went idle: the next compaction has work to do.</summary>
+    public void NoteStopped() => _stale = true;
+
     public void RunStarts()
     {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             SceneComponent component = _pendingStart[i];
@@ -50,7 +59,15 @@ internal sealed class ComponentRegistry
                 continue;
             }
 
-            Guard(component, "Start", static c => c.InvokeStart());
+            try
+            {
+                component.InvokeStart();
+            }
+            catch (Exception exception)
+            {
+                Report(component, "Start", exception);
+            }
+
             if (component.IsActiveAndEnabled)
             {
                 AddToFrameLists(component);
@@ -60,15 +77,24 @@ internal sealed class ComponentRegistry
         _pendingStart.RemoveAll(static c => c.HasStarted || c.IsDestroyed || !c.IsActiveAndEnabled);
     }
 
-    public void RunFixedUpdate() => Run(_fixedUpdate, "FixedUpdate", static c => c.InvokeFixedUpdate());
+    public void RunFixedUpdate() => Run(_fixedUpdate, Hooks.FixedUpdate);
 
-    public void RunUpdate() => Run(_update, "Update", static c => c.InvokeUpdate());
+    public void RunUpdate() => Run(_update, Hooks.Update);
 
-    public void RunLateUpdate() => Run(_lateUpdate, "LateUpdate", static c => c.InvokeLateUpdate());
+    public void RunLateUpdate() => Run(_lateUpdate, Hooks.LateUpdate);
 
-    /// <summary>Drops components that stopped running; they come back through Register when enabled again.</summary>
+    /// <summary>
+    /// Drops components that stopped running or went idle; they come back through Register when
+    /// enabled or woken again. A frame in which nothing stopped leaves the lists as they are.
+    /// </summary>
     public void Compact()
     {
+        if (!_stale)
+        {
+            return;
+        }
+
+        _stale = false;
         Compact(_update);
         Compact(_fixedUpdate);
         Compact(_lateUpdate);
@@ -80,7 +106,7 @@ internal sealed class ComponentRegistry
         for (int read = 0; read < list.Count; read++)
         {
             SceneComponent c = list[read];
-            if (c.IsActiveAndEnabled && !c.IsDestroyed)
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && !c.IsIdle)
             {
                 list[write++] = c;
             }
@@ -93,29 +119,49 @@ internal sealed class ComponentRegistry
         list.RemoveRange(write, list.Count - write);
     }
 
-    private static void Run(List<SceneComponent> list, string hook, Action<SceneComponent> call)
+    /// <summary>
+    /// Calls the hook of each component in <paramref name="list"/> as it was when the pass began.
+    /// One failing component is logged and the pass goes on with the next.
+    /// </summary>
+    private static void Run(List<SceneComponent> list, Hooks hook)
     {
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int next = 0;
+        while (next < count)
         {
-            SceneComponent component = list[i];
-            if (component.IsActiveAndEnabled && component.HasStarted)
+            SceneComponent? component = null;
+            try
             {
-                Guard(component, hook, call);
+                while (next < count)
+                {
+                    component = list[next++];
+                    if (component.IsActiveAndEnabled && component.HasStarted)
+                    {
+                        switch (hook)
+                        {
+                            case Hooks.Update:
+                                component.InvokeUpdate();
+                                break;
+                            case Hooks.LateUpdate:
+                                component.InvokeLateUpdate();
+                                break;
+                            default:
+                                component.InvokeFixedUpdate();
+                                break;
+                        }
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                Report(component!, hook.ToString(), exception);
             }
         }
     }
 
-    private static void Guard(SceneComponent component, string hook, Action<SceneComponent> call)
+    private static void Report(SceneComponent component, string hook, Exception exception)
     {
-        try
-        {
-            call(component);
-        }
-        catch (Exception exception)
-        {
-            Log.Error($"{component.GetType().Name}.{hook} on '{component.SceneObject.Name}' failed: {exception}");
-        }
+        Log.Error($"{component.GetType().Name}.{hook} on '{component.SceneObject.Name}' failed: {exception}");
     }
 
     private static Hooks HooksOf(Type type) => HookCache.GetOrAdd(type, static t =>
@@ -153,6 +199,7 @@ internal sealed class ComponentRegistry
         }
 
         component.IsRegistered = true;
+        component.Registry = this;
         Hooks hooks = HooksOf(component.GetType());
         if ((hooks & Hooks.Update) != 0)
         {

@@ -90,10 +90,17 @@ public class Host : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one whole frame of <paramref name="realSeconds"/>: logic, drawing, end of frame.</summary>
-    public void Frame(float realSeconds)
+    public void Frame(float realSeconds) => Frame(realSeconds, draw: true);
+
+    /// <summary>One frame of logic and end of frame, drawn or not: a window runs several a drawn frame at times.</summary>
+    protected void Frame(float realSeconds, bool draw)
     {
         RunLogic(realSeconds);
-        Draw();
+        if (draw)
+        {
+            Draw();
+        }
+
         EndFrame();
     }
 

@@ -17,11 +17,29 @@ public sealed class ParticleEmitter : SceneComponent
     private readonly List<Particle> _particles = [];
     private Random _random = new(0);
     private float _rateCarry;
+    private float _rate;
+    private bool _emitting;
 
     /// <summary>Particles a second while <see cref="Emitting"/>.</summary>
-    public float Rate { get; set; }
+    public float Rate
+    {
+        get => _rate;
+        set
+        {
+            _rate = value;
+            WakeIfAlive();
+        }
+    }
 
-    public bool Emitting { get; set; }
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            WakeIfAlive();
+        }
+    }
 
     /// <summary>Particles launched at once each time the object becomes active.</summary>
     public int BurstOnEnable { get; set; }
@@ -60,7 +78,10 @@ public sealed class ParticleEmitter : SceneComponent
     public IReadOnlyList<Particle> Particles => _particles;
 
     /// <summary>Whether anything is left to simulate or draw.</summary>
-    public bool IsAlive => _particles.Count > 0 || (Emitting && Rate > 0f);
+    public bool IsAlive => _particles.Count > 0 || (_emitting && _rate > 0f);
+
+    /// <summary>An emitter with nothing to simulate sits out the frame until it bursts or starts emitting.</summary>
+    internal override bool IsIdle => !IsAlive;
 
     public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.Progress);
 
@@ -85,6 +106,8 @@ public sealed class ParticleEmitter : SceneComponent
                 Lifetime = Between(MinLifetime, MaxLifetime),
             });
         }
+
+        WakeIfAlive();
     }
 
     public void Clear()
@@ -128,7 +151,13 @@ public sealed class ParticleEmitter : SceneComponent
         }
     }
 
-    protected override void Awake() => _random = new Random(HashCode.Combine(Host.Random.Seed, Interlocked.Increment(ref _emitterCount)));
+    protected override void Awake()
+    {
+        _random = new Random(HashCode.Combine(Host.Random.Seed, Interlocked.Increment(ref _emitterCount)));
+
+        // Room for the cap from the start: a pooled copy made ahead of play never grows it in a frame.
+        _particles.EnsureCapacity(Math.Max(0, MaxParticles));
+    }
 
     protected override void OnEnable()
     {
@@ -139,12 +168,27 @@ public sealed class ParticleEmitter : SceneComponent
         }
     }
 
-    protected override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void Update()
+    {
+        Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        if (!IsAlive)
+        {
+            NoteIdle();
+        }
+    }
 
     protected override void OnDisable()
     {
         Host.Render.Remove(this);
         Clear();
+    }
+
+    private void WakeIfAlive()
+    {
+        if (IsAlive)
+        {
+            Wake();
+        }
     }
 
     private float Between(float min, float max) => min + ((max - min) * (float)_random.NextDouble());

@@ -5,7 +5,13 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="Size"/> in its object's local space, turned and scaled with it.</summary>
 public class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set => ChangeShapeSetting(ref _size, value);
+    }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
     {

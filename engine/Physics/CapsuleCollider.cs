@@ -8,11 +8,27 @@ namespace Engine.Physics;
 /// </summary>
 public class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleAxis _direction = CapsuleAxis.Y;
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => _radius;
+        set => ChangeShapeSetting(ref _radius, value);
+    }
 
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    public float Height
+    {
+        get => _height;
+        set => ChangeShapeSetting(ref _height, value);
+    }
+
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set => ChangeShapeSetting(ref _direction, value);
+    }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
     {

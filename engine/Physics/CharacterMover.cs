@@ -17,7 +17,8 @@ public class CharacterMover : CapsuleCollider
 
     private const int MaxSubsteps = 8;
 
-    private readonly List<Collider> _neighbours = [];
+    // Sized for a crowd pressing in from the start, so a pooled mover's first moves do not grow it.
+    private readonly List<Collider> _neighbours = new(32);
     private Vector3 _fallVelocity;
 
     public CharacterMover()

@@ -11,8 +11,18 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : SceneComponent
 {
+    private Vector3 _center;
+
+    // The world version of the transform the shape was last worked out from, or -1 when it must be
+    // worked out again: a sync leaves alone what has not moved since (most colliders, at a physics step).
+    private int _shapeOf = -1;
+
     /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => ChangeShapeSetting(ref _center, value);
+    }
 
     public bool IsTrigger { get; set; }
 
@@ -57,9 +67,32 @@ public abstract class Collider : SceneComponent
     /// <summary>The shape placed by a local-to-world matrix.</summary>
     public abstract ColliderShape ComputeShape(in Matrix4x4 localToWorld);
 
-    internal void RefreshShape() => _worldShape = ComputeShape(Transform.LocalToWorld);
+    internal void RefreshShape()
+    {
+        Transform transform = Transform;
+        Matrix4x4 localToWorld = transform.LocalToWorld;
+        int version = transform.WorldVersion;
+        if (version == _shapeOf)
+        {
+            return;
+        }
 
-    internal void SetShape(in ColliderShape shape) => _worldShape = shape;
+        _worldShape = ComputeShape(localToWorld);
+        _shapeOf = version;
+    }
+
+    internal void SetShape(in ColliderShape shape)
+    {
+        _worldShape = shape;
+        _shapeOf = -1;
+    }
+
+    /// <summary>Sets one of the shape's own settings (radius, height, size); the next sync works the shape out again.</summary>
+    protected void ChangeShapeSetting<T>(ref T setting, T value)
+    {
+        setting = value;
+        _shapeOf = -1;
+    }
 
     protected override void OnEnable()
     {
@@ -71,6 +104,7 @@ public abstract class Collider : SceneComponent
     {
         World?.Remove(this);
         World = null;
+        _shapeOf = -1;
     }
 
     /// <summary>The image of a local axis (a row of the matrix) and its length, which is the scale along it.</summary>

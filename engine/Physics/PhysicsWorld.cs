@@ -92,6 +92,31 @@ public sealed class PhysicsWorld : IEngineSystem
         return results.Count;
     }
 
+    /// <summary>
+    /// The collider <see cref="OverlapSphere"/> would list first (the earliest to have entered the
+    /// world among those touching the sphere), or null when it would list none; without the list.
+    /// </summary>
+    public Collider? FirstOverlap(Vector3 center, float radius, int layerMask, bool includeTriggers = true)
+    {
+        if (!(radius >= 0f))
+        {
+            return null;
+        }
+
+        var probe = ColliderShape.Sphere(center, radius);
+        GatherCandidates(probe.Min, probe.Max, layerMask);
+        Collider? first = null;
+        foreach (Collider collider in _candidates)
+        {
+            if ((first is null || collider.Id < first.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.Shape))
+            {
+                first = collider;
+            }
+        }
+
+        return first;
+    }
+
     /// <summary>The nearest collider on <paramref name="layerMask"/> the ray enters within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true)
     {

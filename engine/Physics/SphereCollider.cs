@@ -5,7 +5,13 @@ namespace Engine.Physics;
 /// <summary>A ball; its radius grows with the largest axis of its object's scale.</summary>
 public class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => ChangeShapeSetting(ref _radius, value);
+    }
 
     public override ColliderShape ComputeShape(in Matrix4x4 localToWorld)
     {

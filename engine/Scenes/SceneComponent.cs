@@ -58,6 +58,15 @@ public abstract class SceneComponent
 
     internal bool IsRegistered { get; set; }
 
+    /// <summary>The frame lists the component was last put in; told when it stops so they are compacted.</summary>
+    internal ComponentRegistry? Registry { get; set; }
+
+    /// <summary>
+    /// Whether the per-frame hooks have nothing to do just now. An idle component leaves the host's
+    /// frame lists at the next compaction and must call <see cref="Wake"/> when it has work again.
+    /// </summary>
+    internal virtual bool IsIdle => false;
+
     internal bool IsInjected { get; set; }
 
     internal bool IsSequenceHostAlive => !_destroyed && SceneObject.ActiveInHierarchy;
@@ -81,25 +90,30 @@ public abstract class SceneComponent
     {
         ArgumentNullException.ThrowIfNull(steps);
         var sequence = new Sequence(this, steps);
-        if (!IsSequenceHostAlive || SceneObject.Host is null)
-        {
-            Log.Warning($"A sequence of {GetType().Name} was not started: '{SceneObject.Name}' is inactive or not in a running scene.");
-            sequence.Stop();
-            return sequence;
-        }
-
-        if (!sequence.Advance(Host.Time))
-        {
-            return sequence;
-        }
-
-        _sequences ??= [];
-        _sequences.RemoveAll(static s => !s.IsRunning);
-        _sequences.Add(sequence);
-        Host.Sequences.Add(sequence);
+        Begin(sequence);
         return sequence;
     }
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence"/> does, but gives out no handle: it ends
+    /// only with its steps, its object or <see cref="StopAllSequences"/>, and the host reuses its
+    /// bookkeeping afterwards, so sequences started by the thousand leave nothing behind.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (SceneObject.Host is not { } host)
+        {
+            Begin(new Sequence(this, steps));
+            return;
+        }
+
+        Sequence sequence = host.Sequences.Rent(this, steps);
+        if (!Begin(sequence))
+        {
+            host.Sequences.Return(sequence);
+        }
+    }
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is not null && sequence.Owner == this)
@@ -126,6 +140,9 @@ public abstract class SceneComponent
     protected virtual void Awake()
     {
     }
+
+    /// <summary>Drops an ended sequence from this component's list before its bookkeeping is reused.</summary>
+    internal void ForgetSequence(Sequence sequence) => _sequences?.Remove(sequence);
 
     protected virtual void OnEnable()
     {
@@ -164,6 +181,28 @@ public abstract class SceneComponent
         _subscriptions = subscription;
     }
 
+    /// <summary>Runs the first step and hands the sequence to the host; false when it ended at once or could not start.</summary>
+    private bool Begin(Sequence sequence)
+    {
+        if (!IsSequenceHostAlive || SceneObject.Host is null)
+        {
+            Log.Warning($"A sequence of {GetType().Name} was not started: '{SceneObject.Name}' is inactive or not in a running scene.");
+            sequence.Stop();
+            return false;
+        }
+
+        if (!sequence.Advance(Host.Time))
+        {
+            return false;
+        }
+
+        _sequences ??= [];
+        _sequences.RemoveAll(static s => !s.IsRunning);
+        _sequences.Add(sequence);
+        Host.Sequences.Add(sequence);
+        return true;
+    }
+
     internal void RunAwake()
     {
         if (_awoken || _destroyed)
@@ -198,8 +237,27 @@ public abstract class SceneComponent
         }
 
         _running = false;
+        NoteIdle();
         OnDisable();
         EndSubscriptions(Until.Disabled);
+    }
+
+    /// <summary>Tells the frame lists this component is in that it has stopped or gone idle.</summary>
+    internal void NoteIdle()
+    {
+        if (IsRegistered)
+        {
+            Registry?.NoteStopped();
+        }
+    }
+
+    /// <summary>Puts an idle component that has work again back in the frame lists.</summary>
+    internal void Wake()
+    {
+        if (_running && !IsRegistered && HasStarted && SceneObject.ActiveInHierarchy)
+        {
+            SceneObject.Host?.Components.Register(this);
+        }
     }
 
     internal void RunDestroy()
@@ -210,6 +268,7 @@ public abstract class SceneComponent
         }
 
         _destroyed = true;
+        NoteIdle();
         if (_awoken)
         {
             OnDestroy();

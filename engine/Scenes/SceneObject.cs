@@ -19,6 +19,10 @@ public sealed class SceneObject
     private readonly List<SceneComponent> _components = [];
     private bool _activeSelf = true;
 
+    // Kept up to date by SetActive and by every change of parent, so the hot checks of a frame
+    // never walk the parent chain.
+    private bool _activeInHierarchy = true;
+
     public SceneObject(string name)
     {
         Name = name;
@@ -42,7 +46,7 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public bool IsDestroyed { get; private set; }
 
@@ -172,6 +176,7 @@ public sealed class SceneObject
 
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         ApplyActivationChange(wasActive);
     }
 
@@ -204,6 +209,23 @@ public sealed class SceneObject
         {
             Transform child = children[i];
             child.SceneObject.SetScene(scene);
+        }
+    }
+
+    /// <summary>Brings the flag of this object and its tree in line with its own flag and its new parent's.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        bool active = _activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject._activeInHierarchy);
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = active;
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.RefreshActiveInHierarchy();
         }
     }
 

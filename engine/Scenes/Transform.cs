@@ -4,7 +4,8 @@ namespace Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent, with the parent chain.
-/// World values are computed from the chain on demand.
+/// World values are computed from the chain on demand and kept until this transform or one above
+/// it changes: a crowd asks for them many times a frame, mostly of things that did not move.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,16 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The kept world values: worked out again, by the same sums as ever, when the local values or
+    // the parent changed (_dirty) or the parent's own world values did (its version moved on).
+    private bool _dirty = true;
+    private int _worldVersion;
+    private int _parentVersionSeen;
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private Matrix4x4 _inverse;
+    private bool _inverseKept;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -30,30 +41,47 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _dirty = true;
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _dirty = true;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _dirty = true;
+        }
     }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -69,9 +97,39 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>Moves on each time the world values change; equal versions mean equal world values.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            if (!_inverseKept)
+            {
+                _inverse = Matrix4x4.Invert(_world, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                _inverseKept = true;
+            }
+
+            return _inverse;
+        }
+    }
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target)
@@ -126,7 +184,9 @@ public sealed class Transform
         Transform? old = Parent;
         old?._children.Remove(this);
         Parent = parent;
+        _dirty = true;
         parent?._children.Add(this);
+        SceneObject.RefreshActiveInHierarchy();
         SceneObject.OnParentChanged(old, wasActive);
         if (keepWorldPosition)
         {
@@ -139,6 +199,41 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _dirty = true;
+        SceneObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Brings the kept world values up to date with this transform's local values and its parent's world values.</summary>
+    private void Refresh()
+    {
+        Transform? parent = Parent;
+        if (parent is null)
+        {
+            if (_dirty)
+            {
+                _world = LocalMatrix;
+                _worldRotation = _localRotation;
+                Kept();
+            }
+
+            return;
+        }
+
+        parent.Refresh();
+        if (_dirty || _parentVersionSeen != parent._worldVersion)
+        {
+            _world = LocalMatrix * parent._world;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _parentVersionSeen = parent._worldVersion;
+            Kept();
+        }
+    }
+
+    private void Kept()
+    {
+        _dirty = false;
+        _inverseKept = false;
+        _worldVersion++;
     }
 
     public Transform? Find(string name)

@@ -11,7 +11,7 @@ namespace Engine.Storage;
 /// <see cref="Dispose"/> flushes. Saves are crash-safe (see <see cref="PreferenceDisk"/>) and an
 /// unreadable file is recovered from the previous good copy (see <see cref="LoadReport"/>).
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
+public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot, IDisposable
 {
     public const string FileName = "preferences.json";
 
@@ -69,6 +69,25 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>How many times the file has been written since the store opened.</summary>
     public long SaveCount => Interlocked.Read(ref _saveCount);
+
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        lock (_gate)
+        {
+            var copy = new Dictionary<string, object>(_values.Count, StringComparer.Ordinal);
+            foreach ((string key, PreferenceValue value) in _values)
+            {
+                copy[key] = value.Kind switch
+                {
+                    PreferenceKind.Int => value.Int,
+                    PreferenceKind.Float => value.Float,
+                    _ => value.Text,
+                };
+            }
+
+            return copy;
+        }
+    }
 
     public bool HasKey(string key)
     {

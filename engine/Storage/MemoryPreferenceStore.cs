@@ -1,7 +1,7 @@
 namespace Engine.Storage;
 
 /// <summary>A preference store that keeps its values in memory only.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapshot
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
@@ -44,6 +44,14 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void Save()
     {
+    }
+
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        lock (_gate)
+        {
+            return new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        }
     }
 
     private T Get<T>(string key, T defaultValue)

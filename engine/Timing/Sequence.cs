@@ -7,15 +7,19 @@ namespace Engine.Timing;
 /// </summary>
 public sealed class Sequence
 {
-    private readonly IEnumerator<Wait> _steps;
+    private IEnumerator<Wait> _steps;
 
-    internal Sequence(SceneComponent owner, IEnumerator<Wait> steps)
+    internal Sequence(SceneComponent owner, IEnumerator<Wait> steps, bool reused = false)
     {
         Owner = owner;
         _steps = steps;
+        IsReused = reused;
     }
 
-    public SceneComponent Owner { get; }
+    public SceneComponent Owner { get; private set; }
+
+    /// <summary>Started without a handle given out, so the host takes it back for another sequence once it ends.</summary>
+    internal bool IsReused { get; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -26,6 +30,18 @@ public sealed class Sequence
     internal long YieldFixedStep { get; private set; }
 
     internal double ResumeAt { get; private set; }
+
+    /// <summary>Makes an ended, reused sequence the start of another.</summary>
+    internal void Restart(SceneComponent owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        _steps = steps;
+        IsRunning = true;
+        Current = default;
+        YieldFrame = 0;
+        YieldFixedStep = 0;
+        ResumeAt = 0d;
+    }
 
     /// <summary>Ends the sequence; its remaining steps never run.</summary>
     public void Stop()

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Scenes;
 
 namespace Engine.Timing;
 
@@ -6,17 +7,54 @@ namespace Engine.Timing;
 internal sealed class SequenceRunner
 {
     private readonly List<Sequence> _running = [];
+    private readonly Stack<Sequence> _spare = new();
     private readonly GameClock _clock;
+
+    // Running sequences whose wait is a physics step, as of the last pass or start (never fewer):
+    // with none, a physics step has nothing to resume and skips the walk.
+    private int _fixedStepWaits;
 
     public SequenceRunner(GameClock clock) => _clock = clock;
 
     public int Count => _running.Count;
 
-    public void Add(Sequence sequence) => _running.Add(sequence);
+    public void Add(Sequence sequence)
+    {
+        _running.Add(sequence);
+        if (sequence.Current.Kind == WaitKind.FixedStep)
+        {
+            _fixedStepWaits++;
+        }
+    }
+
+    /// <summary>A sequence with no handle given out, taken from the ended ones when there is one.</summary>
+    public Sequence Rent(SceneComponent owner, IEnumerator<Wait> steps)
+    {
+        if (_spare.TryPop(out Sequence? sequence))
+        {
+            sequence.Restart(owner, steps);
+            return sequence;
+        }
+
+        return new Sequence(owner, steps, reused: true);
+    }
+
+    /// <summary>Takes back an ended rented sequence; its owner forgets it first, so stopping the owner's sequences never reaches its next use.</summary>
+    public void Return(Sequence sequence)
+    {
+        sequence.Owner.ForgetSequence(sequence);
+        _spare.Push(sequence);
+    }
 
     public void RunFrame() => Run(fixedStep: false);
 
-    public void RunFixedStep() => Run(fixedStep: true);
+    public void RunFixedStep()
+    {
+        if (_fixedStepWaits > 0)
+        {
+            Run(fixedStep: true);
+        }
+    }
 
     private void Run(bool fixedStep)
     {
@@ -51,6 +89,23 @@ internal sealed class SequenceRunner
             }
         }
 
-        _running.RemoveAll(static s => !s.IsRunning);
+        int write = 0;
+        int fixedStepWaits = 0;
+        for (int read = 0; read < _running.Count; read++)
+        {
+            Sequence sequence = _running[read];
+            if (sequence.IsRunning)
+            {
+                _running[write++] = sequence;
+                fixedStepWaits += sequence.Current.Kind == WaitKind.FixedStep ? 1 : 0;
+            }
+            else if (sequence.IsReused)
+            {
+                Return(sequence);
+            }
+        }
+
+        _running.RemoveRange(write, _running.Count - write);
+        _fixedStepWaits = fixedStepWaits;
     }
 }

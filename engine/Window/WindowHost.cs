@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Timing;
 using Engine.UI;
 using Raylib_cs;
 
@@ -25,6 +26,7 @@ public sealed class WindowHost : Host
 
     private readonly EngineOptions _options;
     private readonly FrameTimer _timer = new();
+    private readonly FixedStepper _stepper = new();
     private SceneRenderer? _scene;
     private OverlayRenderer? _overlay;
     private UiRenderer? _ui;
@@ -45,6 +47,19 @@ public sealed class WindowHost : Host
     {
         _options = engineOptions;
     }
+
+    /// <summary>The fastest a watched run goes: this many game steps a step of real time.</summary>
+    public const int MaximumWatchSpeed = 8;
+
+    /// <summary>
+    /// A run that plays by itself and is only watched (a replay): the keyboard and the pointer do
+    /// not reach the game, and plus and minus make it run faster or slower, up to
+    /// <see cref="MaximumWatchSpeed"/> times, without changing what happens.
+    /// </summary>
+    public bool WatchOnly { get; set; }
+
+    /// <summary>Game steps run for each step of real time while <see cref="WatchOnly"/>.</summary>
+    public int WatchSpeed { get; private set; } = 1;
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -70,9 +85,18 @@ public sealed class WindowHost : Host
 
                 FitGameArea();
                 UseFontForUi();
-                PollInput();
+                int steps = _stepper.StepsFor(Raylib.GetFrameTime());
+                if (WatchOnly)
+                {
+                    steps *= ChangeWatchSpeed();
+                }
+                else
+                {
+                    PollInput();
+                }
+
                 ApplyFrameRate();
-                Frame(Raylib.GetFrameTime());
+                RunSteps(steps);
                 _timer.Tick();
                 if (_options.Frames is { } frames && FramesDrawn >= frames)
                 {
@@ -98,6 +122,19 @@ public sealed class WindowHost : Host
         finally
         {
             Close();
+        }
+    }
+
+    /// <summary>The steps of one drawn frame: the game advances exactly as headless, the latest state is drawn.</summary>
+    private void RunSteps(int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            Frame(FixedStepper.StepSeconds, draw: i == steps - 1);
+            if (QuitRequested)
+            {
+                return;
+            }
         }
     }
 
@@ -373,6 +410,22 @@ public sealed class WindowHost : Host
         Input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         Input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+    }
+
+    /// <summary>Plus and minus while watching; the watch speed now.</summary>
+    private int ChangeWatchSpeed()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd))
+        {
+            WatchSpeed = Math.Min(MaximumWatchSpeed, WatchSpeed * 2);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract))
+        {
+            WatchSpeed = Math.Max(1, WatchSpeed / 2);
+        }
+
+        return WatchSpeed;
     }
 
     private void ApplyFrameRate()

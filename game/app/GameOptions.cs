@@ -6,16 +6,27 @@ namespace HoldThePost;
 /// <summary>
 /// The options that belong to this game rather than to the engine, taken off the command line
 /// before the engine reads the rest: "--stress N" keeps N enemies in the battle against a hero
-/// who cannot fall, for measuring the frame rate.
+/// who cannot fall, for measuring the frame rate; "--record PATH" writes the run to a replay file,
+/// "--replay PATH" plays one.
 /// </summary>
 public sealed class GameOptions
 {
     public const string STRESS = "--stress";
 
+    public const string RECORD = "--record";
+
+    public const string REPLAY = "--replay";
+
     /// <summary>The largest measuring crowd: beyond it a frame takes seconds and a run never gets anywhere.</summary>
     public const int MAX_STRESS_ENEMIES = 3000;
 
     public int? StressEnemies { get; private set; }
+
+    /// <summary>Where the run is written as a replay when it ends.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The replay file to play instead of a run of the player's own.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The engine's part of <paramref name="args"/>.</summary>
     public IReadOnlyList<string> EngineArguments { get; private set; } = [];
@@ -30,6 +41,18 @@ public sealed class GameOptions
         {
             string arg = args[i];
             string? value = null;
+            if (PathOption(args, ref i, RECORD) is { } record)
+            {
+                options.RecordPath = record;
+                continue;
+            }
+
+            if (PathOption(args, ref i, REPLAY) is { } replay)
+            {
+                options.ReplayPath = replay;
+                continue;
+            }
+
             if (arg == STRESS)
             {
                 value = i + 1 < args.Count ? args[++i] : throw new EngineOptionsException($"{STRESS} needs a number of enemies.");
@@ -52,7 +75,33 @@ public sealed class GameOptions
             options.StressEnemies = enemies;
         }
 
+        if (options.ReplayPath is not null && (options.RecordPath is not null || options.StressEnemies is not null || rest.Contains("--autoplay")))
+        {
+            throw new EngineOptionsException($"{REPLAY} plays a recorded run by itself: it goes with neither {RECORD}, {STRESS} nor --autoplay.");
+        }
+
         options.EngineArguments = rest;
         return options;
+    }
+
+    /// <summary>The path of "--name PATH" or "--name=PATH" at <paramref name="i"/> (moving past it), or null for another argument.</summary>
+    private static string? PathOption(IReadOnlyList<string> args, ref int i, string name)
+    {
+        string arg = args[i];
+        string? value;
+        if (arg == name)
+        {
+            value = i + 1 < args.Count ? args[++i] : null;
+        }
+        else if (arg.StartsWith(name + "=", StringComparison.Ordinal))
+        {
+            value = arg[(name.Length + 1)..];
+        }
+        else
+        {
+            return null;
+        }
+
+        return string.IsNullOrWhiteSpace(value) ? throw new EngineOptionsException($"{name} needs the path of a replay file.") : value;
     }
 }

@@ -9,6 +9,7 @@ using Engine.Platform.Ads;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Window;
+using HoldThePost.Replays;
 using HoldThePost.Scenes;
 using Mechanics.Level;
 using Mechanics.LoadingScreen;
@@ -37,6 +38,20 @@ public static class Program
             return 2;
         }
 
+        ReplayFile? replay = null;
+        if (game.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = ReplayFile.Load(replayPath);
+            }
+            catch (ReplayFileException exception)
+            {
+                Console.Error.WriteLine(exception.Message);
+                return 2;
+            }
+        }
+
         // The content is read and the menu music made on other threads while this one gets the
         // data directory ready and opens the window: the first frame waits for the longest, not the sum.
         int stressEnemies = game.StressEnemies ?? 0;
@@ -62,13 +77,35 @@ public static class Program
         Log.Info($"Hold the Post: data in {DataDirectory.Path}");
         string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
         string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
-        Task<RunPreferences> preferencesLoading = Task.Run(() => new RunPreferences(DataDirectory.Path));
+        if (replay is not null)
+        {
+            try
+            {
+                InstallFingerprint.Check(replay, game.ReplayPath!, DataDirectory.Path);
+            }
+            catch (ReplayFileException exception)
+            {
+                Log.CloseFile();
+                Console.Error.WriteLine(exception.Message);
+                return 2;
+            }
+        }
+
+        // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
+        Task<RunPreferences?> preferencesLoading = replay is null
+            ? Task.Run<RunPreferences?>(() => new RunPreferences(DataDirectory.Path))
+            : Task.FromResult<RunPreferences?>(null);
         if (!options.Headless)
         {
             WindowHost.OpenWindow(options);
         }
 
-        using RunPreferences preferences = Finished(preferencesLoading);
+        using RunPreferences? preferences = Finished(preferencesLoading);
+        if (replay is not null)
+        {
+            Preferences.Store = ReplayStart.StoreFor(replay);
+        }
+
         HostOptions hostOptions;
         try
         {
@@ -83,15 +120,17 @@ public static class Program
         }
 
         hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = startNotice;
+        // Every battle played is kept in runs/, except the measuring ones.
+        var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
         try
         {
             if (options.Headless)
             {
-                RunHeadless(hostOptions, options, preferences);
+                RunHeadless(hostOptions, options, preferences, run);
             }
             else
             {
-                RunWindow(hostOptions, options, preferences);
+                RunWindow(hostOptions, options, preferences, run);
             }
         }
         catch (ScreenshotException exception)
@@ -141,32 +180,47 @@ public static class Program
         }
     }
 
-    private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)
+    private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
     {
+        run.ApplySeed(hostOptions);
         using var host = new WindowHost(hostOptions, options);
-        Autoplay? autoplay = Prepare(host, options, preferences, fast: false);
+        host.WatchOnly = run.Replay is not null;
+        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
         UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
-        if (autoplay?.Tally is { } tally)
+        run.Finish();
+        if (run.Player is { } player)
+        {
+            Console.WriteLine(ReplayRun.Summary(run.Replay!, player.Tally));
+        }
+        else if (autoplay?.Tally is { } tally)
         {
             Console.WriteLine($"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
         }
     }
 
-    private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences preferences)
+    private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
     {
         options.ApplyTo(hostOptions);
+        run.ApplySeed(hostOptions);
         using var host = new HeadlessHost(hostOptions);
-        Autoplay? autoplay = Prepare(host, options, preferences, fast: true);
+        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: true);
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("--screenshot needs the window; a headless run draws nothing.");
+        }
+
+        if (run.Player is { } player)
+        {
+            Console.WriteLine(ReplayRun.Summary(run.Replay!, ReplayRun.Play(host, player, run.Replay!)));
+            return;
         }
 
         if (autoplay is not null)
         {
             // One whole run, to the hero's fall, unless --frames cuts it short.
             RunTally? tally = AutoplayRun.Play(host, autoplay, options.Frames);
+            run.Finish();
             Console.WriteLine(tally is null
                 ? "autoplay: the battle did not start"
                 : $"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
@@ -175,21 +229,28 @@ public static class Program
 
         host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
         host.RunFrames(options.Frames ?? HEADLESS_FRAMES);
+        run.Finish();
         Log.Info($"Headless run ended after {host.Time.FrameCount} frames in scene '{host.Scenes.ActiveScene?.Name}'.");
     }
 
-    private static Autoplay? Prepare(Host host, EngineOptions options, RunPreferences preferences, bool fast)
+    private static Autoplay? Prepare(Host host, EngineOptions options, RunPreferences? preferences, RunSetup run, bool fast)
     {
         GameScenes.AddSystems(host);
-        preferences.Watch(host);
+        preferences?.Watch(host);
+        run.Begin(host);
         Autoplay? autoplay = null;
         if (options.Autoplay)
         {
             autoplay = host.AddSystem(new Autoplay(host, fast));
+        }
 
+        if (options.Autoplay || run.Player is not null)
+        {
             // Nobody is there to close an ad: one watched to the end closes by itself.
             AdSimulation.For(host).Settings.CloseWhenWatched = true;
         }
+
+        run.AddSystems(host);
 
         if (options.Presses.Count > 0)
         {

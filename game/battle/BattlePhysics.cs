@@ -17,6 +17,10 @@ public static class BattlePhysics
         PhysicsWorld.Of(host).OverlapSphere(center, radius, layerMask, results);
     }
 
+    /// <summary>What <see cref="OverlapSphere"/> would list first, or null when nothing is within the sphere.</summary>
+    public static Collider? FirstOverlap(Host host, Vector3 center, float radius, int layerMask) =>
+        PhysicsWorld.Of(host).FirstOverlap(center, radius, layerMask);
+
     /// <summary>The horizontal direction of <paramref name="offset"/>, unit length, or zero when there is none.</summary>
     public static Vector3 Horizontal(Vector3 offset)
     {

@@ -8,8 +8,10 @@ using Player;
 namespace HoldThePost.Scenes.Stress;
 
 /// <summary>
-/// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, and
-/// every frame the spawner sends in as many enemies as have fallen, on its usual circle. The
+/// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, the
+/// spawner's own timed and boss spawns are off (with the hero standing for ever they would outrun
+/// his kills and the crowd would grow without end), and every frame the spawner sends in as many
+/// enemies as have fallen, on its usual circle. The
 /// window's frame cap is lifted, so the frame time it reports is what a frame costs.
 /// </summary>
 public sealed class StressCrowd : SceneComponent
@@ -38,6 +40,12 @@ public sealed class StressCrowd : SceneComponent
     protected override void Start()
     {
         _hero?.HealthSystem.SetInvulnerability(true);
+        if (spawner is not null)
+        {
+            spawner.spawnsOnItsOwn = false;
+            ReservePools(spawner);
+        }
+
         Time.TargetFrameRate = UNCAPPED_FRAME_RATE;
     }
 
@@ -52,6 +60,20 @@ public sealed class StressCrowd : SceneComponent
                 _frames,
                 _seconds * 1000.0 / _frames,
                 _frames / _seconds));
+        }
+    }
+
+    /// <summary>
+    /// Grows each kind's pool up front to what its share of the crowd can need in any level, with
+    /// room for chance, so that measured frames never build enemies.
+    /// </summary>
+    private void ReservePools(EnemySpawn source)
+    {
+        for (int kind = 0; kind < source.enemyPool.Length; kind++)
+        {
+            float share = source.LargestShare(kind);
+            float mean = enemies * share;
+            source.enemyPool[kind].Reserve((int)MathF.Ceiling(mean + (3f * MathF.Sqrt(mean * (1f - share))) + 6f));
         }
     }
 

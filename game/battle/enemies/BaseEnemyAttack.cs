@@ -23,6 +23,7 @@ public abstract class BaseEnemyAttack : SceneComponent
     public EnemyStickmanController? controller;
 
     private bool _isAttacking;
+    private AttackSteps? _steps;
 
     public bool IsAttacking => _isAttacking;
 
@@ -44,7 +45,7 @@ public abstract class BaseEnemyAttack : SceneComponent
             if (distance < minDistToAttack && !_isAttacking)
             {
                 _isAttacking = true;
-                StartSequence(Attacking());
+                StartAttacking();
                 return;
             }
 
@@ -57,6 +58,27 @@ public abstract class BaseEnemyAttack : SceneComponent
         _isAttacking = false;
     }
 
-    /// <summary>One attack sequence: runs while <see cref="IsAttacking"/> holds.</summary>
-    protected abstract IEnumerator<Wait> Attacking();
+    /// <summary>
+    /// One step of the attack sequence, which runs while <see cref="IsAttacking"/> holds: step 0
+    /// starts the attack, each later one follows the previous wait. False ends the sequence.
+    /// </summary>
+    protected abstract bool AttackStep(int step, out Wait wait);
+
+    private void StartAttacking()
+    {
+        // An attack stopped and started again within one reload still has its last run waiting:
+        // that one goes on, and this one gets steps of its own.
+        if (_steps is null || !_steps.TryBegin())
+        {
+            _steps = new AttackSteps(this);
+            _steps.TryBegin();
+        }
+
+        RunSequence(_steps);
+    }
+
+    private sealed class AttackSteps(BaseEnemyAttack attack) : ReusableSteps
+    {
+        protected override bool Step(int step, out Wait wait) => attack.AttackStep(step, out wait);
+    }
 }

@@ -35,22 +35,17 @@ public class EnemyAttack : BaseEnemyAttack, IAnimationEventReceiver
         }
     }
 
-    protected override IEnumerator<Wait> Attacking()
+    /// <summary>Stands and strikes, once a reload, until the attack stops or the enemy dies.</summary>
+    protected override bool AttackStep(int step, out Wait wait)
     {
-        while (true)
+        wait = Wait.Seconds(attackReload);
+        if ((step > 0 && !IsAttacking) || damagableEnemy is { isDied: true })
         {
-            if (damagableEnemy is { isDied: true })
-            {
-                yield break;
-            }
-
-            controller?.StopMoving();
-            animator?.SetTrigger(ATTACK_TRIGGER);
-            yield return Wait.Seconds(attackReload);
-            if (!IsAttacking)
-            {
-                yield break;
-            }
+            return false;
         }
+
+        controller?.StopMoving();
+        animator?.SetTrigger(ATTACK_TRIGGER);
+        return true;
     }
 }

@@ -49,24 +49,27 @@ public class EnemyAttackStone : BaseEnemyAttack, IAnimationEventReceiver
         }
     }
 
-    protected override IEnumerator<Wait> Attacking()
+    /// <summary>Stops and throws, walks on after each reload, until the attack stops or the thrower dies.</summary>
+    protected override bool AttackStep(int step, out Wait wait)
     {
-        while (!IsDead)
+        wait = Wait.Seconds(attackReload);
+        if (IsDead)
         {
-            controller?.StopMoving();
-            animator?.SetTrigger(ATTACK_TRIGGER);
-            yield return Wait.Seconds(attackReload);
-            if (IsDead)
-            {
-                yield break;
-            }
+            return false;
+        }
 
+        if (step > 0)
+        {
             controller?.StartMoving();
-            if (!IsAttacking)
+            if (!IsAttacking || IsDead)
             {
-                yield break;
+                return false;
             }
         }
+
+        controller?.StopMoving();
+        animator?.SetTrigger(ATTACK_TRIGGER);
+        return true;
     }
 
     private bool IsDead => damagableEnemy is { isDied: true };

@@ -23,6 +23,7 @@ public class EnemyMovement : SceneComponent
 
     private readonly List<Collider> _found = [];
     private PlayerController? _player;
+    private FindingSteps? _finding;
 
     public AdvancedFloat Speed => speed;
 
@@ -56,18 +57,33 @@ public class EnemyMovement : SceneComponent
         // Slowdowns from an earlier life do not carry over.
         speed.RemoveAllModificators(true);
         direction = Vector3.Zero;
-        StartSequence(FindingTheWay());
+
+        // Switched off and on again while the object stays active, the earlier search goes on
+        // beside the new one, as two runs of the same steps would.
+        if (_finding is null || !_finding.TryBegin())
+        {
+            _finding = new FindingSteps(this);
+            _finding.TryBegin();
+        }
+
+        RunSequence(_finding);
     }
 
-    private IEnumerator<Wait> FindingTheWay()
+    private sealed class FindingSteps(EnemyMovement movement) : ReusableSteps
     {
-        // A pooled enemy is enabled before the spawner places it: the first search waits for
-        // the frame after, so that it starts from where the enemy really stands.
-        yield return Wait.Frame;
-        while (true)
+        protected override bool Step(int step, out Wait wait)
         {
-            FindDirection();
-            yield return Wait.Seconds(secondForFind);
+            // A pooled enemy is enabled before the spawner places it: the first search waits for
+            // the frame after, so that it starts from where the enemy really stands.
+            if (step == 0)
+            {
+                wait = Wait.Frame;
+                return true;
+            }
+
+            movement.FindDirection();
+            wait = Wait.Seconds(movement.secondForFind);
+            return true;
         }
     }
 }

@@ -23,6 +23,12 @@ public class EnemySpawn : SceneComponent
     public float timeToSpawn = 2f;
     public bool isInfinityWave;
 
+    /// <summary>
+    /// Off when something else decides the crowd (the stress battle keeps a fixed number): then
+    /// neither the spawn period nor a boss level brings anyone in.
+    /// </summary>
+    public bool spawnsOnItsOwn = true;
+
     private readonly Subscription<LevelController, Action> _levelChanges;
     private readonly Subscription<LevelController, Action> _bossLevels;
     private int _currentWave;
@@ -49,7 +55,13 @@ public class EnemySpawn : SceneComponent
         timeToSpawn = _levelController.EnemySpawnPeriod;
     }
 
-    public void SpawnBoss() => SpawnEnemyFromPool(bossPool);
+    public void SpawnBoss()
+    {
+        if (spawnsOnItsOwn)
+        {
+            SpawnEnemyFromPool(bossPool);
+        }
+    }
 
     /// <summary>Takes one enemy of the drawn kind from <paramref name="pools"/> and stands it on the spawn circle.</summary>
     public PoolObject? SpawnEnemyFromPool(Pool[] pools)
@@ -90,6 +102,34 @@ public class EnemySpawn : SceneComponent
         }
 
         return enemy;
+    }
+
+    /// <summary>
+    /// The largest part of the spawns that enemy kind <paramref name="kind"/> can take in any level:
+    /// its greatest weight share over the wave table, or an even share past its end.
+    /// </summary>
+    public float LargestShare(int kind)
+    {
+        float largest = enemyPool.Length > 0 ? 1f / enemyPool.Length : 0f;
+        if (isInfinityWave)
+        {
+            return largest;
+        }
+
+        foreach (WaveInformation level in waveInformation)
+        {
+            float total = 0f;
+            float own = 0f;
+            foreach (Wave wave in level.information)
+            {
+                total += wave.chanceSpawn;
+                own += (int)wave.mob == kind ? wave.chanceSpawn : 0f;
+            }
+
+            largest = total > 0f ? MathF.Max(largest, own / total) : largest;
+        }
+
+        return largest;
     }
 
     /// <summary>The kind index of the next enemy.</summary>
@@ -148,7 +188,10 @@ public class EnemySpawn : SceneComponent
         while (true)
         {
             yield return Wait.Seconds(timeToSpawn);
-            SpawnEnemyFromPool(enemyPool);
+            if (spawnsOnItsOwn)
+            {
+                SpawnEnemyFromPool(enemyPool);
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public class EnemyFinder : SceneComponent
     public bool isPlayer;
     public PlayerController? playerController;
 
-    private readonly List<Collider> _found = [];
+    private readonly List<Collider> _found = new(8);
     private readonly Subscription<GameEventFanOut, Action> _levelResets;
     private readonly Subscription<GameEventFanOut, Action> _gameResets;
 
@@ -50,20 +50,33 @@ public class EnemyFinder : SceneComponent
 
     protected override void Update()
     {
-        float radius = isPlayer ? playerController?.PlayerShooting?.AttackRange.Value ?? 0f : ENEMY_SEARCH_RADIUS;
         Vector3 position = Transform.Position;
+        if (!isPlayer)
+        {
+            // An enemy only asks whether anything is in reach and, when it has no target yet, the
+            // first listed: the first overlap answers both without gathering the list.
+            Collider? first = BattlePhysics.FirstOverlap(Host, position, ENEMY_SEARCH_RADIUS, layerMask);
+            if (first is null)
+            {
+                Enemy = null;
+            }
+            else if (Enemy is null)
+            {
+                Enemy = first.SceneObject.GetComponent<IDamageableTarget>();
+            }
+
+            return;
+        }
+
+        float radius = playerController?.PlayerShooting?.AttackRange.Value ?? 0f;
         BattlePhysics.OverlapSphere(Host, position, radius, layerMask, _found);
         if (_found.Count == 0)
         {
             Enemy = null;
         }
-        else if (isPlayer)
+        else
         {
             Enemy = Nearest(position);
-        }
-        else if (Enemy is null)
-        {
-            Enemy = _found[0].SceneObject.GetComponent<IDamageableTarget>();
         }
 
         _found.Clear();

@@ -15,6 +15,8 @@ public class Pool : SceneComponent
 {
     public int poolItemsCount = 6;
 
+    // Steps of the delayed returns, kept for the next ones: a crowd's deaths allocate nothing.
+    private readonly Stack<DelayedPush> _sparePushes = new();
     private BaseContainer? _container;
     private BaseObjectSourse<Template>? _baseObjectSourse;
     private ServiceContainer? _diContainer;
@@ -24,6 +26,15 @@ public class Pool : SceneComponent
     public int GetPoolSize() => _container?.GetLength() ?? 0;
 
     public int GetStartSize() => poolItemsCount;
+
+    /// <summary>Grows the stock, in the pool's batches, until at least <paramref name="count"/> copies wait in it.</summary>
+    public void Reserve(int count)
+    {
+        while (_container is not null && _baseObjectSourse is not null && _diContainer is not null && poolItemsCount > 0 && _container.GetLength() < count)
+        {
+            InstantiateItems();
+        }
+    }
 
     public virtual void InstantiateItems()
     {
@@ -62,7 +73,10 @@ public class Pool : SceneComponent
     {
         if (delay != 0f)
         {
-            StartSequence(PushLater(poolObject, delay));
+            DelayedPush push = _sparePushes.Count > 0 ? _sparePushes.Pop() : new DelayedPush(this);
+            push.TryBegin();
+            push.Set(poolObject, delay);
+            RunSequence(push);
             return;
         }
 
@@ -78,12 +92,42 @@ public class Pool : SceneComponent
         InstantiateItems();
     }
 
-    private IEnumerator<Wait> PushLater(PoolObject poolObject, float delay)
+    private void PushNow(PoolObject poolObject)
     {
-        yield return Wait.Seconds(delay);
         poolObject.SceneObject.SetActive(false);
         poolObject.Transform.SetParent(Transform, keepWorldPosition: false);
         poolObject.Transform.Position = Transform.Position;
         _container?.PushObject(poolObject);
+    }
+
+    /// <summary>Waits, then puts the copy back; back among the pool's spare steps once it has run or been stopped.</summary>
+    private sealed class DelayedPush(Pool pool) : ReusableSteps
+    {
+        private PoolObject? _poolObject;
+        private float _delay;
+
+        public void Set(PoolObject poolObject, float delay)
+        {
+            _poolObject = poolObject;
+            _delay = delay;
+        }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(_delay);
+            if (step == 0)
+            {
+                return true;
+            }
+
+            pool.PushNow(_poolObject!);
+            return false;
+        }
+
+        protected override void Ended()
+        {
+            _poolObject = null;
+            pool._sparePushes.Push(this);
+        }
     }
 }

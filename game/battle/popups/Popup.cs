@@ -18,6 +18,7 @@ public class Popup : SceneComponent
     private float _startDisappearTime;
     private Color _startTextColor;
     private PoolObject? _poolObject;
+    private RiseSteps? _rise;
 
     public void SetUp(float count) => Show(NumberTexts.Of(count, plus: false));
 
@@ -37,7 +38,16 @@ public class Popup : SceneComponent
         _poolObject = GetComponent<PoolObject>();
     }
 
-    protected override void OnEnable() => StartSequence(Rise());
+    protected override void OnEnable()
+    {
+        if (_rise is null || !_rise.TryBegin())
+        {
+            _rise = new RiseSteps(this);
+            _rise.TryBegin();
+        }
+
+        RunSequence(_rise);
+    }
 
     private void Show(string text)
     {
@@ -49,49 +59,58 @@ public class Popup : SceneComponent
         }
     }
 
-    private IEnumerator<Wait> Rise()
+    /// <summary>One frame of the rise; false once the popup has faded out and gone back.</summary>
+    private bool RiseFrame()
     {
-        while (true)
+        float dt = Time.DeltaTime;
+        if (CameraManager.CurrentMainCamera is { } camera)
         {
-            yield return Wait.Frame;
-            float dt = Time.DeltaTime;
-            if (CameraManager.CurrentMainCamera is { } camera)
-            {
-                Transform.Rotation = camera.Transform.Rotation;
-            }
+            Transform.Rotation = camera.Transform.Rotation;
+        }
 
-            Transform.Position += new Vector3(0f, moveYSpeed * dt, 0f);
+        Transform.Position += new Vector3(0f, moveYSpeed * dt, 0f);
+        if (disappearTime >= 0f)
+        {
+            disappearTime -= dt;
             if (disappearTime >= 0f)
             {
-                disappearTime -= dt;
-                if (disappearTime >= 0f)
-                {
-                    continue;
-                }
-
-                // The fade starts from the text's own colour, so the fade speed is what the eye sees.
-                _alpha = _startTextColor.Alpha;
+                return true;
             }
 
-            _alpha -= fadeOutSpeed * dt;
-            if (textMesh is not null)
-            {
-                textMesh.Color = _startTextColor.WithAlpha(Math.Max(_alpha, 0f));
-            }
+            // The fade starts from the text's own colour, so the fade speed is what the eye sees.
+            _alpha = _startTextColor.Alpha;
+        }
 
-            if (_alpha <= 0f)
-            {
-                if (_poolObject is not null)
-                {
-                    _poolObject.PushToPool(0f);
-                }
-                else
-                {
-                    SceneObject.SetActive(false);
-                }
+        _alpha -= fadeOutSpeed * dt;
+        if (textMesh is not null)
+        {
+            textMesh.Color = _startTextColor.WithAlpha(Math.Max(_alpha, 0f));
+        }
 
-                yield break;
-            }
+        if (_alpha > 0f)
+        {
+            return true;
+        }
+
+        if (_poolObject is not null)
+        {
+            _poolObject.PushToPool(0f);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+
+        return false;
+    }
+
+    /// <summary>The rise, a frame at a time; one object serves every showing of the popup.</summary>
+    private sealed class RiseSteps(Popup popup) : ReusableSteps
+    {
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Frame;
+            return step == 0 || popup.RiseFrame();
         }
     }
 }

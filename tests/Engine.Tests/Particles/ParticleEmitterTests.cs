@@ -140,4 +140,29 @@ public class ParticleEmitterTests
         Assert.Equal((0, 0, 0), (host.Render.Emitters.Count, host.Render.Labels.Count, host.Render.Bars.Count));
         Assert.Empty(emitter.Particles);
     }
+
+    [Fact]
+    public void An_emitter_with_nothing_left_sits_out_the_frames_and_a_burst_or_a_rate_brings_it_back()
+    {
+        ParticleEmitter emitter = null!;
+        using HeadlessHost host = Hosts.WithScene(s => emitter = s.CreateObject("fx").AddComponent(new ParticleEmitter
+        {
+            BurstOnEnable = 4, MinLifetime = 0.5f, MaxLifetime = 0.5f, Rate = 60f,
+        }));
+        host.RunFor(0.6f);
+        Assert.Empty(emitter.Particles);
+        host.Step();
+
+        emitter.Burst(3);
+        host.RunFor(0.25f);
+        Assert.Equal(3, emitter.Particles.Count);
+        Assert.All(emitter.Particles, p => Assert.InRange(p.Age, 0.2f, 0.3f));
+        host.RunFor(0.3f);
+        Assert.Empty(emitter.Particles);
+        host.Step();
+
+        emitter.Emitting = true;
+        host.RunFor(0.25f);
+        Assert.InRange(emitter.Particles.Count, 14, 16);
+    }
 }

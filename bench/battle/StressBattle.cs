@@ -1,0 +1,22 @@
+using Engine.Hosting;
+using Engine.Storage;
+using HoldThePost.Scenes;
+using HoldThePost.Scenes.Stress;
+using Mechanics.LoadingScreen;
+
+namespace Bench.Battle;
+
+/// <summary>The real battle scene in its stress form, headless, with an empty preference store.</summary>
+internal static class StressBattle
+{
+    /// <summary>Starts the battle with <paramref name="crowd"/> enemies kept in play; the caller disposes the host.</summary>
+    public static HeadlessHost Start(int crowd, int seed, out StressCrowd stress)
+    {
+        Preferences.Store = new MemoryPreferenceStore();
+        var host = new HeadlessHost(GameScenes.CreateOptions(seed: seed, stressEnemies: crowd));
+        GameScenes.AddSystems(host);
+        host.Scenes.LoadSceneNow(SceneLoader.GAME_SCENE);
+        stress = host.Scenes.ActiveScene!.FindObjectOfType<StressCrowd>()!;
+        return host;
+    }
+}

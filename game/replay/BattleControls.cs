@@ -1,0 +1,34 @@
+using Engine.Scenes;
+using Mechanics.Skills;
+using Mechanics.TimeScale;
+using Mechanics.TimeScale.UI.PauseMenu;
+
+namespace HoldThePost.Replays;
+
+/// <summary>The controls of a battle scene that a player's inputs go through, found once when the battle loads.</summary>
+internal sealed class BattleControls
+{
+    private BattleControls(Scene scene)
+    {
+        if (scene.Container is { } services)
+        {
+            services.TryResolve(out TimeScaleManager speed);
+            Speed = speed;
+            services.TryResolve(out SkillsManager skills);
+            Skills = skills?.SkillCollection;
+        }
+
+        PauseOpener = scene.FindObjectOfType<PauseMenuOpener>(includeInactive: true);
+        PauseMenu = scene.FindObjectOfType<PauseMenuController>(includeInactive: true);
+    }
+
+    public TimeScaleManager? Speed { get; }
+
+    public SkillCollection? Skills { get; }
+
+    public PauseMenuOpener? PauseOpener { get; }
+
+    public PauseMenuController? PauseMenu { get; }
+
+    public static BattleControls Of(Scene scene) => new(scene);
+}

@@ -1,0 +1,145 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Scenes;
+using Mechanics.Level;
+using Mechanics.LoadingScreen;
+using UI.Hints;
+
+namespace HoldThePost.Replays;
+
+/// <summary>
+/// Plays a recorded run again: presses play in the menu in the frame the player did, then gives
+/// the battle each recorded input at its step, through the same controls, and quits at the step
+/// the run ended. The host must have been made with the file's seed and the preference store set
+/// to a copy of the file's starting state (see <see cref="ReplayStart"/>).
+/// </summary>
+public sealed class ReplayPlayer : IEngineSystem
+{
+    private readonly Host _host;
+    private readonly ReplayFile _file;
+    private SceneLoader? _menuLoader;
+    private BattleControls? _battle;
+    private int _battleStartFrame = -1;
+    private int _next;
+    private bool _played;
+
+    public ReplayPlayer(Host host, ReplayFile file)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        _file = file ?? throw new ArgumentNullException(nameof(file));
+        host.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>The battle's tally once the battle has started.</summary>
+    public RunTally? Tally { get; private set; }
+
+    /// <summary>Whether the replay has reached the step its run ended at.</summary>
+    public bool Finished { get; private set; }
+
+    // Between frames, where the player's presses reach the game (the buttons' keys act as a frame
+    // starts), and where a press at the end of the previous frame would have acted.
+    void IEngineSystem.FrameStart()
+    {
+        if (Finished)
+        {
+            return;
+        }
+
+        if (!_played && _menuLoader is { IsDestroyed: false } loader && _host.Time.FrameCount >= _file.PlayFrame)
+        {
+            _played = true;
+            if (_file.EndStep < 0)
+            {
+                Finish();
+                return;
+            }
+
+            loader.LoadGame();
+            return;
+        }
+
+        if (_battle is null)
+        {
+            return;
+        }
+
+        int step = _host.Time.FrameCount - _battleStartFrame;
+        while (_next < _file.Inputs.Count && _file.Inputs[_next].Step <= step)
+        {
+            Apply(_file.Inputs[_next++]);
+        }
+    }
+
+    void IEngineSystem.EndOfFrame()
+    {
+        if (!Finished && _battle is not null && _host.Time.FrameCount - _battleStartFrame >= _file.EndStep)
+        {
+            Finish();
+        }
+    }
+
+    private void Finish()
+    {
+        Finished = true;
+        _host.Quit();
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name == SceneLoader.MAIN_MENU_SCENE && !_played && scene.Container?.TryResolve(out SceneLoader loader) == true)
+        {
+            _menuLoader = loader;
+        }
+
+        if (scene.Name != SceneLoader.GAME_SCENE || _battleStartFrame >= 0)
+        {
+            return;
+        }
+
+        // As in the run that plays itself, nobody is there to read the first battle's hint.
+        scene.FindObjectOfType<FirstRunHint>()?.Skip();
+        _battleStartFrame = _host.Time.FrameCount;
+        _battle = BattleControls.Of(scene);
+        if (scene.Container?.TryResolve(out RunTally tally) == true)
+        {
+            Tally = tally;
+        }
+    }
+
+    private void Apply(RunInput input)
+    {
+        BattleControls battle = _battle!;
+        switch (input.Kind)
+        {
+            case RunInput.SPEED when battle.Speed is { } speed:
+                // Step by step, as the speed buttons go.
+                for (int guard = 0; guard < 16 && (int)speed.GameSpeedMultiplier < input.Value; guard++)
+                {
+                    speed.IncreaseGameSpeed();
+                }
+
+                for (int guard = 0; guard < 16 && (int)speed.GameSpeedMultiplier > input.Value; guard++)
+                {
+                    speed.DecreaseGameSpeed();
+                }
+
+                break;
+            case RunInput.SKILL when battle.Skills?.GetSkillById(input.Value) is { } skill:
+                if (skill.CanBeActivated)
+                {
+                    skill.Activate();
+                }
+
+                break;
+            case RunInput.PAUSE when battle.PauseOpener is { } opener:
+                opener.Open();
+                break;
+            case RunInput.RESUME when battle.PauseMenu is { } menu:
+                menu.ResumeClick();
+                break;
+            default:
+                Log.Warning($"[replay] step {input.Step}: '{input.Kind} {input.Value}' has nothing to act on in this battle; skipped.");
+                break;
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.UI;
+using Mechanics.Level;
+using Mechanics.LoadingScreen;
+using Mechanics.Skills;
+
+namespace HoldThePost.Replays;
+
+/// <summary>
+/// Writes down a run as it is played, for a replay: the frame in which play was pressed in the menu
+/// (and the player's stored values at that moment), then every input of the battle at its battle
+/// step, taken where the input reaches the game: the speed manager, the skill that went off, the
+/// pause and resume buttons (their keys press the same buttons).
+/// </summary>
+/// <remarks>
+/// Make it before anything else that listens for scene loads (the autoplay turns the speed up as the
+/// battle loads, and that is an input too), and add it as a system after them, so that a press made
+/// at the end of a frame is seen in that frame.
+/// </remarks>
+public sealed class RunRecorder : IEngineSystem
+{
+    private readonly Host _host;
+    private readonly List<RunInput> _inputs = [];
+    private readonly List<Action> _stopListening = [];
+    private SceneLoader? _menuLoader;
+    private IReadOnlyDictionary<string, object> _start = new Dictionary<string, object>();
+    private int _character;
+    private int _playFrame = -1;
+    private int _battleStartFrame = -1;
+    private int _speed = 1;
+    private bool _battleOver;
+    private RunTally? _tally;
+    private int _level;
+
+    public RunRecorder(Host host)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        host.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>The battle step now: frames since the battle scene went live.</summary>
+    private int Step => _host.Time.FrameCount - _battleStartFrame;
+
+    /// <summary>The run so far as a replay file; the run ends at this step.</summary>
+    public ReplayFile Finish(string install = "")
+    {
+        StopListening();
+        return new ReplayFile
+        {
+            Install = install,
+            Seed = _host.Random.Seed,
+            Character = _character,
+            PlayFrame = _playFrame,
+            EndStep = _battleStartFrame < 0 ? -1 : Step,
+            Level = _level,
+            Start = _start,
+            Inputs = [.. _inputs],
+        };
+    }
+
+    // A press of the play button acts as the frame starts (the UI, which comes first, routes it); the
+    // run that plays itself presses at the end of a frame. Either way the frame count is the one
+    // the replay presses at, as its next frame starts.
+    void IEngineSystem.FrameStart() => NoticePlay();
+
+    void IEngineSystem.EndOfFrame()
+    {
+        NoticePlay();
+        if (_tally is { IsDestroyed: false } tally)
+        {
+            _level = tally.LevelReached;
+        }
+    }
+
+    private void NoticePlay()
+    {
+        if (_playFrame >= 0 || _menuLoader is not { IsDestroyed: false, IsLoading: true })
+        {
+            return;
+        }
+
+        // Play was pressed in this frame: what the battle starts from is what is stored now.
+        _playFrame = _host.Time.FrameCount;
+        _start = Preferences.Store is IPreferenceSnapshot store ? store.Snapshot() : new Dictionary<string, object>();
+        _menuLoader = null;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name == SceneLoader.MAIN_MENU_SCENE && _playFrame < 0 && scene.Container?.TryResolve(out SceneLoader loader) == true)
+        {
+            _menuLoader = loader;
+            if (scene.Container.TryResolve(out Player.Selectors.CharacterSelector selector))
+            {
+                _character = selector.CharacterId;
+            }
+        }
+
+        if (scene.Name != SceneLoader.GAME_SCENE || _battleStartFrame >= 0)
+        {
+            if (_battleStartFrame >= 0)
+            {
+                // The battle is over once its scene is gone; a replay plays one battle.
+                _battleOver = true;
+                StopListening();
+            }
+
+            return;
+        }
+
+        _battleStartFrame = _host.Time.FrameCount;
+        if (scene.Container?.TryResolve(out RunTally tally) == true)
+        {
+            _tally = tally;
+            _level = tally.LevelReached;
+        }
+
+        Listen(BattleControls.Of(scene));
+    }
+
+    private void Listen(BattleControls controls)
+    {
+        if (controls.Speed is { } speed)
+        {
+            _speed = (int)speed.GameSpeedMultiplier;
+            speed.OnTimeScaleChanged += OnSpeed;
+            _stopListening.Add(() => speed.OnTimeScaleChanged -= OnSpeed);
+        }
+
+        if (controls.Skills is { } skills)
+        {
+            foreach (SkillCollectionData data in skills.AllSkills)
+            {
+                if (data.skill is not { } skill)
+                {
+                    continue;
+                }
+
+                int id = skills.GetIdBySkill(skill);
+                void OnActivated(object? sender, Skill activated) => Add(RunInput.SKILL, id);
+                skill.OnActivated += OnActivated;
+                _stopListening.Add(() => skill.OnActivated -= OnActivated);
+            }
+        }
+
+        ListenTo(controls.PauseOpener?.pauseButton, RunInput.PAUSE);
+        ListenTo(controls.PauseMenu?.resumeButton, RunInput.RESUME);
+    }
+
+    private void ListenTo(UiButton? button, string kind)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        void OnClicked() => Add(kind, 0);
+        button.Clicked += OnClicked;
+        _stopListening.Add(() => button.Clicked -= OnClicked);
+    }
+
+    private void OnSpeed(float multiplier)
+    {
+        int speed = (int)multiplier;
+        if (speed != _speed)
+        {
+            _speed = speed;
+            Add(RunInput.SPEED, speed);
+        }
+    }
+
+    private void Add(string kind, int value)
+    {
+        if (!_battleOver)
+        {
+            _inputs.Add(new RunInput(Step, kind, value));
+        }
+    }
+
+    private void StopListening()
+    {
+        foreach (Action stop in _stopListening)
+        {
+            stop();
+        }
+
+        _stopListening.Clear();
+    }
+}

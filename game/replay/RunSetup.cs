@@ -1,0 +1,79 @@
+using Engine.Hosting;
+
+namespace HoldThePost.Replays;
+
+/// <summary>
+/// What a run does about replays: record itself to a path (--record) and, when asked to archive, to
+/// the data directory's runs/ folder, or play a replay file (--replay). The recorder listens for scene loads before any other system and runs its frame
+/// end after them (see <see cref="RunRecorder"/>).
+/// </summary>
+public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archive = false)
+{
+    private Host? _host;
+
+    public ReplayFile? Replay => replay;
+
+    public RunRecorder? Recorder { get; private set; }
+
+    public ReplayPlayer? Player { get; private set; }
+
+    /// <summary>A replay's seed wins over --seed: the run is played as it was.</summary>
+    public void ApplySeed(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (replay is not null)
+        {
+            options.Seed = replay.Seed;
+        }
+    }
+
+    /// <summary>Call before other systems that listen for scene loads are made.</summary>
+    public void Begin(Host host)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        if (replay is not null)
+        {
+            Player = new ReplayPlayer(host, replay);
+        }
+        else if (recordPath is not null || archive)
+        {
+            Recorder = new RunRecorder(host);
+        }
+    }
+
+    /// <summary>Call after the other systems are added.</summary>
+    public void AddSystems(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (Player is not null)
+        {
+            host.AddSystem(Player);
+        }
+
+        if (Recorder is not null)
+        {
+            host.AddSystem(Recorder);
+        }
+    }
+
+    /// <summary>The run is over: a recorded one is written to its path, and a battle played is kept among the runs.</summary>
+    public void Finish()
+    {
+        if (Recorder is not { } recorder || _host is null)
+        {
+            return;
+        }
+
+        string data = Engine.Platform.DataDirectory.Path;
+        ReplayFile file = recorder.Finish(InstallFingerprint.Of(data));
+        if (recordPath is not null)
+        {
+            ReplayWriter.TryWrite(file, recordPath);
+        }
+
+        if (archive && file.EndStep >= 0)
+        {
+            RunArchive.Add(file, data, DateTime.UtcNow);
+        }
+    }
+}
