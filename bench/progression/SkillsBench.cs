@@ -8,8 +8,8 @@ using Engine.Scenes;
 using Engine.Storage;
 using Engine.Tweening;
 using Engine.UI;
-using Mechanics.Skills;
 using Mechanics.Skills.Content;
+using Mechanics.Skills;
 using UI.SkillsCollection;
 
 namespace Bench.Progression;
@@ -32,7 +32,7 @@ public sealed class SkillsBench : IBenchSuite
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20000;
         Log.ToConsole = false;
         Preferences.Store = new MemoryPreferenceStore();
-        SkillsContent content = ContentLoader.Load<SkillsContent>(SkillsContent.FILE);
+        SkillsContent content = SkillsContent.Load();
 
         Measure("canvas only (baseline)", frames, null, _ => { });
         Measure("4 skill buttons, idle", frames, content, _ => { });

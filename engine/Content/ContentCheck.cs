@@ -25,6 +25,19 @@ public sealed class ContentCheck
     public void AtLeast(float value, float minimum, string field) =>
         That(value >= minimum && float.IsFinite(value), field, $"must be at least {Text(minimum)} (it is {Text(value)})");
 
+    /// <summary>Records a problem unless <paramref name="value"/> is a number from <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
+    public void Between(float value, float minimum, float maximum, string field) =>
+        That(value >= minimum && value <= maximum, field, $"must be from {Text(minimum)} to {Text(maximum)} (it is {Text(value)})");
+
+    /// <inheritdoc cref="Between(float, float, float, string)"/>
+    public void Between(int value, int minimum, int maximum, string field) =>
+        That(value >= minimum && value <= maximum, field, $"must be from {minimum} to {maximum} (it is {value})");
+
+    /// <summary>Records a problem unless <paramref name="value"/> is one of the named values of its kind (a number read for it may be anything).</summary>
+    public void Named<TEnum>(TEnum value, string field)
+        where TEnum : struct, Enum =>
+        That(Enum.IsDefined(value), field, $"must be one of {string.Join(", ", Enum.GetNames<TEnum>())} (it is {value})");
+
     public void NotEmpty(string? value, string field) =>
         That(!string.IsNullOrWhiteSpace(value), field, "must not be empty");
 
@@ -45,5 +58,9 @@ public sealed class ContentCheck
         }
     }
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // Plain digits for the numbers content holds (1000000, not 1E+06); exponents only past any range.
+    private static string Text(float value) =>
+        float.IsFinite(value) && Math.Abs(value) < 1e15f
+            ? value.ToString("0.######", CultureInfo.InvariantCulture)
+            : value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,5 @@
+using Engine.FileSystem;
+
 namespace Engine.Diagnostics;
 
 /// <summary>
@@ -26,27 +28,54 @@ public static class Log
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
     /// <summary>Appends every further line to <paramref name="path"/> (the previous file, if any, is closed).</summary>
+    /// <exception cref="IOException">The file cannot be opened or written; the message names it and says why, in one line.</exception>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-            if (!OperatingSystem.IsWindows())
+            DisposeQuietly(_file);
+            _file = null;
+            if (PathProblems.ForFile(path) is { } problem)
             {
-                // The player's own: readable by them alone from the start (and a log older versions
-                // left open to everyone is closed again).
-                options.UnixCreateMode = OwnerOnly;
+                throw new IOException($"The log file {Path.GetFullPath(path)} cannot be opened: {problem}.");
             }
 
-            var stream = new FileStream(path, options);
-            if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(stream.SafeFileHandle) != OwnerOnly)
+            FileStream? stream = null;
+            StreamWriter? file = null;
+            try
             {
-                File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
-            }
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+                if (!OperatingSystem.IsWindows())
+                {
+                    // The player's own: readable by them alone from the start (and a log older versions
+                    // left open to everyone is closed again). A log that is a link is the player's
+                    // own arrangement: what it points at keeps its mode.
+                    options.UnixCreateMode = OwnerOnly;
+                }
 
-            _file = new StreamWriter(stream) { AutoFlush = true };
+                stream = new FileStream(path, options);
+                if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(stream.SafeFileHandle) != OwnerOnly && new FileInfo(path).LinkTarget is null)
+                {
+                    File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly);
+                }
+
+                file = new StreamWriter(stream) { AutoFlush = true };
+
+                // Written at once, so a disk that is full says so now rather than at the first line.
+                file.WriteLine($"{DateTime.UtcNow:O} log opened");
+                _file = file;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                DisposeQuietly(file);
+                if (file is null)
+                {
+                    stream?.Dispose();
+                }
+
+                throw new IOException($"The log file {Path.GetFullPath(path)} cannot be written: {exception.Message}", exception);
+            }
         }
     }
 
@@ -54,8 +83,41 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            DisposeQuietly(_file);
             _file = null;
+        }
+    }
+
+    // A log file that stops taking lines (the disk filled up) is let go with one word on the
+    // console: the game goes on, and its lines still reach the console and the listeners.
+    private static void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.WriteLine($"{DateTime.UtcNow:O} {line}");
+        }
+        catch (IOException exception)
+        {
+            DisposeQuietly(_file);
+            _file = null;
+            Console.Error.WriteLine($"[warning] the log file cannot be written any more ({exception.Message}); its lines go to the console only.");
+        }
+    }
+
+    private static void DisposeQuietly(StreamWriter? file)
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffered bytes could not be written either; there is nothing left to do with them.
         }
     }
 
@@ -74,7 +136,7 @@ public static class Log
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             }
 
-            _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
+            WriteToFile(line);
         }
 
         LineWritten?.Invoke(level, message);

@@ -11,6 +11,9 @@ public sealed class EngineOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The longest --frames: over three weeks of frames at 60 a second.</summary>
+    public const int MaxFrames = 100_000_000;
+
     public const string Usage =
         "options: --data-dir PATH  --seed N  --frames N  --screenshot PATH.png  --size WxH  --font PATH.ttf  --headless  --autoplay  --press NAME";
 
@@ -56,6 +59,19 @@ public sealed class EngineOptions
         }
     }
 
+    /// <summary>
+    /// Refuses, before the run is played, a --screenshot that could not be written at its end: a
+    /// folder in its place, a file in the place of one of its folders, a folder that takes no files.
+    /// </summary>
+    /// <exception cref="EngineOptionsException">The path and what is wrong with it.</exception>
+    public void CheckPaths()
+    {
+        if (ScreenshotPath is { } screenshot && FileSystem.PathProblems.ForFile(screenshot) is { } problem)
+        {
+            throw new EngineOptionsException($"--screenshot {screenshot}: {problem}.");
+        }
+    }
+
     /// <exception cref="EngineOptionsException">An unknown option, a missing value or a bad value.</exception>
     public static EngineOptions Parse(IReadOnlyList<string> args)
     {
@@ -85,10 +101,10 @@ public sealed class EngineOptions
                     options.DataDirectory = Text(name, Value(args, ref i, name, inline));
                     break;
                 case "--seed":
-                    options.Seed = Integer(name, Value(args, ref i, name, inline), int.MinValue);
+                    options.Seed = Integer(name, Value(args, ref i, name, inline), int.MinValue, int.MaxValue);
                     break;
                 case "--frames":
-                    options.Frames = Integer(name, Value(args, ref i, name, inline), 1);
+                    options.Frames = Integer(name, Value(args, ref i, name, inline), 1, MaxFrames);
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Text(name, Value(args, ref i, name, inline));
@@ -131,19 +147,19 @@ public sealed class EngineOptions
     private static string Text(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new EngineOptionsException($"{name} needs a non-empty value.") : value;
 
-    private static int Integer(string name, string value, int minimum)
+    private static int Integer(string name, string value, int minimum, int maximum)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long number))
         {
             throw new EngineOptionsException($"{name} expects a whole number, got '{value}'.");
         }
 
-        if (number < minimum)
+        if (number < minimum || number > maximum)
         {
-            throw new EngineOptionsException($"{name} must be at least {minimum}, got {number}.");
+            throw new EngineOptionsException($"{name} must be from {minimum} to {maximum}, got {number}.");
         }
 
-        return number;
+        return (int)number;
     }
 
     private static (int Width, int Height) Size(string name, string value)

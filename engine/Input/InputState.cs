@@ -28,6 +28,9 @@ public sealed class InputState
 
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);
 
+    /// <summary>The keys that went down this frame.</summary>
+    public IReadOnlyCollection<Key> PressedKeys => _pressed;
+
     public void PressKey(Key key)
     {
         _down.Add(key);

@@ -13,14 +13,28 @@ internal static class PngCodec
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
+    /// <exception cref="ScreenshotException">The file cannot be written; the message names it and says why.</exception>
     public static void Write(FrameImage image, string path)
     {
-        string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory is not null)
+        try
         {
-            Directory.CreateDirectory(directory);
-        }
+            string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory is not null)
+            {
+                Directory.CreateDirectory(directory);
+            }
 
+            WriteFile(image, path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            string why = Engine.FileSystem.PathProblems.ForFile(path) ?? exception.Message.TrimEnd('.');
+            throw new ScreenshotException($"The screenshot {Path.GetFullPath(path)} cannot be written: {why}.", exception);
+        }
+    }
+
+    private static void WriteFile(FrameImage image, string path)
+    {
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
         file.Write(Signature);
 

@@ -17,6 +17,9 @@ public abstract class UiSelectable : SceneComponent
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard's focus can land here; the pointer can press it either way.</summary>
+    public bool Focusable { get; set; } = true;
+
     public Color NormalTint { get; set; } = Color.White;
 
     public Color PressedTint { get; set; } = new(200, 200, 200);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Collections;
 using Engine.Diagnostics;
+using Engine.Geometry;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Scenes;
@@ -8,12 +9,21 @@ using Engine.Scenes;
 namespace Engine.UI;
 
 /// <summary>
-/// Routes the pointer and shortcut keys to the UI and keeps the draw list for the window backend.
+/// Routes the pointer and the keys to the UI and keeps the draw list for the window backend.
 /// At the start of each frame it refreshes the running canvases and hit-tests the pointer against
 /// them, topmost first: a press on a UI element captures the pointer for the UI (the 3D world does
 /// not see it); a click fires when the press is released over the same control; a slider follows
 /// the pointer while held. Add it before systems that route pointer taps into the world, so they
 /// see the capture.
+/// <para>
+/// The keyboard reaches every control: one shown control has the focus (drawn with a ring), Tab and
+/// Shift+Tab step through the controls in hierarchy order, the arrows move to the nearest control
+/// that way, and Enter or Space presses the focused control. A shown button's shortcut key goes
+/// before navigation (a screen that binds an arrow to a button keeps that arrow); Enter and Space
+/// press the focused control while the ring shows, and go to their shortcut while it is hidden.
+/// A press of the pointer hides the ring and moves the focus to what it pressed; the next navigation
+/// key shows the ring again. F1 or "?" opens the legend of the keys that act on the current screen.
+/// </para>
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -21,8 +31,12 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Canvas> _canvases = [];
     private readonly UiTreeWalk _walk = new();
     private readonly HashSet<Key> _usedKeys = [];
+    private readonly UiFocus _focus = new();
+    private readonly List<(Key Key, string What)> _globalKeys = [];
     private UiSelectable? _pressed;
     private bool _holding;
+    private Action<Key>? _capture;
+    private KeyLegend? _legend;
 
     public UiSystem(Host host)
     {
@@ -64,6 +78,42 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The control the pointer is holding down, if any.</summary>
     public UiSelectable? PressedControl => _pressed;
 
+    /// <summary>The control the keyboard's Enter and Space press, as of the last refresh.</summary>
+    public UiSelectable? FocusedControl => _focus.Focused;
+
+    /// <summary>Whether the focus ring is drawn: hidden after a press of the pointer, shown again by the next navigation key.</summary>
+    public bool FocusRingShown { get; private set; } = true;
+
+    /// <summary>The rectangle (screen pixels) to draw the focus ring round, when it is shown.</summary>
+    public Rect? FocusRing => FocusRingShown && _focus.Focused is not null ? _focus.FocusedRect : null;
+
+    /// <summary>Whether the next key pressed goes to <see cref="CaptureNextKey"/>'s handler.</summary>
+    public bool IsCapturingKey => _capture is not null;
+
+    /// <summary>The legend of keys, while it is open.</summary>
+    public KeyLegend? Legend => _legend is { IsDestroyed: false, SceneObject.IsPendingDestroy: false } ? _legend : null;
+
+    /// <summary>
+    /// Gives the next key pressed (Shift alone aside) to <paramref name="onKey"/> and to nothing
+    /// else: no shortcut, navigation or legend sees it (choosing a new key for an action).
+    /// </summary>
+    public void CaptureNextKey(Action<Key> onKey) => _capture = onKey ?? throw new ArgumentNullException(nameof(onKey));
+
+    public void CancelKeyCapture() => _capture = null;
+
+    /// <summary>A key answered outside the UI (the window's fullscreen key), listed in every legend.</summary>
+    public void AddGlobalKey(Key key, string what)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(what);
+        if (!_globalKeys.Exists(entry => entry.Key == key))
+        {
+            _globalKeys.Add((key, what));
+        }
+    }
+
+    /// <summary>The keys that act on the screen as it is now (the topmost modal screen's, or all shown ones), as the legend lists them.</summary>
+    public IReadOnlyList<KeyLegendEntry> KeysHere() => KeyLegendEntry.Collect(_walk.Shortcuts, _walk.Focusables.Count > 0, _globalKeys);
+
     /// <summary>Arranges layouts and rebuilds the draw list and hit areas from the canvases as they are now.</summary>
     public void Refresh()
     {
@@ -81,6 +131,7 @@ public sealed class UiSystem : IEngineSystem
         }
 
         _walk.DropInputUnderModal();
+        _focus.Follow(_walk.Focusables, _walk.TopModal);
     }
 
     /// <summary>Whether a modal screen is up (as of the last refresh): it and what is over it own the pointer and the keys.</summary>
@@ -96,7 +147,7 @@ public sealed class UiSystem : IEngineSystem
     {
         Refresh();
         RoutePointer(_host.Input);
-        RouteShortcuts(_host.Input);
+        RouteKeys(_host.Input);
     }
 
     void IEngineSystem.BeforeDraw() => Refresh();
@@ -133,8 +184,10 @@ public sealed class UiSystem : IEngineSystem
             // Even a press on a disabled control or a plain panel stays with the UI until released,
             // and so does any press at all while a modal screen is up.
             _holding = hit is not null || _walk.ModalShown;
+            FocusRingShown = false;
             if (hit is { Control: { } control, Interactable: true })
             {
+                _focus.Focus(_walk.Focusables, control);
                 _pressed = control;
                 control.IsPressed = true;
                 Guard(control, "press", input.PointerPosition, static (c, at) => c.OnPointerDown(at));
@@ -170,15 +223,132 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    private void RouteShortcuts(InputState input)
+    // The keys this frame that the UI answered already go no further inside it; the input itself
+    // keeps them, since others (a hint that goes at the first key) read it too.
+    private bool Unanswered(InputState input, Key key) => input.WasKeyPressed(key) && !_usedKeys.Contains(key);
+
+    private void RouteKeys(InputState input)
     {
         _usedKeys.Clear();
+        if (input.PressedKeys.Count == 0)
+        {
+            return;
+        }
+
+        if (_capture is not null)
+        {
+            Capture(input);
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Question))
+        {
+            ToggleLegend();
+            return;
+        }
+
+        bool submit = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
+        if (submit && FocusRingShown && _focus.Focused is { } focused)
+        {
+            _usedKeys.Add(Key.Enter);
+            _usedKeys.Add(Key.Space);
+            Guard(focused, "key press", static c => c.OnPointerClick());
+        }
+
+        RouteShortcuts(input);
+        Navigate(input);
+    }
+
+    private void Capture(InputState input)
+    {
+        Key? chosen = null;
+        foreach (Key key in input.PressedKeys)
+        {
+            if (key != Key.Shift)
+            {
+                chosen = key;
+                break;
+            }
+        }
+
+        if (chosen is not { } captured)
+        {
+            return;
+        }
+
+        Action<Key> onKey = _capture!;
+        _capture = null;
+        try
+        {
+            onKey(captured);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"A key capture handler failed: {exception}");
+        }
+    }
+
+    private void Navigate(InputState input)
+    {
+        List<UiFocusable> focusables = _walk.Focusables;
+        bool moved = true;
+        if (Unanswered(input, Key.Tab))
+        {
+            _focus.Step(focusables, input.IsKeyDown(Key.Shift) ? -1 : 1);
+        }
+        else if (Unanswered(input, Key.Left))
+        {
+            _focus.Move(focusables, -Vector2.UnitX);
+        }
+        else if (Unanswered(input, Key.Right))
+        {
+            _focus.Move(focusables, Vector2.UnitX);
+        }
+        else if (Unanswered(input, Key.Up))
+        {
+            _focus.Move(focusables, -Vector2.UnitY);
+        }
+        else if (Unanswered(input, Key.Down))
+        {
+            _focus.Move(focusables, Vector2.UnitY);
+        }
+        else
+        {
+            // Enter or Space that no shortcut answered, with the ring hidden: it shows where they would press.
+            moved = Unanswered(input, Key.Enter) || Unanswered(input, Key.Space);
+        }
+
+        if (moved)
+        {
+            FocusRingShown = true;
+        }
+    }
+
+    private void ToggleLegend()
+    {
+        if (Legend is { } open)
+        {
+            open.Close();
+            _legend = null;
+            return;
+        }
+
+        if (_host.Scenes.ActiveScene is { } scene)
+        {
+            _legend = KeyLegend.Open(scene, KeysHere());
+            FocusRingShown = true;
+        }
+    }
+
+    private void RouteShortcuts(InputState input)
+    {
         List<UiButton> buttons = _walk.Shortcuts;
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             UiButton button = buttons[i];
-            if (button.Shortcut is { } key && input.WasKeyPressed(key) && _usedKeys.Add(key))
+            if (button.Shortcut is { } key && Unanswered(input, key))
             {
+                _usedKeys.Add(key);
                 Guard(button, "shortcut", static b => ((UiButton)b).Click());
             }
         }

@@ -8,18 +8,28 @@ namespace Engine.UI;
 /// <summary>
 /// One pass over a canvas' tree in hierarchy order: arranges layouts, works out every rectangle
 /// and colour, brings label layouts up to date, and collects what to draw, what catches the
-/// pointer, and which shown buttons have shortcut keys.
+/// pointer, which shown buttons have shortcut keys, and which controls the keyboard can focus.
 /// </summary>
 internal sealed class UiTreeWalk
 {
     private int _hitsBelowModal;
     private int _shortcutsBelowModal;
+    private int _focusablesBelowModal;
+
+    // A control fading in is offered to the keyboard from its first visible frame.
+    private const float FocusableAlpha = 0f;
 
     public List<UiDrawItem> DrawList { get; } = [];
 
     public List<UiHit> Hits { get; } = [];
 
     public List<UiButton> Shortcuts { get; } = [];
+
+    /// <summary>Shown, interactable controls in hierarchy order (the Tab order), with their screen rectangles.</summary>
+    public List<UiFocusable> Focusables { get; } = [];
+
+    /// <summary>The root of the topmost modal screen met since the last <see cref="Clear"/>, if any.</summary>
+    public SceneObject? TopModal { get; private set; }
 
     public ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
 
@@ -31,9 +41,12 @@ internal sealed class UiTreeWalk
         DrawList.Clear();
         Hits.Clear();
         Shortcuts.Clear();
+        Focusables.Clear();
         ModalShown = false;
+        TopModal = null;
         _hitsBelowModal = 0;
         _shortcutsBelowModal = 0;
+        _focusablesBelowModal = 0;
     }
 
     /// <summary>Forgets the hit areas and shortcut buttons collected before the last modal screen met (those under it).</summary>
@@ -41,13 +54,20 @@ internal sealed class UiTreeWalk
     {
         Hits.RemoveRange(0, _hitsBelowModal);
         Shortcuts.RemoveRange(0, _shortcutsBelowModal);
+        Focusables.RemoveRange(0, _focusablesBelowModal);
     }
 
     public void Walk(Canvas canvas)
     {
+        // A canvas destroyed this frame is gone already for the input, modal or not.
+        if (canvas.SceneObject.IsPendingDestroy)
+        {
+            return;
+        }
+
         if (canvas.Modal)
         {
-            MarkModal();
+            MarkModal(canvas.SceneObject);
         }
 
         var root = new Inherited(ScreenMap.Uniform(canvas.ScaleFactor), 1f, true, true, null, false);
@@ -55,11 +75,13 @@ internal sealed class UiTreeWalk
     }
 
     // Everything collected so far lies under the modal screen about to be walked.
-    private void MarkModal()
+    private void MarkModal(SceneObject root)
     {
         ModalShown = true;
+        TopModal = root;
         _hitsBelowModal = Hits.Count;
         _shortcutsBelowModal = Shortcuts.Count;
+        _focusablesBelowModal = Focusables.Count;
     }
 
     private void Visit(Canvas canvas, SceneObject node, Rect parentRect, Inherited inherited, bool isRoot)
@@ -71,7 +93,7 @@ internal sealed class UiTreeWalk
 
         if (!isRoot && node.GetComponent<UiModal>() is { IsActiveAndEnabled: true })
         {
-            MarkModal();
+            MarkModal(node);
         }
 
         UiRect? uiRect = node.GetComponent<UiRect>();
@@ -109,6 +131,11 @@ internal sealed class UiTreeWalk
         if (graphic is not null)
         {
             AddGraphic(canvas, graphic, screen, inherited);
+        }
+
+        if (control is { Focusable: true } && inherited.ControlInteractable && inherited.BlocksPointer && inherited.Alpha > FocusableAlpha && screen.Width > 0f && screen.Height > 0f)
+        {
+            Focusables.Add(new UiFocusable(control, screen));
         }
 
         if (inherited.BlocksPointer && (control is not null || graphic is { BlocksPointer: true }))

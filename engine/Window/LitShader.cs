@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Engine.Window;
 
 /// <summary>
-/// The one shader for meshes: a directional sun with sky/ground ambient, per-draw flat colour, and
-/// an unlit switch for glowing parts. Colour and the switch are set per draw; light once per pass.
+/// The one shader for meshes, drawn instanced: a directional sun with sky/ground ambient, and per
+/// instance a world transform with its flat colour and unlit switch packed in (see
+/// <see cref="InstancePacking"/>). Light is set once per pass; a batch is one call whatever its size.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -14,33 +15,44 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
+        flat out vec4 fragColor;
+        flat out float fragUnlit;
         void main()
         {
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The game's matrices are for row vectors; the last column carries the colour.
+            vec4 carried = instanceTransform[3];
+            fragUnlit = step(1.5, carried.w);
+            fragColor = vec4(carried.rgb, carried.w - 2.0 * fragUnlit);
+            mat4 model = transpose(mat4(instanceTransform[0], instanceTransform[1], instanceTransform[2], vec4(0.0, 0.0, 0.0, 1.0)));
+            // The normal matrix is the inverse transpose; the cofactors are it times the determinant,
+            // and the length goes in the fragment's normalize, so only the determinant's sign is kept.
+            mat3 m = mat3(model);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = sign(dot(m[0], cofactors[0])) * (cofactors * vertexNormal);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        flat in float fragUnlit;
         uniform vec3 lightDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + sunColor * sun * 0.75);
-            finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+            vec3 lit = fragColor.rgb * (ambient + sunColor * sun * 0.75);
+            finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
         }
         """;
 
@@ -49,18 +61,17 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunColor;
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
-    private readonly int _unlit;
     private Material _material;
-    private float _currentUnlit = -1f;
 
     public LitShader()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // The library feeds instance transforms to the attribute at the model-matrix slot.
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
         _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
-        _unlit = Raylib.GetShaderLocation(_shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -74,19 +85,22 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(_shader, _groundAmbient, Rgb(lighting.GroundAmbient), ShaderUniformDataType.Vec3);
     }
 
-    public void Draw(Mesh mesh, Engine.Rendering.Color color, bool unlit, Matrix4x4 world)
+    /// <summary>Draws <paramref name="count"/> packed instances of <paramref name="mesh"/> in one call.</summary>
+    public void Draw(Mesh mesh, Matrix4x4[] packed, int count)
     {
-        float wanted = unlit ? 1f : 0f;
-        if (wanted != _currentUnlit)
+        if (count <= 0)
         {
-            Raylib.SetShaderValue(_shader, _unlit, wanted, ShaderUniformDataType.Float);
-            _currentUnlit = wanted;
+            return;
         }
 
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
-        // The library multiplies column vectors: its matrices are the transposes of ours.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        fixed (Matrix4x4* instances = packed)
+        {
+            Raylib.DrawMeshInstanced(mesh, _material, instances, count);
+        }
     }
+
+    /// <summary>Draws one packed instance (a see-through part, which must keep its place in the far-to-near order).</summary>
+    public void Draw(Mesh mesh, Matrix4x4 packed) => Raylib.DrawMeshInstanced(mesh, _material, &packed, 1);
 
     public void Dispose()
     {

@@ -8,21 +8,26 @@ namespace Engine.Window;
 
 /// <summary>
 /// Draws the 3D world through every running camera in depth order: clears the camera's viewport,
-/// draws opaque meshes, then see-through ones far to near, then particles.
+/// draws the opaque meshes in view one instanced call per shape, then see-through ones far to
+/// near, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = [];
+    private readonly MeshBatches _batches = new();
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Draw calls the meshes took in the last frame, over all cameras.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawnMeshes = 0;
+        DrawCalls = 0;
         _cameras.Clear();
         _cameras.AddRange(world.Cameras);
         // A stable sort: cameras of equal depth keep the order they were enabled in.
@@ -67,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         _shader.SetLighting(world.Lighting);
 
-        DrawMeshes(world, eye, forward);
+        DrawMeshes(world, camera, (float)w / h, eye, forward);
         DrawParticles(world);
 
         Raylib.EndMode3D();
@@ -75,34 +80,27 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawMeshes(RenderWorld world, Vector3 eye, Vector3 forward)
+    private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward)
     {
-        _transparent.Clear();
-        IReadOnlyList<MeshRenderer> meshes = world.Meshes;
-        for (int i = 0; i < meshes.Count; i++)
+        _batches.Collect(world.Meshes, ViewFrustum.Of(camera, aspect), eye, forward);
+        IReadOnlyList<MeshBatch> opaque = _batches.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
         {
-            MeshRenderer renderer = meshes[i];
-            if (renderer.Color.A == 0)
+            MeshBatch batch = opaque[i];
+            if (batch.Count > 0)
             {
-                continue;
+                _shader.Draw(_meshes[batch.Shape], batch.Storage, batch.Count);
+                DrawnMeshes += batch.Count;
+                DrawCalls++;
             }
-
-            Matrix4x4 matrix = renderer.Transform.LocalToWorld;
-            if (renderer.Color.A < 255)
-            {
-                _transparent.Add((Vector3.Dot(matrix.Translation - eye, forward), renderer, matrix));
-                continue;
-            }
-
-            _shader.Draw(_meshes[renderer.Shape], renderer.Color, renderer.Emissive, matrix);
-            DrawnMeshes++;
         }
 
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach ((float _, MeshRenderer renderer, Matrix4x4 matrix) in _transparent)
+        IReadOnlyList<(float Distance, PrimitiveShape Shape, Matrix4x4 Packed)> transparent = _batches.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
         {
-            _shader.Draw(_meshes[renderer.Shape], renderer.Color, renderer.Emissive, matrix);
+            _shader.Draw(_meshes[transparent[i].Shape], transparent[i].Packed);
             DrawnMeshes++;
+            DrawCalls++;
         }
     }
 

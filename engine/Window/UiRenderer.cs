@@ -47,6 +47,22 @@ internal sealed class UiRenderer
                     break;
             }
         }
+
+        if (ui.FocusRing is { } focus)
+        {
+            DrawFocusRing(focus, height);
+        }
+    }
+
+    /// <summary>A light rounded outline just outside the focused control, thick enough to read on any backdrop.</summary>
+    private static void DrawFocusRing(Rect focus, int screenHeight)
+    {
+        float thickness = MathF.Max(3f, screenHeight / 240f);
+        float gap = thickness * 1.5f;
+        var box = new Rectangle(focus.X - gap, focus.Y - gap, focus.Width + (2f * gap), focus.Height + (2f * gap));
+        float roundness = Math.Clamp(4f * thickness / (MathF.Min(box.Width, box.Height) / 2f), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, thickness + 2f, new Raylib_cs.Color(10, 12, 18, 255));
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, thickness, new Raylib_cs.Color(255, 236, 140, 255));
     }
 
     private static void DrawImage(UiImage image, Rect rect, Raylib_cs.Color color, float pixelScale)

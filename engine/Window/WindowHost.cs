@@ -15,8 +15,9 @@ namespace Engine.Window;
 /// <summary>
 /// The engine in a desktop window: a resizable portrait window with the game letterboxed to 9:16
 /// inside it, keyboard and mouse fed to the input, sound to the audio device (silence if there is
-/// none), F11 for fullscreen. The game is drawn into an off-screen image the size of the game area,
-/// which is then put on the window; screenshots read that image.
+/// none), F11 for fullscreen. When the game area fills the window the game is drawn straight to it;
+/// with bars it is drawn into an off-screen image the size of the game area, which is then put on
+/// the window. Screenshots read that image, or a copy of the window kept before it is shown.
 /// </summary>
 public sealed class WindowHost : Host
 {
@@ -34,6 +35,9 @@ public sealed class WindowHost : Host
     private int _appliedFrameRate = int.MinValue;
     private Scene? _lastDrawnScene;
     private string? _pendingScreenshot;
+    private FrameImage? _kept;
+    private int _keptFrame = -1;
+    private int _targetFrame = -1;
     private bool _windowOpen;
 
     public WindowHost(HostOptions hostOptions, EngineOptions engineOptions)
@@ -53,6 +57,7 @@ public sealed class WindowHost : Host
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(startScene);
         Open();
+        GetSystem<UiSystem>()?.AddGlobalKey(Key.F11, "Fullscreen on and off");
         try
         {
             Scenes.LoadSceneNow(startScene);
@@ -77,7 +82,15 @@ public sealed class WindowHost : Host
 
             if (_options.ScreenshotPath is { } path)
             {
-                SaveScreenshot(path);
+                if (HasLastFrame)
+                {
+                    SaveScreenshot(path);
+                }
+                else
+                {
+                    // Closed from outside before the frame it was to end on: that frame was never kept.
+                    Log.Warning($"[window] no screenshot: the window closed after {FramesDrawn} frames, before the last one");
+                }
             }
 
             Log.Info($"[window] {FramesDrawn} frames; {_timer.Summary(_appliedFrameRate)}");
@@ -89,33 +102,30 @@ public sealed class WindowHost : Host
     }
 
     /// <summary>The last drawn frame as it appears in the game area.</summary>
+    /// <exception cref="InvalidOperationException">No frame drawn yet, or the last one went straight to the window without being kept.</exception>
     public unsafe FrameImage CaptureFrame()
     {
-        if (!_windowOpen || _target.Id == 0)
+        if (_kept is { } kept && _keptFrame == FramesDrawn)
         {
-            throw new InvalidOperationException("No frame has been drawn yet.");
+            return kept;
+        }
+
+        if (!HasLastFrame)
+        {
+            throw new InvalidOperationException(FramesDrawn == 0
+                ? "No frame has been drawn yet."
+                : "The last frame was drawn straight to the window and not kept; ask for it before it is drawn (ScreenshotNextFrame).");
         }
 
         Image image = Raylib.LoadImageFromTexture(_target.Texture);
-        try
-        {
-            // The off-screen image is stored bottom row first.
-            Raylib.ImageFlipVertical(&image);
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            byte[] rgba = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-            for (int i = 3; i < rgba.Length; i += 4)
-            {
-                rgba[i] = 255;
-            }
-
-            return new FrameImage(image.Width, image.Height, rgba);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        // The off-screen image is stored bottom row first.
+        Raylib.ImageFlipVertical(&image);
+        return ToFrameImage(image);
     }
+
+    /// <summary>Whether <see cref="CaptureFrame"/> can give the last drawn frame.</summary>
+    private bool HasLastFrame =>
+        FramesDrawn > 0 && ((_kept is not null && _keptFrame == FramesDrawn) || (_windowOpen && _target.Id != 0 && _targetFrame == FramesDrawn));
 
     /// <summary>Saves the last drawn frame as PNG now.</summary>
     public void SaveScreenshot(string path)
@@ -135,16 +145,95 @@ public sealed class WindowHost : Host
 
     protected override void Draw()
     {
+        if (DrawsStraightToWindow())
+        {
+            // The game area is the whole window: no off-screen image to clear and copy across.
+            bool keep = KeepsThisFrame();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawGame();
+            if (keep)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _kept = ReadWindow();
+                _keptFrame = FramesDrawn + 1;
+            }
+
+            Raylib.EndDrawing();
+        }
+        else
+        {
+            DrawThroughImage();
+            _targetFrame = FramesDrawn + 1;
+        }
+
+        FramesDrawn++;
+
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            SaveScreenshot(path);
+        }
+
+        ReportFirstFrame();
+    }
+
+    /// <summary>Copies a library image out as opaque RGBA and frees it.</summary>
+    private static unsafe FrameImage ToFrameImage(Image image)
+    {
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            byte[] rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            for (int i = 3; i < rgba.Length; i += 4)
+            {
+                rgba[i] = 255;
+            }
+
+            return new FrameImage(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            // Freed here, after the format change may have put the pixels somewhere new.
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The window's picture as drawn so far this frame (read top row first).</summary>
+    private static FrameImage ReadWindow() => ToFrameImage(Raylib.LoadImageFromScreen());
+
+    /// <summary>
+    /// Straight to the window when the game area fills it exactly; through the off-screen image
+    /// when there are bars, and in a run that saves a screenshot at an end it cannot foresee.
+    /// </summary>
+    private bool DrawsStraightToWindow() =>
+        _gameArea.X == 0f && _gameArea.Y == 0f
+        && (int)_gameArea.Width == Raylib.GetScreenWidth() && (int)_gameArea.Height == Raylib.GetScreenHeight()
+        && (_options.ScreenshotPath is null || _options.Frames is not null);
+
+    /// <summary>Whether the frame about to be drawn will be saved: asked for, or the last of a run that saves its last.</summary>
+    private bool KeepsThisFrame() =>
+        _pendingScreenshot is not null
+        || (_options.ScreenshotPath is not null && (QuitRequested || FramesDrawn + 1 >= _options.Frames));
+
+    private void DrawGame()
+    {
         int width = Screen.Width;
         int height = Screen.Height;
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene!.Draw(Render, width, height);
         _overlay!.Draw(Render, width, height);
         if (GetSystem<UiSystem>() is { } ui)
         {
             _ui!.Draw(ui, width, height);
         }
+    }
+
+    private void DrawThroughImage()
+    {
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DrawGame();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -158,15 +247,6 @@ public sealed class WindowHost : Host
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
-        FramesDrawn++;
-
-        if (_pendingScreenshot is { } path)
-        {
-            _pendingScreenshot = null;
-            SaveScreenshot(path);
-        }
-
-        ReportFirstFrame();
     }
 
     private static HostOptions Prepare(HostOptions hostOptions, EngineOptions engineOptions)
@@ -177,6 +257,36 @@ public sealed class WindowHost : Host
         return hostOptions;
     }
 
+    /// <summary>
+    /// Opens the program's window ahead of the host, so the program can load its content meanwhile;
+    /// the host made later draws in it. Nothing happens when the window is open already.
+    /// </summary>
+    public static void OpenWindow(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hold the Post");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
+        }
+    }
+
+    /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it.</summary>
+    public static void CloseUnusedWindow()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private void Open()
     {
         if (_windowOpen)
@@ -184,14 +294,7 @@ public sealed class WindowHost : Host
             return;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Hold the Post");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
-        }
-
+        OpenWindow(_options);
         _windowOpen = true;
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

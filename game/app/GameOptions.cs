@@ -12,12 +12,15 @@ public sealed class GameOptions
 {
     public const string STRESS = "--stress";
 
+    /// <summary>The largest measuring crowd: beyond it a frame takes seconds and a run never gets anywhere.</summary>
+    public const int MAX_STRESS_ENEMIES = 3000;
+
     public int? StressEnemies { get; private set; }
 
     /// <summary>The engine's part of <paramref name="args"/>.</summary>
     public IReadOnlyList<string> EngineArguments { get; private set; } = [];
 
-    /// <exception cref="EngineOptionsException">A --stress without a whole number of at least 1.</exception>
+    /// <exception cref="EngineOptionsException">A --stress without a whole number from 1 to <see cref="MAX_STRESS_ENEMIES"/>.</exception>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -41,9 +44,9 @@ public sealed class GameOptions
                 continue;
             }
 
-            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int enemies) || enemies < 1)
+            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int enemies) || enemies < 1 || enemies > MAX_STRESS_ENEMIES)
             {
-                throw new EngineOptionsException($"{STRESS} expects a whole number of enemies of at least 1, got '{value}'.");
+                throw new EngineOptionsException($"{STRESS} expects a whole number of enemies from 1 to {MAX_STRESS_ENEMIES}, got '{value}'.");
             }
 
             options.StressEnemies = enemies;

@@ -1,10 +1,12 @@
 using Brindle.Storage.Cryptography.Aes;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.FileSystem;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Platform.Ads;
+using Engine.Rendering;
 using Engine.Storage;
 using Engine.Window;
 using HoldThePost.Scenes;
@@ -22,19 +24,24 @@ public static class Program
     {
         GameOptions game;
         EngineOptions options;
-        HostOptions hostOptions;
         try
         {
             game = GameOptions.Parse(args);
             options = EngineOptions.Parse(game.EngineArguments);
+            options.CheckPaths();
             options.ApplyTo(new HostOptions());
-            hostOptions = GameScenes.CreateOptions(stressEnemies: game.StressEnemies ?? 0);
         }
-        catch (Exception exception) when (exception is EngineOptionsException or ContentException)
+        catch (EngineOptionsException exception)
         {
             Console.Error.WriteLine(exception.Message);
             return 2;
         }
+
+        // The content is read and the menu music made on other threads while this one gets the
+        // data directory ready and opens the window: the first frame waits for the longest, not the sum.
+        int stressEnemies = game.StressEnemies ?? 0;
+        Task<HostOptions> loading = Task.Run(() => GameScenes.CreateOptions(stressEnemies: stressEnemies));
+        _ = Task.Run(() => ClipLibrary.MusicLoop);
 
         using DataDirectoryLock? dataLock = OpenDataDirectory(DataDirectory.Path);
         if (dataLock is null)
@@ -42,12 +49,40 @@ public static class Program
             return 2;
         }
 
-        Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+        try
+        {
+            Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+        }
+        catch (IOException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
         Log.Info($"Hold the Post: data in {DataDirectory.Path}");
         string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
-        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice =
-            InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
-        using var preferences = new RunPreferences(DataDirectory.Path);
+        string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
+        Task<RunPreferences> preferencesLoading = Task.Run(() => new RunPreferences(DataDirectory.Path));
+        if (!options.Headless)
+        {
+            WindowHost.OpenWindow(options);
+        }
+
+        using RunPreferences preferences = Finished(preferencesLoading);
+        HostOptions hostOptions;
+        try
+        {
+            hostOptions = Finished(loading);
+        }
+        catch (ContentException exception)
+        {
+            WindowHost.CloseUnusedWindow();
+            Log.CloseFile();
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
+        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = startNotice;
         try
         {
             if (options.Headless)
@@ -59,12 +94,30 @@ public static class Program
                 RunWindow(hostOptions, options, preferences);
             }
         }
+        catch (ScreenshotException exception)
+        {
+            // The path was fine at start; something took it away during the run.
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
         finally
         {
             Log.CloseFile();
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The result of work started at the top of <see cref="Main"/>. The start waits for it here on
+    /// purpose: this thread opened the window and must go on drawing in it, so it cannot hand the
+    /// rest of the start to a continuation; an error of the work is thrown here, as it was raised.
+    /// </summary>
+    private static T Finished<T>(Task<T> work)
+    {
+#pragma warning disable RS0030 // the start cannot go on without it, and must stay on the window's thread
+        return work.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>The data directory checked and locked for this copy of the game; null (said in one line) when it cannot be used.</summary>
@@ -92,6 +145,7 @@ public static class Program
     {
         using var host = new WindowHost(hostOptions, options);
         Autoplay? autoplay = Prepare(host, options, preferences, fast: false);
+        UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
         if (autoplay?.Tally is { } tally)
         {

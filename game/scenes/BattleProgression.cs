@@ -8,6 +8,7 @@ using Mechanics.Find;
 using Mechanics.Skills.Content;
 using Mechanics.Upgrade;
 using Mechanics.Upgrade.UI;
+using Settings;
 using UI.SkillsCollection;
 
 namespace HoldThePost.Scenes;
@@ -15,14 +16,14 @@ namespace HoldThePost.Scenes;
 /// <summary>
 /// What the battle takes from the progression: the levels bought with coins put on the hero at the
 /// start, the in-run upgrades bought with XP behind a button at the bottom left, and a button per
-/// slotted skill (keys 1 to 4) above the bottom panel, gone when the run ends.
+/// slotted skill (keys 1 to 4 unless rebound) above the bottom panel, gone when the run ends.
 /// </summary>
 public static class BattleProgression
 {
     public const string UPGRADES_BUTTON = "UpgradesButton";
     public const string UPGRADES_PANEL = "RunUpgrades";
 
-    public static void Build(Scene scene, Canvas canvas, UpgradesContent upgrades, SkillsContent skills, AesEncryptionAsset aes, EnemyDetector detector)
+    public static void Build(Scene scene, Canvas canvas, UpgradesContent upgrades, SkillsContent skills, AesEncryptionAsset aes, EnemyDetector detector, KeyBindings keys)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -36,12 +37,12 @@ public static class BattleProgression
         var inRun = scene.CreateObject("RunUpgrades", root.Transform).AddComponent<UpgradeManager>();
         upgrades.InRun.ApplyTo(inRun);
 
-        UpgradePanel(canvas, inRun);
+        UpgradePanel(canvas, inRun, keys.KeyOf(BattleKeys.UPGRADES));
         SkillsSetup.Build(scene, skills, aes, detector);
-        SkillsScreens.UsePanel(canvas.Transform, BattleHud.BOTTOM_PANEL_HEIGHT + 24f);
+        SkillsScreens.UsePanel(canvas.Transform, BattleKeys.SkillKeys(keys), BattleHud.BOTTOM_PANEL_HEIGHT + 24f);
     }
 
-    private static void UpgradePanel(Canvas canvas, UpgradeManager manager)
+    private static void UpgradePanel(Canvas canvas, UpgradeManager manager, Key key)
     {
         // Under the level bar, over the far side of the arena: the hero and the near side stay in view.
         UpgradeController controller = UpgradeScreens.Compact(canvas.Transform, manager, UPGRADES_PANEL);
@@ -50,7 +51,16 @@ public static class BattleProgression
         panel.SceneObject.SetActive(false);
 
         UiButton open = ScreenStyle.Button(canvas.Transform, UPGRADES_BUTTON, "UPGRADE", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(24f, -48f), new Vector2(200f, 150f), 40f);
-        open.Shortcut = Key.U;
-        open.SceneObject.AddComponent(new PanelToggle { button = open, panel = panel.SceneObject });
+        open.Shortcut = key;
+        open.Description = "Upgrade panel";
+
+        // Esc closes the open panel before it would pause the battle. The panel lays out its own
+        // children, so its close button sits beside it on the canvas and shows with it.
+        Vector2 under = new((UpgradeScreens.CompactSize.X / 2f) - 60f, 200f + UpgradeScreens.CompactSize.Y + 12f);
+        UiButton close = ScreenStyle.Button(canvas.Transform, "CloseUpgradesButton", "X", ScreenStyle.Slate, UiAnchors.Top, under, new Vector2(120f, 100f), 52f);
+        close.Shortcut = Key.Escape;
+        close.Description = "Close the upgrades";
+        close.SceneObject.SetActive(false);
+        open.SceneObject.AddComponent(new PanelToggle { button = open, closeButton = close, panel = panel.SceneObject });
     }
 }

@@ -6,26 +6,30 @@ using HoldThePost.Scenes.Effects;
 using Mechanics.Level;
 using Mechanics.TimeScale.UI.GameSpeed;
 using Mechanics.TimeScale.UI.PauseMenu;
+using Settings;
 
 namespace HoldThePost.Scenes;
 
 /// <summary>The battle's own screens: the pause and speed controls, the pause menu, and the level banner.</summary>
 public static class BattleScreens
 {
-    /// <summary>The pause button (Esc) at the top right and the speed buttons with their label at the bottom.</summary>
-    public static void Controls(Canvas canvas, PauseMenuController pauseMenu, string startingSpeedLabel)
+    /// <summary>The pause button (Esc unless rebound) at the top right and the speed buttons with their label at the bottom.</summary>
+    public static void Controls(Canvas canvas, PauseMenuController pauseMenu, string startingSpeedLabel, KeyBindings keys)
     {
         UiButton pause = ScreenStyle.Button(canvas.Transform, "PauseButton", "II", ScreenStyle.Slate, new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(150f, 150f), 64f);
-        pause.Shortcut = Key.Escape;
+        pause.Shortcut = keys.KeyOf(BattleKeys.PAUSE);
+        pause.Description = "Pause";
         pause.SceneObject.AddComponent(new PauseMenuOpener { pauseButton = pause, pauseMenu = pauseMenu });
 
         UiImage speedPanel = UiFactory.CreateImage(canvas.Transform, "GameSpeed", ScreenStyle.Panel);
         speedPanel.RoundedCorners = true;
         speedPanel.Rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(560f, 150f));
         UiButton slower = ScreenStyle.Button(speedPanel.Transform, "SlowerButton", "-", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(150f, 118f), 72f);
-        slower.Shortcut = Key.Minus;
+        slower.Shortcut = keys.KeyOf(BattleKeys.SLOWER);
+        slower.Description = "Slower game";
         UiButton faster = ScreenStyle.Button(speedPanel.Transform, "FasterButton", "+", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 118f), 72f);
-        faster.Shortcut = Key.Plus;
+        faster.Shortcut = keys.KeyOf(BattleKeys.FASTER);
+        faster.Description = "Faster game";
         UiLabel label = ScreenStyle.Label(speedPanel.Transform, "SpeedLabel", startingSpeedLabel, 64f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 110f));
         speedPanel.SceneObject.AddComponent(new TimeScaleView { buttonFastGame = faster, buttonSlowGame = slower, textGameSpeed = label });
     }

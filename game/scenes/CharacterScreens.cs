@@ -31,7 +31,9 @@ public static class CharacterScreens
         UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 190f), 96f);
         UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 190f), 96f);
         previous.Shortcut = Key.Left;
+        previous.Description = "Previous hero";
         next.Shortcut = Key.Right;
+        next.Description = "Next hero";
         UiImage plate = UiFactory.CreateImage(choice.Transform, "NamePlate", ScreenStyle.Panel);
         plate.RoundedCorners = true;
         plate.Rect.Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(480f, 110f));

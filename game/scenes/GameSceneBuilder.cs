@@ -3,6 +3,7 @@ using Brindle.Maths.Numbers;
 using Brindle.Storage.Cryptography.Aes;
 using Engine.Audio;
 using Engine.Cameras;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -26,6 +27,7 @@ using Mechanics.Skills.Content;
 using Mechanics.Tuning;
 using Mechanics.Upgrade;
 using Player.Selectors;
+using Settings;
 
 namespace HoldThePost.Scenes;
 
@@ -155,11 +157,12 @@ public sealed class GameSceneBuilder : SceneBuilder
         CharacterScreens.BattleHero(scene, post.Transform, _characters, _tuning.Hero);
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
-        BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel);
+        KeyBindings keys = BattleKeys.Load();
+        BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel, keys);
         AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
         if (Upgrades is not null && Skills is not null)
         {
-            BattleProgression.Build(scene, battleCanvas, Upgrades, Skills, aes, detector);
+            BattleProgression.Build(scene, battleCanvas, Upgrades, Skills, aes, detector, keys);
         }
 
         if (StressEnemies == 0)

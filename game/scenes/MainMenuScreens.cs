@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using HoldThePost.Scenes.Effects;
 using Settings;
 using UI;
 using UI.ContentButton;
@@ -14,7 +15,8 @@ namespace HoldThePost.Scenes;
 
 /// <summary>
 /// The main menu's screens: five tabs over a tab bar (the home tab with the title and the play
-/// button open at start), the settings button, and the settings screen above everything.
+/// button open at start), the settings button, and the settings screen above everything, with its
+/// keys screen over it.
 /// </summary>
 public static class MainMenuScreens
 {
@@ -82,7 +84,7 @@ public static class MainMenuScreens
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1000f));
+        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1160f));
         panel.SceneObject.AddComponent(new AnimSound { shakeValue = 0.06f });
         ScreenStyle.Label(panel.Transform, "Title", "SETTINGS", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 130f)).Color = ScreenStyle.Gold;
 
@@ -90,8 +92,11 @@ public static class MainMenuScreens
         SettingSwitcher sound = SwitchRow(panel.Transform, 1, "SOUND", "SoundSwitch", "SoundSetting");
         SettingSwitcher haptic = SwitchRow(panel.Transform, 2, "VIBRATION", "HapticSwitch", "HapticSetting");
 
+        UiButton keys = ScreenStyle.Button(panel.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(480f, 140f), 60f);
         UiButton close = ScreenStyle.Button(panel.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 140f), 60f);
         close.Shortcut = Key.Escape;
+        close.Description = "Close the settings";
+        KeyBindingScreens.Keys(canvas, keys);
 
         canvas.SceneObject.AddComponent(new SettingsOpener { openButton = openButton, closeButton = close, screen = shade.SceneObject, behind = behind });
         SettingsController controller = canvas.SceneObject.AddComponent(new SettingsController { haptic = haptic, music = music, sound = sound });
@@ -127,6 +132,7 @@ public static class MainMenuScreens
 
         UiButton play = ScreenStyle.Button(tab.Transform, "PlayButton", "PLAY", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(560f, 170f), 80f);
         play.Shortcut = Key.Enter;
+        play.Description = "Play";
         tab.SceneObject.AddComponent(new PlayScreenController { playGameButton = play });
         return tab.SceneObject;
     }
@@ -147,6 +153,12 @@ public static class MainMenuScreens
         marker.SceneObject.AddComponent(new AnimSound { shakeValue = 0.3f });
         marker.SceneObject.SetActive(content.ActiveSelf);
         button.SceneObject.AddComponent(new TabMarker { content = content, marker = marker.SceneObject });
+        if (id == "Main")
+        {
+            button.Description = "Back to the home tab";
+            button.SceneObject.AddComponent(new EscapeHome { button = button, home = content });
+        }
+
         return button;
     }
 

@@ -46,12 +46,18 @@ public static class SkillsScreens
         });
     }
 
-    /// <summary>The battle's row of skill buttons, above the bottom edge of <paramref name="parent"/>.</summary>
-    public static SkillsUsePanel UsePanel(Transform parent, float bottomMargin = 220f)
+    /// <summary>The battle's row of skill buttons, above the bottom edge of <paramref name="parent"/>, on <paramref name="slotKeys"/> (1 to 4 when not given).</summary>
+    public static SkillsUsePanel UsePanel(Transform parent, Key[]? slotKeys = null, float bottomMargin = 220f)
     {
         UiRect row = UiFactory.CreateRect(parent, "SkillButtons");
         row.Pin(UiAnchors.Bottom, new Vector2(0f, -bottomMargin), new Vector2(960f, SkillsTemplates.UseItemSize.Y));
-        return row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
+        SkillsUsePanel panel = row.SceneObject.AddComponent(new SkillsUsePanel { useItemTemplate = SkillsTemplates.UseItem, useItemParent = row.Transform });
+        if (slotKeys is not null)
+        {
+            panel.slotKeys = slotKeys;
+        }
+
+        return panel;
     }
 
     /// <summary>

@@ -80,6 +80,9 @@ public sealed class AdOverlay : SceneComponent
         OverlayUi.Label(panel.Transform, "Tagline", creative.Tagline, 54f, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(820f, 160f));
         UiButton cta = OverlayUi.Button(panel.Transform, "PlayNow", "PLAY NOW", OverlayUi.Gold, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(520f, 150f), OverlayUi.Ink);
 
+        // Enter or Space meant for the game must not open the advert: the keyboard only skips and closes.
+        cta.Focusable = false;
+
         UiImage badge = OverlayUi.Panel(canvas.Transform, "Badge", OverlayUi.Gold, Vector2.Zero, new Vector2(40f, 48f), new Vector2(testMode ? 300f : 140f, 90f));
         badge.CornerRadius = 24f;
         UiFactory.CreateLabel(badge.Transform, "Text", testMode ? "TEST AD" : "AD", 52f).Rect.Stretch();

@@ -59,7 +59,7 @@ public class LevelController : SceneComponent
 
     public int LevelRecord
     {
-        get => Storage.GetInt(LEVEL_RECORD_KEY);
+        get => StoredRecord();
         set
         {
             _recordLevel = value;
@@ -68,6 +68,9 @@ public class LevelController : SceneComponent
     }
 
     private IStorageChannel Storage => level ??= new PreferenceStorage(LEVEL_STORAGE_NAME, null);
+
+    // A negative record is no level reached: it reads as none, so the first level passed sets a record again.
+    private int StoredRecord() => DamagedValues.Int(Storage, LEVEL_RECORD_KEY, 0, minimum: 0);
 
     public void Construct(XPBank xpBank, SessionCoinBank sessionCoinBank, GameManager gameManager)
     {
@@ -125,7 +128,7 @@ public class LevelController : SceneComponent
     protected override void Awake()
     {
         _timeRemaining = levelDuration;
-        _recordLevel = Storage.GetInt(LEVEL_RECORD_KEY);
+        _recordLevel = StoredRecord();
         StartSequence(LevelTimer());
     }
 

@@ -1,10 +1,6 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Converters;
-
 namespace Mechanics.Tuning;
 
 /// <summary>How an enemy kind hurts the post: a blow at arm's length or a stone thrown from afar.</summary>
-[JsonConverter(typeof(StringEnumConverter))]
 public enum AttackKind
 {
     Melee = 0,

@@ -1,14 +1,13 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Converters;
 
 namespace Mechanics.Tuning;
 
 /// <summary>One enemy kind: its everyday numbers and those of its boss.</summary>
 public sealed record EnemyKindTuning(
-    [property: JsonProperty(Required = Required.Always), JsonConverter(typeof(StringEnumConverter))] WaveInformation.Mob Kind,
-    [property: JsonProperty(Required = Required.Always)] EnemyStats Regular,
-    [property: JsonProperty(Required = Required.Always)] EnemyStats Boss) : IContentChecked
+    [property: JsonRequired] WaveInformation.Mob Kind,
+    [property: JsonRequired] EnemyStats Regular,
+    [property: JsonRequired] EnemyStats Boss) : IContentChecked
 {
     public EnemyStats For(bool boss) => boss ? Boss : Regular;
 

@@ -1,5 +1,5 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Mechanics.Tuning;
 
@@ -8,30 +8,31 @@ namespace Mechanics.Tuning;
 /// Reach and reload are the attack's distance and the pause between attack animations.
 /// </summary>
 public sealed record EnemyStats(
-    [property: JsonProperty(Required = Required.Always)] float MaxHp,
-    [property: JsonProperty(Required = Required.Always)] float Regeneration,
-    [property: JsonProperty(Required = Required.Always)] float Speed,
-    [property: JsonProperty(Required = Required.Always)] AttackKind Attack,
-    [property: JsonProperty(Required = Required.Always)] float Damage,
-    [property: JsonProperty(Required = Required.Always)] float Reach,
-    [property: JsonProperty(Required = Required.Always)] float Reload,
-    [property: JsonProperty(Required = Required.Always)] float Xp,
-    [property: JsonProperty(Required = Required.Always)] CoinDrop Coins,
-    [property: JsonProperty(Required = Required.Always)] float TimeToPush) : IContentChecked
+    [property: JsonRequired] float MaxHp,
+    [property: JsonRequired] float Regeneration,
+    [property: JsonRequired] float Speed,
+    [property: JsonRequired] AttackKind Attack,
+    [property: JsonRequired] float Damage,
+    [property: JsonRequired] float Reach,
+    [property: JsonRequired] float Reload,
+    [property: JsonRequired] float Xp,
+    [property: JsonRequired] CoinDrop Coins,
+    [property: JsonRequired] float TimeToPush) : IContentChecked
 {
     /// <summary>Attack animations last this share of the reload, so one always ends before the next.</summary>
     public const float ATTACK_SHARE_OF_RELOAD = 0.8f;
 
     public void Check(ContentCheck check)
     {
-        check.AtLeast(MaxHp, 1f, "maxHp");
-        check.AtLeast(Regeneration, 0f, "regeneration");
-        check.AtLeast(Speed, 0.1f, "speed");
-        check.AtLeast(Damage, 0f, "damage");
-        check.AtLeast(Reach, 0.5f, "reach");
-        check.AtLeast(Reload, 0.2f, "reload");
-        check.AtLeast(Xp, 0f, "xp");
+        check.Between(MaxHp, 1f, 1e6f, "maxHp");
+        check.Between(Regeneration, 0f, 1e5f, "regeneration");
+        check.Between(Speed, 0.1f, 50f, "speed");
+        check.Named(Attack, "attack");
+        check.Between(Damage, 0f, 1e6f, "damage");
+        check.Between(Reach, 0.5f, 50f, "reach");
+        check.Between(Reload, 0.2f, 60f, "reload");
+        check.Between(Xp, 0f, 1e5f, "xp");
         check.Nested(Coins, "coins");
-        check.AtLeast(TimeToPush, 0.1f, "timeToPush");
+        check.Between(TimeToPush, 0.1f, 60f, "timeToPush");
     }
 }

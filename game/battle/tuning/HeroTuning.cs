@@ -1,5 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Mechanics.Tuning;
 
@@ -8,28 +9,28 @@ namespace Mechanics.Tuning;
 /// the shot delay plus that pause.
 /// </summary>
 public sealed record HeroTuning(
-    [property: JsonProperty(Required = Required.Always)] float MaxHp,
-    [property: JsonProperty(Required = Required.Always)] float Regeneration,
-    [property: JsonProperty(Required = Required.Always)] float Damage,
-    [property: JsonProperty(Required = Required.Always)] float AttackSpeed,
-    [property: JsonProperty(Required = Required.Always)] float AttackRange,
-    [property: JsonProperty(Required = Required.Always)] float ShotDelay,
-    [property: JsonProperty(Required = Required.Always)] float BulletSpeed,
-    [property: JsonProperty(Required = Required.Always)] float CoinAutoCollect) : IContentChecked
+    [property: JsonRequired] float MaxHp,
+    [property: JsonRequired] float Regeneration,
+    [property: JsonRequired] float Damage,
+    [property: JsonRequired] float AttackSpeed,
+    [property: JsonRequired] float AttackRange,
+    [property: JsonRequired] float ShotDelay,
+    [property: JsonRequired] float BulletSpeed,
+    [property: JsonRequired] float CoinAutoCollect) : IContentChecked
 {
     public const string FILE = "hero.json";
 
-    public static HeroTuning Load() => ContentLoader.Load<HeroTuning>(FILE);
+    public static HeroTuning Load() => ContentLoader.Load(FILE, ContentJson.Default.HeroTuning);
 
     public void Check(ContentCheck check)
     {
-        check.AtLeast(MaxHp, 1f, "maxHp");
-        check.AtLeast(Regeneration, 0f, "regeneration");
-        check.AtLeast(Damage, 0f, "damage");
-        check.AtLeast(AttackSpeed, 0.05f, "attackSpeed");
-        check.AtLeast(AttackRange, 1f, "attackRange");
-        check.AtLeast(ShotDelay, 0f, "shotDelay");
-        check.AtLeast(BulletSpeed, 1f, "bulletSpeed");
-        check.AtLeast(CoinAutoCollect, 0.1f, "coinAutoCollect");
+        check.Between(MaxHp, 1f, 1e6f, "maxHp");
+        check.Between(Regeneration, 0f, 1e5f, "regeneration");
+        check.Between(Damage, 0f, 1e6f, "damage");
+        check.Between(AttackSpeed, 0.05f, 60f, "attackSpeed");
+        check.Between(AttackRange, 1f, 100f, "attackRange");
+        check.Between(ShotDelay, 0f, 10f, "shotDelay");
+        check.Between(BulletSpeed, 1f, 1000f, "bulletSpeed");
+        check.Between(CoinAutoCollect, 0.1f, 600f, "coinAutoCollect");
     }
 }

@@ -1,5 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Mechanics.Tuning;
 
@@ -8,26 +9,26 @@ namespace Mechanics.Tuning;
 /// each level makes them, the XP a new level pays and where enemies appear.
 /// </summary>
 public sealed record LevelTuning(
-    [property: JsonProperty(Required = Required.Always)] float LevelDuration,
-    [property: JsonProperty(Required = Required.Always)] float SpawnPeriod,
-    [property: JsonProperty(Required = Required.Always)] ModificatorTuning SpawnPeriodPerLevel,
-    [property: JsonProperty(Required = Required.Always)] ModificatorTuning MaxHpPerLevel,
-    [property: JsonProperty(Required = Required.Always)] ModificatorTuning DamagePerLevel,
-    [property: JsonProperty(Required = Required.Always)] float XpPerLevel,
-    [property: JsonProperty(Required = Required.Always)] float SpawnRadius) : IContentChecked
+    [property: JsonRequired] float LevelDuration,
+    [property: JsonRequired] float SpawnPeriod,
+    [property: JsonRequired] ModificatorTuning SpawnPeriodPerLevel,
+    [property: JsonRequired] ModificatorTuning MaxHpPerLevel,
+    [property: JsonRequired] ModificatorTuning DamagePerLevel,
+    [property: JsonRequired] float XpPerLevel,
+    [property: JsonRequired] float SpawnRadius) : IContentChecked
 {
     public const string FILE = "level.json";
 
-    public static LevelTuning Load() => ContentLoader.Load<LevelTuning>(FILE);
+    public static LevelTuning Load() => ContentLoader.Load(FILE, ContentJson.Default.LevelTuning);
 
     public void Check(ContentCheck check)
     {
-        check.AtLeast(LevelDuration, 1f, "levelDuration");
-        check.AtLeast(SpawnPeriod, 0.05f, "spawnPeriod");
+        check.Between(LevelDuration, 1f, 3600f, "levelDuration");
+        check.Between(SpawnPeriod, 0.05f, 600f, "spawnPeriod");
         check.Nested(SpawnPeriodPerLevel, "spawnPeriodPerLevel");
         check.Nested(MaxHpPerLevel, "maxHpPerLevel");
         check.Nested(DamagePerLevel, "damagePerLevel");
-        check.AtLeast(XpPerLevel, 0f, "xpPerLevel");
-        check.AtLeast(SpawnRadius, 3f, "spawnRadius");
+        check.Between(XpPerLevel, 0f, 1e6f, "xpPerLevel");
+        check.Between(SpawnRadius, 3f, 100f, "spawnRadius");
     }
 }

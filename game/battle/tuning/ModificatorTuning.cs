@@ -1,7 +1,7 @@
+using System.Text.Json.Serialization;
 using Brindle.Maths.Numbers;
 using Engine.Content;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Converters;
+using Mechanics.Progression;
 
 namespace Mechanics.Tuning;
 
@@ -10,15 +10,14 @@ namespace Mechanics.Tuning;
 /// order 10 and above each one applies to the result of the last (compounding).
 /// </summary>
 public sealed record ModificatorTuning(
-    [property: JsonProperty(Required = Required.Always), JsonConverter(typeof(StringEnumConverter))] FloatModificatorOperation Operation,
-    [property: JsonProperty(Required = Required.Always)] float Value,
-    [property: JsonProperty(Required = Required.Always)] int Order) : IContentChecked
+    [property: JsonRequired] FloatModificatorOperation Operation,
+    [property: JsonRequired] float Value,
+    [property: JsonRequired] int Order) : IContentChecked
 {
     public FloatModificator Create() => new(Operation, Value, Order);
 
     public void Check(ContentCheck check)
     {
-        check.That(float.IsFinite(Value), "value", "must be a number");
-        check.That(Operation != FloatModificatorOperation.Multiply || Value > -1f, "value", $"must be more than -1 for a Multiply, or the stat would reach zero (it is {Value})");
+        check.Step(Operation, Value, Order, "operation", "value", "order");
     }
 }

@@ -1,5 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Mechanics.Tuning;
 
@@ -9,11 +10,11 @@ namespace Mechanics.Tuning;
 /// kind is equally likely.
 /// </summary>
 public sealed record WaveTable(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<WaveTableEntry> Levels) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<WaveTableEntry> Levels) : IContentChecked
 {
     public const string FILE = "waves.json";
 
-    public static WaveTable Load() => ContentLoader.Load<WaveTable>(FILE);
+    public static WaveTable Load() => ContentLoader.Load(FILE, ContentJson.Default.WaveTable);
 
     public List<WaveInformation> ToWaveInformation()
     {

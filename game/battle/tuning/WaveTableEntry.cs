@@ -1,11 +1,11 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Mechanics.Tuning;
 
 /// <summary>One level's enemy kinds with their weights; a kind of weight w comes w / total of the time.</summary>
 public sealed record WaveTableEntry(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<WaveWeight> Enemies) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<WaveWeight> Enemies) : IContentChecked
 {
     public WaveInformation ToWaveInformation()
     {
@@ -23,7 +23,8 @@ public sealed record WaveTableEntry(
         float total = 0f;
         for (int i = 0; i < Enemies.Count; i++)
         {
-            check.AtLeast(Enemies[i].ChanceSpawn, 0f, $"enemies[{i}].chanceSpawn");
+            check.Named(Enemies[i].Mob, $"enemies[{i}].mob");
+            check.Between(Enemies[i].ChanceSpawn, 0f, 1000f, $"enemies[{i}].chanceSpawn");
             total += Enemies[i].ChanceSpawn;
         }
 

@@ -1,15 +1,16 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace GameManagement;
 
 /// <summary>Scene data of the battle's game manager (game-manager.json).</summary>
 public sealed record GameManagerData(
-    [property: JsonProperty(Required = Required.Always)] bool ShowLogs,
-    [property: JsonProperty(Required = Required.Always)] bool DontDestroyLoad,
-    [property: JsonProperty(Required = Required.Always)] bool IsSingletonLogsEnabled)
+    [property: JsonRequired] bool ShowLogs,
+    [property: JsonRequired] bool DontDestroyLoad,
+    [property: JsonRequired] bool IsSingletonLogsEnabled)
 {
     public const string FILE = "game-manager.json";
 
-    public static GameManagerData Load() => ContentLoader.Load<GameManagerData>(FILE);
+    public static GameManagerData Load() => ContentLoader.Load(FILE, ContentJson.Default.GameManagerData);
 }

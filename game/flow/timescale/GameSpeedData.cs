@@ -1,16 +1,17 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Mechanics.TimeScale;
 
 /// <summary>Tuning of the battle's game speed (game-speed.json).</summary>
 public sealed record GameSpeedData(
-    [property: JsonProperty(Required = Required.Always)] SpeedRange RangeGameSpeed,
-    [property: JsonProperty(Required = Required.Always)] string StartingLabel) : IContentChecked
+    [property: JsonRequired] SpeedRange RangeGameSpeed,
+    [property: JsonRequired] string StartingLabel) : IContentChecked
 {
     public const string FILE = "game-speed.json";
 
-    public static GameSpeedData Load() => ContentLoader.Load<GameSpeedData>(FILE);
+    public static GameSpeedData Load() => ContentLoader.Load(FILE, ContentJson.Default.GameSpeedData);
 
     public void Check(ContentCheck check)
     {

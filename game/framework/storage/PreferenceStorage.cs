@@ -19,6 +19,17 @@ public class PreferenceStorage : BaseFullPathStorage
 
     private static IPreferenceStore Store => Preferences.Store;
 
+    /// <summary>
+    /// Whether the preference under <paramref name="key"/> is there but holds another kind than an
+    /// integer (which <see cref="GetInt"/> reads as 0, like an absent one). The store answers a
+    /// key of another kind with the default it is asked for, so two different defaults tell.
+    /// </summary>
+    public bool HoldsOtherKindThanInt(string key)
+    {
+        string fullPath = PathOf(key);
+        return Store.HasKey(fullPath) && Store.GetInt(fullPath, 0) != Store.GetInt(fullPath, 1);
+    }
+
     public override bool OpenStorageForDebug()
     {
         Log.Info($"[{GetType().Name}] A storage kept in the preference store has no folder to open for debugging; "

@@ -1,3 +1,4 @@
+using Brindle.Storage;
 using Engine.Audio;
 using Engine.Scenes;
 using Engine.Storage;
@@ -79,14 +80,18 @@ public class AudioManager : SceneComponent, IAudioManager
 
     public static void SaveAudioState(string key, bool value) => Preferences.Store.SetString(key, JsonConvert.SerializeObject(value));
 
-    /// <summary>The stored switch; a switch never stored is on, and is stored as on by this first read.</summary>
-    /// <exception cref="FormatException">The stored text is not a JSON boolean.</exception>
+    /// <summary>
+    /// The stored switch; a switch never stored is on, and is stored as on by this first read. A
+    /// stored text that is not a JSON boolean reads as on too, and stays stored until the player
+    /// turns the switch.
+    /// </summary>
     public static bool LoadAudioState(string key)
     {
         IPreferenceStore store = Preferences.Store;
         if (store.HasKey(key))
         {
-            return ParseBoolean(key, store.GetString(key));
+            string text = store.GetString(key);
+            return TryParseBoolean(text, out bool value) ? value : DamagedValues.Fallback(key, true, $"'{text}' is not a JSON boolean");
         }
 
         SaveAudioState(key, true);
@@ -118,22 +123,24 @@ public class AudioManager : SceneComponent, IAudioManager
         _listening = false;
     }
 
-    private static bool ParseBoolean(string key, string text)
+    private static bool TryParseBoolean(string text, out bool value)
     {
+        value = false;
         try
         {
             using var reader = new JsonTextReader(new StringReader(text));
-            if (reader.Read() && reader.Value is bool value && reader.TokenType == JsonToken.Boolean && !reader.Read())
+            if (reader.Read() && reader.Value is bool stored && reader.TokenType == JsonToken.Boolean && !reader.Read())
             {
-                return value;
+                value = stored;
+                return true;
             }
         }
-        catch (JsonReaderException exception)
+        catch (JsonReaderException)
         {
-            throw new FormatException($"The audio switch '{key}' holds '{text}', which is not a JSON boolean.", exception);
+            // Not JSON at all: as damaged as any other text that is no boolean.
         }
 
-        throw new FormatException($"The audio switch '{key}' holds '{text}', which is not a JSON boolean.");
+        return false;
     }
 
     // The handlers read the store again rather than trusting the event: the store is the record.

@@ -20,12 +20,12 @@ public class SettingSwitcher : SceneComponent
     /// <summary>Raised with the toggle's new state each time the player changes it.</summary>
     public event Action<bool>? onValueChange;
 
-    /// <summary>The stored position: on unless 1 is stored (any other number reads as off) or nothing is.</summary>
-    public bool LoadStoredState()
-    {
-        IStorageChannel storage = Storage();
-        return !storage.Exists(key) || storage.GetInt(key) == 1;
-    }
+    /// <summary>
+    /// The stored position: on when 1 is stored or nothing is (any other number reads as off). A
+    /// stored value that is no number reads as on too, as if never stored, and stays stored until
+    /// the player turns the switch.
+    /// </summary>
+    public bool LoadStoredState() => DamagedValues.Int(Storage(), key, 1) == 1;
 
     protected override void Awake()
     {

@@ -19,7 +19,9 @@ internal static class RecordFlag
 
     public static bool Decode(int stored) => IsOdd(stored);
 
-    public static bool Read(IStorageChannel channel) => Decode(channel.GetInt(UNLOCKED_KEY));
+    /// <summary>The stored flag; <paramref name="fallback"/> while none is stored or the stored one is damaged.</summary>
+    public static bool Read(IStorageChannel channel, bool fallback) =>
+        DamagedValues.Read(channel, UNLOCKED_KEY, fallback, static (c, k) => Decode(c.GetInt(k)), null, out _);
 
     private static bool IsOdd(int number) => (number & 1) == 1;
 }

@@ -3,7 +3,10 @@ using Brindle.Storage.Cryptography;
 
 namespace Mechanics.Skills;
 
-/// <summary>One skill's permanent record: whether it is unlocked, kept encrypted under Skills/⟨id⟩.</summary>
+/// <summary>
+/// One skill's permanent record: whether it is unlocked, kept encrypted under Skills/⟨id⟩. A
+/// damaged record reads as the default the skill starts with.
+/// </summary>
 public class SkillCollectionData
 {
     public const string IS_SKILL_UNLOCKED_KEY = RecordFlag.UNLOCKED_KEY;
@@ -12,6 +15,8 @@ public class SkillCollectionData
 
     /// <summary>The last value written in this run; the getter always reads the store.</summary>
     public bool isSkillUnlocked;
+
+    private bool _isDefaultUnlocked;
 
     private PreferenceStorage? _storage;
     private EncryptedStorageChannel? _encryptedChannel;
@@ -26,7 +31,7 @@ public class SkillCollectionData
 
     public bool IsSkillUnlocked
     {
-        get => RecordFlag.Read(Channel);
+        get => RecordFlag.Read(Channel, _isDefaultUnlocked);
         set
         {
             isSkillUnlocked = value;
@@ -48,6 +53,7 @@ public class SkillCollectionData
     {
         _storage = new PreferenceStorage(id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
         _encryptedChannel = new EncryptedStorageChannel(_storage, encryptor, decryptor, string.Empty);
+        _isDefaultUnlocked = isDefaultUnlocked;
         SetDefaultsIfNoKeys(isDefaultUnlocked);
     }
 

@@ -6,7 +6,8 @@ namespace Mechanics.Skills;
 
 /// <summary>
 /// One skill slot's permanent record, kept encrypted under Skills/Slots/⟨id⟩: whether it is
-/// unlocked, and the id of the skill in it (-1 for none).
+/// unlocked, and the id of the skill in it (-1 for none). A damaged value reads as the slot's
+/// default (locked or unlocked as it starts, and empty) and stays stored until the slot changes.
 /// </summary>
 public class SkillSlotData
 {
@@ -21,6 +22,8 @@ public class SkillSlotData
     public int skillInSlotId = EMPTY;
 
     public int slotUnlockPrice = 50;
+
+    private bool _isDefaultUnlocked;
 
     private PreferenceStorage? _storage;
     private EncryptedStorageChannel? _encryptedChannel;
@@ -37,7 +40,7 @@ public class SkillSlotData
 
     public bool IsSlotUnlocked
     {
-        get => RecordFlag.Read(Channel);
+        get => RecordFlag.Read(Channel, _isDefaultUnlocked);
         set
         {
             int baseNumber = skillInSlotId;
@@ -52,7 +55,7 @@ public class SkillSlotData
 
     public int SkillInSlotId
     {
-        get => Channel.GetInt(SKILL_ID_KEY);
+        get => StoredSkillId();
         set
         {
             int old = skillInSlotId;
@@ -72,12 +75,13 @@ public class SkillSlotData
     {
         _storage = new PreferenceStorage(id.ToString(CultureInfo.InvariantCulture), parent);
         _encryptedChannel = new EncryptedStorageChannel(_storage, encryptor, decryptor, string.Empty);
+        _isDefaultUnlocked = isDefaultUnlocked;
         SetDefaultsIfNoKeys(isDefaultUnlocked);
 
         // The change event compares with the last id this record knows of; starting from the
         // stored id rather than the scene's default keeps it from missing the first change after
         // a restart.
-        skillInSlotId = Channel.GetInt(SKILL_ID_KEY);
+        skillInSlotId = StoredSkillId();
     }
 
     public bool IsSkillInSlot() => SkillInSlotId != EMPTY;
@@ -96,4 +100,7 @@ public class SkillSlotData
             SkillInSlotId = EMPTY;
         }
     }
+
+    // An id below "none" is no skill; an id past the list is one the collection no longer has, which it already reads as none.
+    private int StoredSkillId() => DamagedValues.Int(Channel, SKILL_ID_KEY, EMPTY, minimum: EMPTY);
 }

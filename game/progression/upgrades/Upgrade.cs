@@ -62,7 +62,8 @@ public class Upgrade
 
     /// <summary>
     /// Binds the upgrade to its stat and paying bank. With a storage, the stored level is read
-    /// and applied again, so a restart begins at base plus every bought step.
+    /// and applied again, so a restart begins at base plus every bought step. A damaged or
+    /// negative stored level reads as none bought.
     /// </summary>
     public void Init(AdvancedFloat stats, IScoreBank bank, Func<string, IStorageChannel>? storageChannelCreatingFunc)
     {
@@ -74,7 +75,7 @@ public class Upgrade
         }
 
         _storageChannel = storageChannelCreatingFunc(key);
-        _level = _storageChannel.Exists(LEVEL_KEY) ? _storageChannel.GetInt(LEVEL_KEY) : 0;
+        _level = DamagedValues.Int(_storageChannel, LEVEL_KEY, 0, minimum: 0);
 
         // A limit lowered in the data after levels were bought caps what is applied, not what is kept.
         int applied = maxLevel > 0 ? Math.Min(_level, maxLevel) : _level;

@@ -1,7 +1,7 @@
+using System.Text.Json.Serialization;
 using Brindle.Maths.Numbers;
 using Engine.Content;
 using Mechanics.Progression;
-using Newtonsoft.Json;
 
 namespace Mechanics.Upgrade;
 
@@ -10,10 +10,10 @@ namespace Mechanics.Upgrade;
 /// <see cref="Upgrade"/> from it, so levels applied in one scene never reach another.
 /// </summary>
 public sealed record UpgradeDefinition(
-    [property: JsonProperty(Required = Required.Always)] string Key,
-    [property: JsonProperty(Required = Required.Always)] FloatModificator StatsModificator,
-    [property: JsonProperty(Required = Required.Always)] UpgradePrice PriceStats,
-    [property: JsonProperty(Required = Required.Always)] FloatModificator PriceModificator,
+    [property: JsonRequired] string Key,
+    [property: JsonRequired] FloatModificator StatsModificator,
+    [property: JsonRequired] UpgradePrice PriceStats,
+    [property: JsonRequired] FloatModificator PriceModificator,
     int MaxLevel) : IContentChecked
 {
     public Upgrade CreateUpgrade() => new(
@@ -31,8 +31,8 @@ public sealed record UpgradeDefinition(
         check.NotEmpty(Key, "key");
         check.That(Key is null || !Key.Contains('/', StringComparison.Ordinal), "key", "must not hold '/', since it names the upgrade's storage");
         check.Step(StatsModificator, "statsModificator");
-        check.AtLeast(PriceStats?.InitialValue ?? float.NaN, 0f, "priceStats.initialValue");
+        check.Between(PriceStats?.InitialValue ?? float.NaN, 0f, 1e9f, "priceStats.initialValue");
         check.Step(PriceModificator, "priceModificator");
-        check.That(MaxLevel >= 0, "maxLevel", "must be 0 (no limit) or more");
+        check.That(MaxLevel is >= 0 and <= 10000, "maxLevel", $"must be 0 (no limit) or from 1 to 10000 (it is {MaxLevel})");
     }
 }

@@ -1,16 +1,16 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Mechanics.Upgrade;
 
 /// <summary>The six upgrades one manager offers, in the manager's order.</summary>
 public sealed record UpgradeSetDefinition(
-    [property: JsonProperty(Required = Required.Always)] UpgradeDefinition Damage,
-    [property: JsonProperty(Required = Required.Always)] UpgradeDefinition AttackSpeed,
-    [property: JsonProperty(Required = Required.Always)] UpgradeDefinition MaxHP,
-    [property: JsonProperty(Required = Required.Always)] UpgradeDefinition HPRegeneration,
-    [property: JsonProperty(Required = Required.Always)] UpgradeDefinition XPPerEnemy,
-    [property: JsonProperty(Required = Required.Always)] UpgradeDefinition XPPerLevel) : IContentChecked
+    [property: JsonRequired] UpgradeDefinition Damage,
+    [property: JsonRequired] UpgradeDefinition AttackSpeed,
+    [property: JsonRequired] UpgradeDefinition MaxHP,
+    [property: JsonRequired] UpgradeDefinition HPRegeneration,
+    [property: JsonRequired] UpgradeDefinition XPPerEnemy,
+    [property: JsonRequired] UpgradeDefinition XPPerLevel) : IContentChecked
 {
     private IEnumerable<(UpgradeDefinition Upgrade, string Field)> Named =>
     [

@@ -3,13 +3,16 @@ using Engine.UI;
 
 namespace HoldThePost.Scenes.Effects;
 
-/// <summary>Shows and hides a panel with one button, while the battle goes on behind it.</summary>
+/// <summary>Shows and hides a panel with one button, while the battle goes on behind it; its close button shows with it and hides it.</summary>
 public sealed class PanelToggle : SceneComponent
 {
     public UiButton? button;
+    public UiButton? closeButton;
     public SceneObject? panel;
 
-    public void Toggle() => panel?.SetActive(!panel.ActiveSelf);
+    public void Toggle() => Show(panel is not null && !panel.ActiveSelf);
+
+    public void Hide() => Show(false);
 
     protected override void Awake()
     {
@@ -17,6 +20,17 @@ public sealed class PanelToggle : SceneComponent
         {
             button.Clicked += Toggle;
         }
+
+        if (closeButton is not null)
+        {
+            closeButton.Clicked += Hide;
+        }
+    }
+
+    private void Show(bool shown)
+    {
+        panel?.SetActive(shown);
+        closeButton?.SceneObject.SetActive(shown);
     }
 
     protected override void OnDestroy()
@@ -24,6 +38,11 @@ public sealed class PanelToggle : SceneComponent
         if (button is not null)
         {
             button.Clicked -= Toggle;
+        }
+
+        if (closeButton is not null)
+        {
+            closeButton.Clicked -= Hide;
         }
     }
 }

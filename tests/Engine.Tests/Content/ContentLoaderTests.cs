@@ -1,5 +1,6 @@
+using System.Text.Json.Serialization;
+using System.Text.Json;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Engine.Tests.Content;
 
@@ -14,7 +15,7 @@ public class ContentLoaderTests
     [InlineData("""{ "speed": 2, """, "line 1")]
     public void A_bad_file_fails_naming_the_file_and_the_field(string json, string expected)
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<Tuning>(json, "tuning.json"));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(json, "tuning.json", TuningJson.Default.Tuning));
 
         Assert.StartsWith("Content file 'tuning.json'", error.Message);
         Assert.Contains(expected, error.Message);
@@ -30,8 +31,8 @@ public class ContentLoaderTests
             ContentDirectory.Path = directory;
             File.WriteAllText(Path.Combine(directory, "tuning.json"), """{ "speed": 3, "label": "fast", "range": { "low": 2 } }""");
 
-            Tuning tuning = ContentLoader.Load<Tuning>("tuning.json");
-            var missing = Assert.Throws<ContentException>(() => ContentLoader.Load<Tuning>("absent.json"));
+            Tuning tuning = ContentLoader.Load("tuning.json", TuningJson.Default.Tuning);
+            var missing = Assert.Throws<ContentException>(() => ContentLoader.Load("absent.json", TuningJson.Default.Tuning));
 
             Assert.Equal(new Tuning(3f, "fast", new Range(2f)), tuning);
             Assert.Contains("'absent.json'", missing.Message);
@@ -43,9 +44,9 @@ public class ContentLoaderTests
         }
     }
 
-    private sealed record Tuning(
-        [property: JsonProperty(Required = Required.Always)] float Speed,
-        [property: JsonProperty(Required = Required.Always)] string Label,
+    internal sealed record Tuning(
+        [property: JsonRequired] float Speed,
+        [property: JsonRequired] string Label,
         Range? Range = null) : IContentChecked
     {
         public void Check(ContentCheck check)
@@ -59,8 +60,16 @@ public class ContentLoaderTests
         }
     }
 
-    private sealed record Range(float Low) : IContentChecked
+    internal sealed record Range(float Low) : IContentChecked
     {
         public void Check(ContentCheck check) => check.AtLeast(Low, 1f, "low");
     }
 }
+
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    RespectNullableAnnotations = true,
+    ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(ContentLoaderTests.Tuning))]
+internal sealed partial class TuningJson : JsonSerializerContext;

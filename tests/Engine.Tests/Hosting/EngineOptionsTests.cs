@@ -33,7 +33,9 @@ public class EngineOptionsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be from 1 to 100000000, got 0")]
+    [InlineData(new[] { "--frames", "100000001" }, "--frames must be from 1 to 100000000, got 100000001")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed must be from -2147483648 to 2147483647, got 99999999999")]
     [InlineData(new[] { "--frames", "ten" }, "--frames expects a whole number, got 'ten'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]

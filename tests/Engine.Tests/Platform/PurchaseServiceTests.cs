@@ -186,6 +186,8 @@ public sealed class PurchaseServiceTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
+        // The record is written on the store's own thread; let its last write land before the folder goes.
+        RecordWriter.Shared.WaitIdle(TimeSpan.FromSeconds(10));
         _log.Dispose();
         Directory.Delete(_directory, recursive: true);
     }

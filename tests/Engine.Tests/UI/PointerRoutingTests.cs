@@ -212,7 +212,7 @@ public class PointerRoutingTests
         resume.SceneObject.SetActive(false);
         ui.Host.Input.PressKey(Key.Escape);
         ui.Host.Step();
-        ui.Host.Input.PressKey(Key.Space);
+        ui.Host.Input.PressKey(Key.Minus);
         ui.Host.Step();
 
         Assert.Equal(["resume", "pause"], clicks);
@@ -252,11 +252,11 @@ public class PointerRoutingTests
         using var ui = new UiFixture(canvas =>
         {
             under = Button(canvas, "under", clicks);
-            under.Shortcut = Key.Enter;
+            under.Shortcut = Key.Plus;
         });
         Canvas top = UiFactory.CreateCanvas(ui.Host.Scenes.ActiveScene!, "Top", sortOrder: 5);
         UiButton earlier = Button(top, "earlier", clicks);
-        earlier.Shortcut = Key.Space;
+        earlier.Shortcut = Key.Minus;
         earlier.Rect.AnchoredPosition = new Vector2(0, 400);
         UiRect screen = UiFactory.CreateRect(top.Transform, "Screen");
         screen.SceneObject.AddComponent<UiModal>();
@@ -271,7 +271,7 @@ public class PointerRoutingTests
         ui.Tap(Centre);
         Assert.True(ui.Probe.LastFrame, "a press on no control of the screen went into the world");
         ui.Tap(Centre + new Vector2(0, 400));
-        foreach (Key key in new[] { Key.Enter, Key.Space, Key.Escape, Key.Up })
+        foreach (Key key in new[] { Key.Plus, Key.Minus, Key.Escape, Key.Up })
         {
             ui.Host.Input.PressKey(key);
             ui.Host.Step();

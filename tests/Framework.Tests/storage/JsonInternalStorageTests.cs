@@ -71,6 +71,15 @@ public class JsonInternalStorageTests : EnvironmentTests
     }
 
     [Fact]
+    public void Read_integers_at_both_ends_of_the_32_bit_range_are_kept()
+    {
+        var storage = new JsonInternalStorage("K", null);
+        storage.Load("""{"max":2147483647,"min":-2147483648}""");
+
+        Assert.Equal((int.MaxValue, int.MinValue), (storage.GetInt("max"), storage.GetInt("min")));
+    }
+
+    [Fact]
     public void Broken_text_fails_and_keeps_what_was_loaded_and_what_is_stored()
     {
         var parent = new PreferenceStorage("S", null);
@@ -89,9 +98,16 @@ public class JsonInternalStorageTests : EnvironmentTests
     [Fact]
     public void An_empty_parent_text_loads_as_an_empty_storage_and_no_parent_is_a_clear_error()
     {
-        var storage = new JsonInternalStorage("K", new PreferenceStorage("S", null));
+        var parent = new PreferenceStorage("S", null);
+        var storage = new JsonInternalStorage("K", parent);
         storage.Load();
         Assert.False(storage.Exists("anything"));
+
+        // A parent emptied since the last load empties the storage too: nothing of the old text stays.
+        storage.SetInt("coins", 5);
+        parent.SetString("K", string.Empty);
+        storage.Load();
+        Assert.False(storage.Exists("coins"));
 
         var orphan = new JsonInternalStorage("K", null);
         Assert.Throws<InvalidOperationException>(() => orphan.SetInt("a", 1));

@@ -71,6 +71,11 @@ public class PreferenceStorageTests : EnvironmentTests
         Assert.True(await storage.ExistsAsync("t"));
         await storage.DeleteAsync("t");
         Assert.False(await storage.ExistsAsync("t"));
+
+        // A failure comes back in the task, as it would from a store that really waits.
+        Task failed = storage.SetBytesAsync("b", null!);
+        Assert.True(failed.IsFaulted);
+        await Assert.ThrowsAsync<ArgumentNullException>(() => failed);
     }
 
     [Fact]

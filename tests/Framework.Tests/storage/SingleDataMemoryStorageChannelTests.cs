@@ -38,6 +38,20 @@ public class SingleDataMemoryStorageChannelTests
     }
 
     [Fact]
+    public async Task The_asynchronous_set_and_delete_act_as_the_blocking_ones()
+    {
+        var channel = new SingleDataMemoryStorageChannel();
+
+        await channel.SetIntAsync("xp", 4);
+        Assert.Equal(4, channel.GetInt("xp"));
+
+        await channel.DeleteAsync("coins");
+        Assert.True(channel.Exists("xp"));
+        await channel.DeleteAsync("xp");
+        Assert.False(channel.Exists("xp"));
+    }
+
+    [Fact]
     public void An_empty_key_holds_nothing()
     {
         var channel = new SingleDataMemoryStorageChannel(5, "");

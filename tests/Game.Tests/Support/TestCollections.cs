@@ -12,4 +12,6 @@ public static class TestCollections
     public const string WINDOW_RUN = "Window run";
 
     public const string WINDOW_SHOP = "Window shop";
+
+    public const string STARTUP_ERRORS = "Startup errors";
 }

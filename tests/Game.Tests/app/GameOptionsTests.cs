@@ -19,13 +19,15 @@ public class GameOptionsTests
     }
 
     [Theory]
-    [InlineData("--stress", "0")]
-    [InlineData("--stress", "many")]
-    [InlineData("--stress")]
-    public void A_stress_without_a_number_of_enemies_stops_the_start_naming_the_option(params string[] args)
+    [InlineData("from 1 to 3000, got '0'", "--stress", "0")]
+    [InlineData("from 1 to 3000, got '20000'", "--stress", "20000")]
+    [InlineData("from 1 to 3000, got 'many'", "--stress=many")]
+    [InlineData("needs a number", "--stress")]
+    public void A_stress_without_a_number_of_enemies_in_range_stops_the_start_naming_the_option(string message, params string[] args)
     {
         var error = Assert.Throws<EngineOptionsException>(() => GameOptions.Parse(args));
 
-        Assert.Contains("--stress", error.Message);
+        Assert.StartsWith("--stress", error.Message, StringComparison.Ordinal);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 }

@@ -1,6 +1,7 @@
 using Ads;
 using Engine.Content;
 using GameManagement;
+using HoldThePost;
 using Mechanics.Skills.Content;
 using Mechanics.TimeScale;
 using Mechanics.Tuning;
@@ -13,7 +14,7 @@ namespace Game.Tests.content;
 public class ContentFilesTests
 {
     /// <summary>Every shipped file and the record it loads into; a file missing here is a file nobody checks.</summary>
-    private static readonly Dictionary<string, Func<object>> Loaders = new()
+    internal static readonly Dictionary<string, Func<object>> Loaders = new()
     {
         [GameManagerData.FILE] = GameManagerData.Load,
         [GameSpeedData.FILE] = GameSpeedData.Load,
@@ -49,7 +50,7 @@ public class ContentFilesTests
     [InlineData(WaveTable.FILE, """{ "levels": [ { "enemies": [ { "mob": "Zombie", "chanceSpawn": 0 } ] } ] }""", "'levels[0].enemies' must give at least one kind")]
     [InlineData(WaveTable.FILE, """{ "levels": [ { "enemies": [ { "mob": "Dragon", "chanceSpawn": 1 } ] } ] }""", "levels[0].enemies[0].mob")]
     [InlineData(LevelTuning.FILE, """{ "levelDuration": 30, "spawnPeriod": 2, "spawnPeriodPerLevel": { "operation": "Multiply", "value": -1, "order": 10 }, "maxHpPerLevel": { "operation": "Multiply", "value": 0.1, "order": 0 }, "damagePerLevel": { "operation": "Add", "value": 1, "order": 0 }, "xpPerLevel": 2, "spawnRadius": 9 }""", "'spawnPeriodPerLevel.value'")]
-    [InlineData(HeroTuning.FILE, """{ "maxHp": 0, "regeneration": 1, "damage": 10, "attackSpeed": 0.3, "attackRange": 8, "shotDelay": 0.1, "bulletSpeed": 20, "coinAutoCollect": 4 }""", "'maxHp' must be at least 1")]
+    [InlineData(HeroTuning.FILE, """{ "maxHp": 0, "regeneration": 1, "damage": 10, "attackSpeed": 0.3, "attackRange": 8, "shotDelay": 0.1, "bulletSpeed": 20, "coinAutoCollect": 4 }""", "field 'maxHp' must be from 1 to 1000000 (it is 0)")]
     [InlineData(HeroTuning.FILE, """{ "maxHp": 100, "regeneration": 1, "damage": 10, "attackSpeed": 0.3, "attackRange": 8, "shotDelay": 0.1, "bulletSpeed": 20 }""", "coinAutoCollect")]
     public void A_slip_in_the_battle_tuning_is_refused_naming_the_file_and_the_field(string file, string json, string expected)
     {
@@ -72,9 +73,9 @@ public class ContentFilesTests
 
     private static object Parse(string file, string json) => file switch
     {
-        EnemyTable.FILE => ContentLoader.Parse<EnemyTable>(json, file),
-        WaveTable.FILE => ContentLoader.Parse<WaveTable>(json, file),
-        LevelTuning.FILE => ContentLoader.Parse<LevelTuning>(json, file),
-        _ => ContentLoader.Parse<HeroTuning>(json, file),
+        EnemyTable.FILE => ContentLoader.Parse(json, file, ContentJson.Default.EnemyTable),
+        WaveTable.FILE => ContentLoader.Parse(json, file, ContentJson.Default.WaveTable),
+        LevelTuning.FILE => ContentLoader.Parse(json, file, ContentJson.Default.LevelTuning),
+        _ => ContentLoader.Parse(json, file, ContentJson.Default.HeroTuning),
     };
 }

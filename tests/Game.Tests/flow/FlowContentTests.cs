@@ -1,5 +1,6 @@
 using Engine.Content;
 using GameManagement;
+using HoldThePost;
 using Mechanics.TimeScale;
 
 namespace Game.Tests.flow;
@@ -22,7 +23,7 @@ public class FlowContentTests
     [InlineData("""{ "rangeGameSpeed": { "x": 1 }, "startingLabel": "x1" }""", "'y'")]
     public void A_game_speed_range_that_could_freeze_or_invert_the_steps_is_refused(string json, string field)
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<GameSpeedData>(json, GameSpeedData.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(json, GameSpeedData.FILE, ContentJson.Default.GameSpeedData));
 
         Assert.Contains(GameSpeedData.FILE, error.Message);
         Assert.Contains(field, error.Message);

@@ -1,4 +1,5 @@
 using Engine.Content;
+using HoldThePost;
 using Player.Selectors;
 
 namespace Game.Tests.frontend;
@@ -27,7 +28,7 @@ public class CharacterContentTests
     [InlineData($$"""{ "characters": [ { "id": 0, "name": "A" } ] }""", "'look'")]
     public void A_character_list_the_menu_or_the_battle_could_not_use_is_refused_naming_file_and_field(string json, string field)
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<CharacterContent>(json, CharacterContent.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(json, CharacterContent.FILE, ContentJson.Default.CharacterContent));
 
         Assert.Contains(CharacterContent.FILE, error.Message);
         Assert.Contains(field, error.Message);

@@ -1,5 +1,6 @@
 using Ads;
 using Engine.Content;
+using HoldThePost;
 using Networking.IAPs;
 
 namespace Game.Tests.monetization;
@@ -25,7 +26,7 @@ public class MonetizationContentTests
     [InlineData("""{ "products": [ PRODUCT, PRODUCT ] }""", "must not list an id twice")]
     public void A_product_list_that_would_sell_nothing_or_sell_twice_is_refused(string json, string problem)
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<ProductsData>(json.Replace("PRODUCT", Product, StringComparison.Ordinal), ProductsData.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(json.Replace("PRODUCT", Product, StringComparison.Ordinal), ProductsData.FILE, ContentJson.Default.ProductsData));
 
         Assert.Contains(ProductsData.FILE, error.Message);
         Assert.Contains(problem, error.Message);
@@ -39,7 +40,7 @@ public class MonetizationContentTests
         string json = File.ReadAllText(Path.Combine(ContentDirectory.Path, AdsData.FILE));
         json = System.Text.RegularExpressions.Regex.Replace(json, "\"networks\": \\[[^\\]]*\\]", $"\"networks\": {networks}");
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<AdsData>(json, AdsData.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(json, AdsData.FILE, ContentJson.Default.AdsData));
         Assert.Contains(problem, error.Message);
     }
 }

@@ -24,7 +24,10 @@ namespace Game.Tests.scenes;
 public sealed class ModalScreenTests : FlowTest
 {
     private static readonly Key[] Shortcuts =
-        [Key.Escape, Key.Plus, Key.Minus, Key.One, Key.Two, Key.Three, Key.Four, Key.U, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+        [Key.Escape, Key.Plus, Key.Minus, Key.One, Key.Two, Key.Three, Key.Four, Key.U, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.Tab];
+
+    // Enter and Space press the screen's own focused control, whatever the screen.
+    private static readonly Key[] PressFocused = [Key.Enter, Key.Space];
 
     public static TheoryData<string> BattleModals => ["pause menu", "death screen", "ad", "purchase dialog"];
 
@@ -122,7 +125,7 @@ public sealed class ModalScreenTests : FlowTest
             }
         }
 
-        foreach (Key key in Shortcuts.Except(own))
+        foreach (Key key in Shortcuts.Except(own).Except(PressFocused))
         {
             run.Press(key);
             Check(key.ToString());

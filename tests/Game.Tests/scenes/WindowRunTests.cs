@@ -24,6 +24,8 @@ public class WindowRunTests
 
             // The hero's health bar stands over the post in the middle of the arena.
             Assert.True(CountNear(image, new Color(96, 210, 96), 24) > 30, "no hero health bar on the picture");
+            // The sunlit red roofs of the post's four towers: the lit meshes are drawn.
+            Assert.True(CountNear(image, new Color(180, 69, 51), 12) > 500, "no lit tower roofs on the picture");
         });
     }
 
@@ -81,28 +83,7 @@ public class WindowRunTests
 
     internal static (int ExitCode, string Output) RunProgram(List<string> arguments, string display)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = AppContext.BaseDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HoldThePost.dll"));
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The program did not end within 90 s.");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        (int exitCode, string stdout, string stderr) = ProgramRun.Run(arguments, display);
+        return (exitCode, stdout + stderr);
     }
 }

@@ -119,4 +119,14 @@ public class ScoreBankTests
         Assert.Equal(float.MaxValue, probe.Bank.GetScore());
         Assert.Empty(probe.Events);
     }
+
+    [Fact]
+    public void The_largest_score_can_be_spent_whole_although_twice_it_is_no_number()
+    {
+        var probe = new BankProbe<DefaultScoreBank>(s => new DefaultScoreBank(s));
+        probe.Bank.SetScore(float.MaxValue);
+
+        Assert.True(probe.Bank.CanSpend(float.MaxValue));
+        Assert.Equal(0f, probe.Bank.Spend(float.MaxValue).ScoreChange.NewScore);
+    }
 }

@@ -210,17 +210,23 @@ public abstract class BaseFileStorage : BaseFileSystemStorage
     }
 
     /// <summary>
-    /// Whether the save goes through a temporary file (it does for any writer of a file-system
-    /// path while <see cref="FileStorageSettings.SafeSave"/> is on), where the file is, where the
-    /// temporary file goes, and the writer a direct save uses.
+    /// Whether the save goes through a temporary file, where the file is, where the temporary file
+    /// goes, and the writer a direct save uses. While <see cref="FileStorageSettings.SafeSave"/> is
+    /// on, a save goes through a temporary file when the writer only names a file: the default one,
+    /// or a given plain or data-directory path writer. Any other writer given to the storage, also
+    /// a kind of path writer of the caller's own, decides itself how its stream is made, so the
+    /// save goes through its <see cref="IFileWriter.CreateStreamWriter"/>.
     /// </summary>
     public (bool Safe, string TargetPath, string TempPath, IFileWriter Writer) CheckSafeSave()
     {
         IFileWriter writer = FileWriter;
         string targetPath = writer is PathFileWriter pathWriter ? pathWriter.FilePath : GetPath();
-        bool safe = Settings.SafeSave && writer is PathFileWriter;
+        bool safe = Settings.SafeSave && OnlyNamesAFile(writer);
         return (safe, targetPath, safe ? targetPath + TEMP_SUFFIX : targetPath, writer);
     }
+
+    private static bool OnlyNamesAFile(IFileWriter writer) =>
+        writer.GetType() == typeof(PathFileWriter) || writer.GetType() == typeof(PersistentPathFileWriter);
 
     protected abstract void SaveInternal(TextWriter fileWriter);
 

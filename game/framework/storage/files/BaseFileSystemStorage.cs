@@ -27,6 +27,12 @@ public abstract class BaseFileSystemStorage : BaseStorage
         get => base.Parent;
         set
         {
+            // A root's key is its own location and may be any path; under a parent it names a place inside.
+            if (value != null)
+            {
+                StorageKeys.Inside(Key, "key");
+            }
+
             base.Parent = value;
             if (value != null)
             {
@@ -45,45 +51,45 @@ public abstract class BaseFileSystemStorage : BaseStorage
     public override bool OpenStorageForDebug() =>
         StorageFolderOpener.Open(GetPath().Replace(System.IO.Path.AltDirectorySeparatorChar, System.IO.Path.DirectorySeparatorChar));
 
-    public override bool Exists(string key) => GetValue(() => ExistsInternal(key), key);
+    public override bool Exists(string key) => GetValue(() => ExistsInternal(key), ValueKey(key));
 
-    public override byte[] GetBytes(string key) => GetValue(() => GetBytesInternal(key), key);
+    public override byte[] GetBytes(string key) => GetValue(() => GetBytesInternal(key), ValueKey(key));
 
-    public override float GetFloat(string key) => GetValue(() => GetFloatInternal(key), key);
+    public override float GetFloat(string key) => GetValue(() => GetFloatInternal(key), ValueKey(key));
 
-    public override int GetInt(string key) => GetValue(() => GetIntInternal(key), key);
+    public override int GetInt(string key) => GetValue(() => GetIntInternal(key), ValueKey(key));
 
-    public override string GetString(string key) => GetValue(() => GetStringInternal(key), key);
+    public override string GetString(string key) => GetValue(() => GetStringInternal(key), ValueKey(key));
 
-    public override Task<bool> ExistsAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => ExistsInternal(key), key, cancellationToken);
+    public override Task<bool> ExistsAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => ExistsInternal(key), ValueKey(key), cancellationToken);
 
-    public override Task<byte[]> GetBytesAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetBytesInternal(key), key, cancellationToken);
+    public override Task<byte[]> GetBytesAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetBytesInternal(key), ValueKey(key), cancellationToken);
 
-    public override Task<float> GetFloatAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetFloatInternal(key), key, cancellationToken);
+    public override Task<float> GetFloatAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetFloatInternal(key), ValueKey(key), cancellationToken);
 
-    public override Task<int> GetIntAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetIntInternal(key), key, cancellationToken);
+    public override Task<int> GetIntAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetIntInternal(key), ValueKey(key), cancellationToken);
 
-    public override Task<string> GetStringAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetStringInternal(key), key, cancellationToken);
+    public override Task<string> GetStringAsync(string key, CancellationToken cancellationToken = default) => GetValueAsync(() => GetStringInternal(key), ValueKey(key), cancellationToken);
 
-    public override void Delete(string key) => Change(() => DeleteInternal(key), key);
+    public override void Delete(string key) => Change(() => DeleteInternal(key), ValueKey(key));
 
-    public override void SetBytes(string key, byte[] value) => Change(() => SetBytesInternal(key, value), key);
+    public override void SetBytes(string key, byte[] value) => Change(() => SetBytesInternal(key, value), ValueKey(key));
 
-    public override void SetFloat(string key, float value) => Change(() => SetFloatInternal(key, value), key);
+    public override void SetFloat(string key, float value) => Change(() => SetFloatInternal(key, value), ValueKey(key));
 
-    public override void SetInt(string key, int value) => Change(() => SetIntInternal(key, value), key);
+    public override void SetInt(string key, int value) => Change(() => SetIntInternal(key, value), ValueKey(key));
 
-    public override void SetString(string key, string value) => Change(() => SetStringInternal(key, value), key);
+    public override void SetString(string key, string value) => Change(() => SetStringInternal(key, value), ValueKey(key));
 
-    public override Task DeleteAsync(string key, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => DeleteInternal(key), key, cancellationToken);
+    public override Task DeleteAsync(string key, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => DeleteInternal(key), ValueKey(key), cancellationToken);
 
-    public override Task SetBytesAsync(string key, byte[] value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetBytesInternal(key, value), key, cancellationToken);
+    public override Task SetBytesAsync(string key, byte[] value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetBytesInternal(key, value), ValueKey(key), cancellationToken);
 
-    public override Task SetFloatAsync(string key, float value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetFloatInternal(key, value), key, cancellationToken);
+    public override Task SetFloatAsync(string key, float value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetFloatInternal(key, value), ValueKey(key), cancellationToken);
 
-    public override Task SetIntAsync(string key, int value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetIntInternal(key, value), key, cancellationToken);
+    public override Task SetIntAsync(string key, int value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetIntInternal(key, value), ValueKey(key), cancellationToken);
 
-    public override Task SetStringAsync(string key, string value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetStringInternal(key, value), key, cancellationToken);
+    public override Task SetStringAsync(string key, string value, CancellationToken cancellationToken = default) => ApplyChangesAsync(() => SetStringInternal(key, value), ValueKey(key), cancellationToken);
 
     /// <summary>Queues <paramref name="task"/> after the jobs it must follow; the result settles when it has run.</summary>
     public abstract Task Schedule(Func<CancellationToken, Task> task, string key, CancellationToken token);
@@ -156,6 +162,13 @@ public abstract class BaseFileSystemStorage : BaseStorage
         token.ThrowIfCancellationRequested();
         return result;
     }
+
+    /// <summary>
+    /// Checks a value key before an operation uses it, on the caller's thread. Here every key is
+    /// taken as it is; a kind that keeps each value in a file of its own refuses keys that would
+    /// leave its folder.
+    /// </summary>
+    protected virtual string ValueKey(string key) => key;
 
     protected abstract void DeleteInternal(string key);
 

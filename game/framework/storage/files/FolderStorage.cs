@@ -5,7 +5,8 @@ namespace Brindle.Storage.Files;
 /// <summary>
 /// A directory with one file per value key. Jobs of one key run one at a time; different keys run
 /// in parallel. Each value file is replaced whole, so a crash never leaves half a value. Numbers
-/// are written as invariant round-trip text, so every float reads back exactly.
+/// are written as invariant round-trip text, so every float reads back exactly. A value key that
+/// would leave the folder is refused.
 /// </summary>
 public class FolderStorage : BaseFileSystemStorage
 {
@@ -53,6 +54,9 @@ public class FolderStorage : BaseFileSystemStorage
         last?.GetAwaiter().GetResult();
 #pragma warning restore RS0030
     }
+
+    /// <exception cref="ArgumentException">The key would name a file outside the folder.</exception>
+    protected override string ValueKey(string key) => StorageKeys.Inside(key, nameof(key));
 
     protected override bool ExistsInternal(string key) => File.Exists(PathOf(key));
 

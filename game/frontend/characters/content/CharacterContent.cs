@@ -1,15 +1,16 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Player.Selectors;
 
 /// <summary>The playable characters as shipped (characters.json), in menu order.</summary>
 public sealed record CharacterContent(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<CharacterEntry> Characters) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<CharacterEntry> Characters) : IContentChecked
 {
     public const string FILE = "characters.json";
 
-    public static CharacterContent Load() => ContentLoader.Load<CharacterContent>(FILE);
+    public static CharacterContent Load() => ContentLoader.Load(FILE, ContentJson.Default.CharacterContent);
 
     /// <summary>
     /// The first character is the one a fresh install plays, which is the stored id 0; the menu

@@ -1,16 +1,16 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Player.Selectors;
 
 /// <summary>A character's outfit colours (#RRGGBB) and whether it wears a wide hat or a cap.</summary>
 public sealed record CharacterLook(
-    [property: JsonProperty(Required = Required.Always)] string Skin,
-    [property: JsonProperty(Required = Required.Always)] string Coat,
-    [property: JsonProperty(Required = Required.Always)] string Trousers,
-    [property: JsonProperty(Required = Required.Always)] string Hat,
-    [property: JsonProperty(Required = Required.Always)] string Weapon,
+    [property: JsonRequired] string Skin,
+    [property: JsonRequired] string Coat,
+    [property: JsonRequired] string Trousers,
+    [property: JsonRequired] string Hat,
+    [property: JsonRequired] string Weapon,
     bool WideHat = false) : IContentChecked
 {
     public void Check(ContentCheck check)

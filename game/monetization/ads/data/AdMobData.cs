@@ -1,14 +1,14 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Ads;
 
 /// <summary>The unit ids of the object-style network.</summary>
 public sealed record AdMobData(
-    [property: JsonProperty(Required = Required.Always)] string InterstitialUnitId,
-    [property: JsonProperty(Required = Required.Always)] string RewardedUnitId,
-    [property: JsonProperty(Required = Required.Always)] string BannerAndroidUnitId,
-    [property: JsonProperty(Required = Required.Always)] string BannerIosUnitId) : IContentChecked
+    [property: JsonRequired] string InterstitialUnitId,
+    [property: JsonRequired] string RewardedUnitId,
+    [property: JsonRequired] string BannerAndroidUnitId,
+    [property: JsonRequired] string BannerIosUnitId) : IContentChecked
 {
     public void Check(ContentCheck check)
     {

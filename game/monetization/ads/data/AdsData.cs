@@ -1,20 +1,21 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Ads;
 
 /// <summary>The ad networks' ids and the rewarded ad's reward (ads.json).</summary>
 public sealed record AdsData(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<string> Networks,
-    [property: JsonProperty(Required = Required.Always)] AdMobData AdMob,
-    [property: JsonProperty(Required = Required.Always)] VireoData Vireo,
-    [property: JsonProperty(Required = Required.Always)] RewardedAdData RewardedAd) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<string> Networks,
+    [property: JsonRequired] AdMobData AdMob,
+    [property: JsonRequired] VireoData Vireo,
+    [property: JsonRequired] RewardedAdData RewardedAd) : IContentChecked
 {
     public const string FILE = "ads.json";
     public const string ADMOB = "adMob";
     public const string VIREO = "vireo";
 
-    public static AdsData Load() => ContentLoader.Load<AdsData>(FILE);
+    public static AdsData Load() => ContentLoader.Load(FILE, ContentJson.Default.AdsData);
 
     public void Check(ContentCheck check)
     {

@@ -1,12 +1,12 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Ads;
 
 /// <summary>The gems a rewarded ad grants.</summary>
 public sealed record RewardedAdData(
-    [property: JsonProperty(Required = Required.Always)] float WatchRewardAmount,
-    [property: JsonProperty(Required = Required.Always)] bool IsDoubledReward) : IContentChecked
+    [property: JsonRequired] float WatchRewardAmount,
+    [property: JsonRequired] bool IsDoubledReward) : IContentChecked
 {
-    public void Check(ContentCheck check) => check.AtLeast(WatchRewardAmount, 1f, "watchRewardAmount");
+    public void Check(ContentCheck check) => check.Between(WatchRewardAmount, 1f, 1e6f, "watchRewardAmount");
 }

@@ -1,17 +1,17 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Ads;
 
 /// <summary>The game ids and placement ids of the placement-style network.</summary>
 public sealed record VireoData(
-    [property: JsonProperty(Required = Required.Always)] string AndroidGameId,
-    [property: JsonProperty(Required = Required.Always)] string IosGameId,
-    [property: JsonProperty(Required = Required.Always)] bool TestMode,
-    [property: JsonProperty(Required = Required.Always)] string InterstitialAndroid,
-    [property: JsonProperty(Required = Required.Always)] string InterstitialIos,
-    [property: JsonProperty(Required = Required.Always)] string RewardedAndroid,
-    [property: JsonProperty(Required = Required.Always)] string RewardedIos) : IContentChecked
+    [property: JsonRequired] string AndroidGameId,
+    [property: JsonRequired] string IosGameId,
+    [property: JsonRequired] bool TestMode,
+    [property: JsonRequired] string InterstitialAndroid,
+    [property: JsonRequired] string InterstitialIos,
+    [property: JsonRequired] string RewardedAndroid,
+    [property: JsonRequired] string RewardedIos) : IContentChecked
 {
     public void Check(ContentCheck check)
     {

@@ -1,6 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
 using Engine.Platform.Purchases;
-using Newtonsoft.Json;
 
 namespace Networking.IAPs;
 
@@ -9,19 +9,22 @@ namespace Networking.IAPs;
 /// shop shows it, and its entry in the store's catalogue (title and price).
 /// </summary>
 public sealed record ProductData(
-    [property: JsonProperty(Required = Required.Always)] string Id,
-    [property: JsonProperty(Required = Required.Always)] string Kind,
+    [property: JsonRequired] string Id,
+    [property: JsonRequired] string Kind,
     float Amount,
-    [property: JsonProperty(Required = Required.Always)] string Title,
-    [property: JsonProperty(Required = Required.Always)] string Price,
-    [property: JsonProperty(Required = Required.Always)] string PriceFormat) : IContentChecked
+    [property: JsonRequired] string Title,
+    [property: JsonRequired] string Price,
+    [property: JsonRequired] string PriceFormat) : IContentChecked
 {
     public const string COINS = "coins";
     public const string GEMS = "gems";
     public const string REMOVE_ADS = "removeAds";
 
+    [JsonIgnore]
     public bool IsPack => Kind is COINS or GEMS;
 
+    /// <summary>Worked out from the kind, not read (neither is <see cref="IsPack"/>).</summary>
+    [JsonIgnore]
     public ProductType Type => IsPack ? ProductType.Consumable : ProductType.NonConsumable;
 
     public CatalogueProduct ToCatalogue() => new(Id, Type, Title, Price);
@@ -32,7 +35,7 @@ public sealed record ProductData(
         check.That(Kind is COINS or GEMS or REMOVE_ADS, "kind", $"must be \"{COINS}\", \"{GEMS}\" or \"{REMOVE_ADS}\" (it is \"{Kind}\")");
         if (IsPack)
         {
-            check.AtLeast(Amount, 1f, "amount");
+            check.Between(Amount, 1f, 1e7f, "amount");
         }
 
         check.NotEmpty(Title, "title");

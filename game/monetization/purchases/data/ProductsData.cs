@@ -1,15 +1,16 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Networking.IAPs;
 
 /// <summary>The products of the shop, in the order it lists them, and their store catalogue entries (products.json).</summary>
 public sealed record ProductsData(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<ProductData> Products) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<ProductData> Products) : IContentChecked
 {
     public const string FILE = "products.json";
 
-    public static ProductsData Load() => ContentLoader.Load<ProductsData>(FILE);
+    public static ProductsData Load() => ContentLoader.Load(FILE, ContentJson.Default.ProductsData);
 
     public void Check(ContentCheck check)
     {

@@ -20,6 +20,6 @@ public sealed record AllEnemiesSlowDefinition(string Kind, FloatModificator Spee
     {
         ArgumentNullException.ThrowIfNull(check);
         check.Step(SpeedDebuff, "speedDebuff");
-        check.AtLeast(RepeatingFreq ?? 0.5f, MIN_REPEATING_FREQ, "repeatingFreq");
+        CheckRepeatingFreq(check, RepeatingFreq);
     }
 }

@@ -30,12 +30,14 @@ public sealed record ContinuousExplosionsDefinition(
     public override void Check(ContentCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);
-        check.AtLeast(Damage, 0f, "damage");
-        check.AtLeast(RepeatingFreq ?? 0.5f, MIN_REPEATING_FREQ, "repeatingFreq");
+        CheckDamage(check, Damage);
+        CheckRepeatingFreq(check, RepeatingFreq);
+        CheckPair(check, OffsetRange, "offsetRange", 0f);
+        check.Between(YOffset ?? 2f, -DISTANCE_LIMIT, DISTANCE_LIMIT, "yOffset");
 
         // A radius of 0 would ask the detector for the hero's whole attack range.
-        check.That(ExplosionRadius > 0f && float.IsFinite(ExplosionRadius), "explosionRadius", "must be more than 0");
-        check.AtLeast(ExplosionStrikeRangeFromPlayer, 0f, "explosionStrikeRangeFromPlayer");
+        check.That(ExplosionRadius is > 0f and <= DISTANCE_LIMIT, "explosionRadius", $"must be more than 0 and at most {DISTANCE_LIMIT} (it is {ExplosionRadius})");
+        check.Between(ExplosionStrikeRangeFromPlayer, 0f, DISTANCE_LIMIT, "explosionStrikeRangeFromPlayer");
         CheckParticle(check, ExplosionParticle, "explosionParticle", required: false);
     }
 }

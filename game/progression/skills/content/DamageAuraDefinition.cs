@@ -17,8 +17,8 @@ public sealed record DamageAuraDefinition(string Kind, float Damage, float? Repe
     public override void Check(ContentCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);
-        check.AtLeast(Damage, 0f, "damage");
-        check.AtLeast(RepeatingFreq ?? 0.5f, MIN_REPEATING_FREQ, "repeatingFreq");
-        check.That(AuraRadius > 0f && float.IsFinite(AuraRadius), "auraRadius", "must be more than 0");
+        CheckDamage(check, Damage);
+        CheckRepeatingFreq(check, RepeatingFreq);
+        check.That(AuraRadius is > 0f and <= DISTANCE_LIMIT, "auraRadius", $"must be more than 0 and at most {DISTANCE_LIMIT} (it is {AuraRadius})");
     }
 }

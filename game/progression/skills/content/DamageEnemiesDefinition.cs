@@ -12,6 +12,6 @@ public sealed record DamageEnemiesDefinition(string Kind, float Damage) : SkillE
     public override void Check(ContentCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);
-        check.AtLeast(Damage, 0f, "damage");
+        CheckDamage(check, Damage);
     }
 }

@@ -28,6 +28,8 @@ public sealed record PlayParticleDefinition(
     {
         ArgumentNullException.ThrowIfNull(check);
         CheckParticle(check, Particle, "particle", required: true);
-        check.AtLeast(Size ?? 4f, 0f, "size");
+        check.Between(Size ?? 4f, 0f, DISTANCE_LIMIT, "size");
+        CheckTriple(check, OffsetToPosition, "offsetToPosition", -DISTANCE_LIMIT);
+        CheckTriple(check, PScale, "pScale", 0f);
     }
 }

@@ -1,17 +1,17 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Mechanics.Skills.Content;
 
 /// <summary>One skill as the content describes it: its data and the effects it switches.</summary>
 public sealed record SkillDefinition(
-    [property: JsonProperty(Required = Required.Always)] string SkillName,
-    [property: JsonProperty(Required = Required.Always)] string Decription,
-    [property: JsonProperty(Required = Required.Always)] float DurationTime,
-    [property: JsonProperty(Required = Required.Always)] float Cooldown,
-    [property: JsonProperty(Required = Required.Always)] int GemPrice,
-    [property: JsonProperty(Required = Required.Always)] SkillIconDefinition Icon,
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<SkillEffectEntry> Effects)
+    [property: JsonRequired] string SkillName,
+    [property: JsonRequired] string Decription,
+    [property: JsonRequired] float DurationTime,
+    [property: JsonRequired] float Cooldown,
+    [property: JsonRequired] int GemPrice,
+    [property: JsonRequired] SkillIconDefinition Icon,
+    [property: JsonRequired] IReadOnlyList<SkillEffectEntry> Effects)
     : IContentChecked
 {
     public SkillData CreateData() => new()
@@ -28,9 +28,9 @@ public sealed record SkillDefinition(
     {
         ArgumentNullException.ThrowIfNull(check);
         check.NotEmpty(SkillName, "skillName");
-        check.That(DurationTime is >= 0f and <= SkillData.MAX_TIME, "durationTime", $"must be between 0 and {SkillData.MAX_TIME}");
-        check.That(Cooldown is >= 0f and <= SkillData.MAX_TIME, "cooldown", $"must be between 0 and {SkillData.MAX_TIME}");
-        check.That(GemPrice >= 0, "gemPrice", "must be 0 or more");
+        check.Between(DurationTime, 0f, SkillData.MAX_TIME, "durationTime");
+        check.Between(Cooldown, 0f, SkillData.MAX_TIME, "cooldown");
+        check.Between(GemPrice, 0, 1000000, "gemPrice");
         check.Nested(Icon, "icon");
         for (int i = 0; i < (Effects?.Count ?? 0); i++)
         {

@@ -1,10 +1,11 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json.Serialization;
+using System.Text.Json;
+using Engine.Content;
 
 namespace Mechanics.Skills.Content;
 
 /// <summary>Reads one effect entry as the definition its "kind" names.</summary>
-public sealed class SkillEffectDefinitionConverter : JsonConverter
+public sealed class SkillEffectDefinitionConverter : JsonConverter<SkillEffectEntry>
 {
     private static readonly Dictionary<string, Type> Kinds = new(StringComparer.Ordinal)
     {
@@ -18,31 +19,34 @@ public sealed class SkillEffectDefinitionConverter : JsonConverter
         ["ProtectionShield"] = typeof(ProtectionShieldDefinition),
     };
 
-    public override bool CanWrite => false;
+    /// <summary>The kind names an entry may have, and the definition each is read as.</summary>
+    public static IReadOnlyDictionary<string, Type> KnownKinds => Kinds;
 
-    public override bool CanConvert(Type objectType) => objectType == typeof(SkillEffectEntry);
-
-    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    public override SkillEffectEntry Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        ArgumentNullException.ThrowIfNull(serializer);
-        string path = reader.Path;
-        JObject entry = JObject.Load(reader);
-        string? kind = entry.Value<string>("kind");
+        ArgumentNullException.ThrowIfNull(options);
+        using var entry = JsonDocument.ParseValue(ref reader);
+        JsonElement root = entry.RootElement;
+        string? kind = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("kind", out JsonElement name) && name.ValueKind == JsonValueKind.String
+            ? name.GetString()
+            : null;
         if (kind is null || !Kinds.TryGetValue(kind, out Type? type))
         {
-            throw new JsonSerializationException($"Path '{path}': effect kind '{kind}' is unknown; it must be one of {string.Join(", ", Kinds.Keys)}.");
+            throw new JsonException($"effect kind '{kind}' is unknown; it must be one of {string.Join(", ", Kinds.Keys)}.");
         }
 
         try
         {
-            return new SkillEffectEntry((SkillEffectDefinition)entry.ToObject(type, serializer)!);
+            var definition = (SkillEffectDefinition?)root.Deserialize(options.GetTypeInfo(type));
+            return new SkillEffectEntry(definition ?? throw new JsonException($"effect '{kind}' is empty."));
         }
         catch (JsonException exception)
         {
-            throw new JsonSerializationException($"Path '{path}' ({kind}): {exception.Message}", exception);
+            // Wrapped, so the reader adds where this entry sits in the file to the path inside it.
+            throw new JsonException($"effect '{kind}': {ContentLoader.WithoutPlace(exception.Message)}", exception);
         }
     }
 
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+    public override void Write(Utf8JsonWriter writer, SkillEffectEntry value, JsonSerializerOptions options) =>
         throw new NotSupportedException("Skill content is only read.");
 }

@@ -1,12 +1,12 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
 
 namespace Mechanics.Skills.Content;
 
 /// <summary>A skill's badge: a short glyph on a colour given as "#RRGGBB".</summary>
 public sealed record SkillIconDefinition(
-    [property: JsonProperty(Required = Required.Always)] string Glyph,
-    [property: JsonProperty(Required = Required.Always)] string Color) : IContentChecked
+    [property: JsonRequired] string Glyph,
+    [property: JsonRequired] string Color) : IContentChecked
 {
     public SkillIcon ToIcon() => new(Glyph, Engine.Rendering.Color.FromHex(Color));
 

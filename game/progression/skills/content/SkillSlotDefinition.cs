@@ -10,6 +10,6 @@ public sealed record SkillSlotDefinition(int? SlotUnlockPrice) : IContentChecked
     public void Check(ContentCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);
-        check.That((SlotUnlockPrice ?? 50) >= 0, "slotUnlockPrice", "must be 0 or more");
+        check.Between(SlotUnlockPrice ?? 50, 0, 1000000, "slotUnlockPrice");
     }
 }

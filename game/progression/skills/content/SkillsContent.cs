@@ -1,5 +1,6 @@
+using System.Text.Json.Serialization;
 using Engine.Content;
-using Newtonsoft.Json;
+using HoldThePost;
 
 namespace Mechanics.Skills.Content;
 
@@ -8,12 +9,12 @@ namespace Mechanics.Skills.Content;
 /// stored ids, so new skills and slots go at the end of their lists.
 /// </summary>
 public sealed record SkillsContent(
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<SkillSlotDefinition> Slots,
-    [property: JsonProperty(Required = Required.Always)] IReadOnlyList<SkillDefinition> Skills) : IContentChecked
+    [property: JsonRequired] IReadOnlyList<SkillSlotDefinition> Slots,
+    [property: JsonRequired] IReadOnlyList<SkillDefinition> Skills) : IContentChecked
 {
     public const string FILE = "skills.json";
 
-    public static SkillsContent Load() => ContentLoader.Load<SkillsContent>(FILE);
+    public static SkillsContent Load() => ContentLoader.Load(FILE, ContentJson.Default.SkillsContent);
 
     public void Check(ContentCheck check)
     {

@@ -10,14 +10,15 @@ namespace UI.SkillsCollection;
 
 /// <summary>
 /// The battle's skill buttons: one for every skill sitting in an open slot when the battle starts,
-/// fired by tap or by the keys 1 to 4 (the buttons' shortcuts, so a screen over the battle keeps
+/// fired by tap or by their slot's key, 1 to 4 unless rebound (the buttons' shortcuts, so a screen over the battle keeps
 /// them). The buttons go when the run ends.
 /// </summary>
 public class SkillsUsePanel : SceneComponent
 {
-    private static readonly Key[] SlotKeys = [Key.One, Key.Two, Key.Three, Key.Four];
-
     public List<SkillUseItem> skillUseItems = [];
+
+    /// <summary>Scene data: the keys of the slots' buttons, in slot order (the player's bindings).</summary>
+    public Key[] slotKeys = [Key.One, Key.Two, Key.Three, Key.Four];
     public Template? useItemTemplate;
     public Transform? useItemParent;
     public Color activeSliderColor = new(90, 200, 255);
@@ -63,9 +64,10 @@ public class SkillsUsePanel : SceneComponent
                 ?? throw new InvalidOperationException($"The skill button template '{useItemTemplate.Name}' has no SkillUseItem.");
             item.Init(skill, this);
             item.OnClicked += OnItemClicked;
-            if (item.button is not null && skillUseItems.Count < SlotKeys.Length)
+            if (item.button is not null && skillUseItems.Count < slotKeys.Length)
             {
-                item.button.Shortcut = SlotKeys[skillUseItems.Count];
+                item.button.Shortcut = slotKeys[skillUseItems.Count];
+                item.button.Description = "Skill " + skill.SkillData.SkillName;
             }
 
             skillUseItems.Add(item);

@@ -73,6 +73,8 @@ public class AesEncryptionAssetTests : EnvironmentTests
     }
 
     [Theory]
+    [InlineData(-3, 1)]
+    [InlineData(0, 1)]
     [InlineData(1, 1)]
     [InlineData(5, 4)]
     [InlineData(6, 8)]

@@ -41,6 +41,22 @@ public class EncryptedStorageChannelTests : EnvironmentTests
     }
 
     [Fact]
+    public async Task The_asynchronous_exists_and_delete_follow_the_key_addition_too()
+    {
+        EncryptedStorageChannel plain = Wallet();
+        EncryptedStorageChannel added = Wallet("x");
+        plain.SetInt("k", 1);
+        Assert.False(await added.ExistsAsync("k"));
+
+        added.SetInt("k", 2);
+        Assert.True(await added.ExistsAsync("k"));
+        await added.DeleteAsync("k");
+
+        Assert.False(_environment.Store.HasKey("Wallet/kx"));
+        Assert.True(await plain.ExistsAsync("k"));
+    }
+
+    [Fact]
     public async Task Every_kind_round_trips_exactly_in_both_forms()
     {
         EncryptedStorageChannel wallet = Wallet();

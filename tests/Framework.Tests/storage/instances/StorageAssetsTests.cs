@@ -71,6 +71,17 @@ public class StorageAssetsTests : EnvironmentTests
     }
 
     [Fact]
+    public void A_json_file_asset_without_a_file_asset_keeps_its_file_under_its_parent()
+    {
+        var asset = new JsonFileStorageAsset { key = "profile.json", parent = new FolderStorageAsset { key = _environment.PathOf("parent") } };
+
+        asset.SetInt("coins", 3);
+
+        Assert.Same(asset.settings, ((JsonFileStorage)asset.Storage).Settings);
+        Assert.Equal("""{"coins":3}""", File.ReadAllText(_environment.PathOf("parent", "profile.json")));
+    }
+
+    [Fact]
     public void A_json_file_asset_with_a_file_asset_uses_that_file_and_no_parent()
     {
         File.WriteAllText(Path.Combine(_environment.DataPath, "profile.json"), """{"coins":9}""");

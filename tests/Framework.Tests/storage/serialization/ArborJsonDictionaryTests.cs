@@ -16,6 +16,8 @@ public class ArborJsonDictionaryTests
         { float.NaN, "\"NaN\"" },
         { float.NegativeInfinity, "\"-Infinity\"" },
         { 0.25d, "0.25" },
+        { 0.1d, "0.1" },
+        { 1d / 3d, "0.33333333333333331" },
         { "say \"hi\"\n", "\"say \\\"hi\\\"\\n\"" },
         { new byte[] { 1, 2, 3 }, "\"AQID\"" },
         { null, "null" },
@@ -33,9 +35,9 @@ public class ArborJsonDictionaryTests
     [Fact]
     public void Saves_one_line_in_insertion_order()
     {
-        var dictionary = new ArborJsonDictionary { ["coins"] = 250, ["speed"] = 1f, ["hero"] = "Knight" };
+        var dictionary = new ArborJsonDictionary { ["coins"] = 250, ["speed"] = 1f, ["none"] = null, ["hero"] = "Knight" };
 
-        Assert.Equal("""{"coins":250,"speed":1.0,"hero":"Knight"}""", Save(dictionary));
+        Assert.Equal("""{"coins":250,"speed":1.0,"none":null,"hero":"Knight"}""", Save(dictionary));
     }
 
     public static TheoryData<string, string> LoadedTexts => new()
@@ -63,12 +65,13 @@ public class ArborJsonDictionaryTests
     [Fact]
     public void Numbers_come_back_as_the_readers_kinds()
     {
-        var dictionary = new ArborJsonDictionary { ["i"] = 5, ["f"] = 0.5f };
+        var dictionary = new ArborJsonDictionary { ["i"] = 5, ["f"] = 0.5f, ["third"] = 1d / 3d };
         var loaded = new ArborJsonDictionary();
         loaded.Load(new StringReader(Save(dictionary)));
 
         Assert.Equal(5L, loaded["i"]);
         Assert.Equal(0.5d, loaded["f"]);
+        Assert.Equal(1d / 3d, loaded["third"]);
     }
 
     [Fact]

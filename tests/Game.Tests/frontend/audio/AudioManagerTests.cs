@@ -88,13 +88,15 @@ public class AudioManagerTests : FrontendTest
     [InlineData("\"true\"")]
     [InlineData("")]
     [InlineData("true false")]
-    public void A_stored_switch_that_is_not_a_JSON_boolean_is_an_error(string stored)
+    public void A_stored_switch_that_is_not_a_JSON_boolean_reads_as_on_and_stays_stored_until_turned(string stored)
     {
         Store.SetString(AudioManager.SOUND_SAVE_KEY, stored);
 
-        var error = Assert.Throws<FormatException>(() => AudioManager.GetSoundState());
+        Assert.True(AudioManager.GetSoundState());
+        Assert.Equal(stored, Store.GetString(AudioManager.SOUND_SAVE_KEY));
 
-        Assert.Contains(AudioManager.SOUND_SAVE_KEY, error.Message, StringComparison.Ordinal);
+        AudioManager.SwitchSoundState();
+        Assert.Equal("false", Store.GetString(AudioManager.SOUND_SAVE_KEY));
     }
 
     private static void Switch(string name)

@@ -33,6 +33,19 @@ public class SettingSwitcherTests : FrontendTest
     }
 
     [Fact]
+    public void A_stored_position_that_is_no_number_reads_as_on_and_stays_stored_until_the_player_turns_it()
+    {
+        Store.SetString(STORED, "on?");
+
+        using HeadlessHost host = Start([], out UiToggle toggle);
+        Assert.True(toggle.IsOn);
+        Assert.Equal("on?", Store.GetString(STORED));
+
+        toggle.IsOn = false;
+        Assert.Equal(0, Store.GetInt(STORED));
+    }
+
+    [Fact]
     public void A_change_by_the_player_is_announced_first_and_then_stored()
     {
         var raised = new List<bool>();

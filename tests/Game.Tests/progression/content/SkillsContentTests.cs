@@ -1,9 +1,10 @@
 using Engine.Content;
 using Game.Tests.battle;
+using HoldThePost;
 using Mechanics.Find;
-using Mechanics.Skills;
 using Mechanics.Skills.Content;
 using Mechanics.Skills.Effects;
+using Mechanics.Skills;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Tests.Progression.Content;
@@ -15,7 +16,7 @@ public class SkillsContentTests : EnvironmentTests
     [Fact]
     public void The_shipped_skills_build_a_battle_whose_skills_carry_their_effects()
     {
-        SkillsContent content = ContentLoader.Parse<SkillsContent>(Shipped, SkillsContent.FILE);
+        SkillsContent content = ContentLoader.Parse(Shipped, SkillsContent.FILE, ContentJson.Default.SkillsContent);
         SkillCollection collection = null!;
         using var world = BattleWorld.Start((w, scene) =>
         {
@@ -40,15 +41,15 @@ public class SkillsContentTests : EnvironmentTests
     }
 
     [Theory]
-    [InlineData("skills[1].durationTime", "1001", "field 'skills[1].durationTime' must be between 0 and 1000")]
-    [InlineData("skills[2].cooldown", "-1", "field 'skills[2].cooldown' must be between 0 and 1000")]
+    [InlineData("skills[1].durationTime", "1001", "field 'skills[1].durationTime' must be from 0 to 1000")]
+    [InlineData("skills[2].cooldown", "-1", "field 'skills[2].cooldown' must be from 0 to 1000")]
     [InlineData("skills[0].icon.color", "\"blue\"", "field 'skills[0].icon.color' must be a colour")]
     [InlineData("skills[0].effects[0].kind", "\"Teleport\"", "effect kind 'Teleport' is unknown")]
-    [InlineData("skills[3].effects[0].auraRadius", "0", "field 'skills[3].effects[0].auraRadius' must be more than 0")]
+    [InlineData("skills[3].effects[0].auraRadius", "0", "field 'skills[3].effects[0].auraRadius' must be more than 0 and at most 100")]
     [InlineData("skills[2].effects[0].explosionParticle", "\"smoke\"", "field 'skills[2].effects[0].explosionParticle' must name a particle look")]
-    [InlineData("skills[0].effects[0].repeatingFreq", "0", "field 'skills[0].effects[0].repeatingFreq' must be at least 0.05")]
+    [InlineData("skills[0].effects[0].repeatingFreq", "0", "field 'skills[0].effects[0].repeatingFreq' must be from 0.05 to 60")]
     [InlineData("skills[6].effects[0].radius", "3", "radius")]
-    [InlineData("slots[1].slotUnlockPrice", "-5", "field 'slots[1].slotUnlockPrice' must be 0 or more")]
+    [InlineData("slots[1].slotUnlockPrice", "-5", "field 'slots[1].slotUnlockPrice' must be from 0 to 1000000")]
     public void A_wrong_field_is_reported_with_the_file_and_its_path(string path, string value, string message)
     {
         JObject root = JObject.Parse(Shipped);
@@ -62,7 +63,7 @@ public class SkillsContentTests : EnvironmentTests
             ((JObject)root.SelectToken(path[..dot])!).Add(path[(dot + 1)..], JToken.Parse(value));
         }
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<SkillsContent>(root.ToString(), SkillsContent.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(root.ToString(), SkillsContent.FILE, ContentJson.Default.SkillsContent));
         Assert.Contains("'skills.json'", error.Message, StringComparison.Ordinal);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }

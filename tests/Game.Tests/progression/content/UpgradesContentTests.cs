@@ -1,4 +1,5 @@
 using Engine.Content;
+using HoldThePost;
 using Mechanics.Upgrade;
 using Newtonsoft.Json.Linq;
 
@@ -24,10 +25,10 @@ public class UpgradesContentTests : EnvironmentTests
     [InlineData("inRun", null, "inRun")]
     [InlineData("purchasable.maxHP.statsModificator.modificatorType", "\"Divide\"", "purchasable.maxHP.statsModificator.modificatorType")]
     [InlineData("purchasable.maxHP.statsModificator.modificatorType", "7", "field 'purchasable.maxHP.statsModificator.modificatorType' must be Add or Multiply")]
-    [InlineData("inRun.damage.priceStats.initialValue", "-5", "field 'inRun.damage.priceStats.initialValue' must be at least 0")]
+    [InlineData("inRun.damage.priceStats.initialValue", "-5", "field 'inRun.damage.priceStats.initialValue' must be from 0 to 1000000000")]
     [InlineData("inRun.xpPerLevel.key", "\"Damage\"", "field 'inRun.xpPerLevel.key' is already used by another upgrade of this set")]
     [InlineData("purchasable.damage.key", "\"a/b\"", "field 'purchasable.damage.key' must not hold '/'")]
-    [InlineData("inRun.attackSpeed.maxLevel", "-1", "field 'inRun.attackSpeed.maxLevel' must be 0 (no limit) or more")]
+    [InlineData("inRun.attackSpeed.maxLevel", "-1", "field 'inRun.attackSpeed.maxLevel' must be 0 (no limit) or from 1 to 10000 (it is -1)")]
     [InlineData("inRun.attackSpeed.maxLevl", "3", "maxLevl")]
     public void A_wrong_field_is_reported_with_the_file_and_its_path(string path, string? value, string message)
     {
@@ -46,7 +47,7 @@ public class UpgradesContentTests : EnvironmentTests
             target.Replace(JToken.Parse(value));
         }
 
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse<UpgradesContent>(root.ToString(), UpgradesContent.FILE));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(root.ToString(), UpgradesContent.FILE, ContentJson.Default.UpgradesContent));
         Assert.Contains("'upgrades.json'", error.Message, StringComparison.Ordinal);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }

@@ -26,6 +26,28 @@ public class SkillCollectionTests : EnvironmentTests
     }
 
     [Fact]
+    public void Damaged_records_read_as_a_fresh_install_and_stay_stored_until_the_player_changes_them()
+    {
+        const string garbage = "tWUBcIwu2AysDs3OW4SdzQ==";
+        string[] keys = ["Skills/0/Unlocked", "Skills/1/Unlocked", "Skills/Slots/0/Unlocked", "Skills/Slots/1/SkillId"];
+        foreach (string key in keys)
+        {
+            _environment.Store.SetString(key, garbage);
+        }
+
+        using var scene = new CollectionScene(3, 0, 50, 150);
+
+        Assert.Equal([true, false, false], scene.Collection.AllSkills.Select(d => d.IsSkillUnlocked));
+        Assert.Equal([true, false, false], scene.Collection.SkillSlots.Select(s => s.IsSlotUnlocked));
+        Assert.All(scene.Collection.SkillSlots, s => Assert.Equal(-1, s.SkillInSlotId));
+        Assert.All(keys, key => Assert.Equal(garbage, _environment.Store.GetString(key)));
+
+        scene.Collection.UnlockSkill(scene.Skill(1));
+        Assert.True(scene.Collection.IsSkillUnlocked(scene.Skill(1)));
+        Assert.NotEqual(garbage, _environment.Store.GetString("Skills/1/Unlocked"));
+    }
+
+    [Fact]
     public void Placing_a_placed_skill_takes_it_out_and_a_full_set_of_slots_takes_nothing_more()
     {
         using var scene = new CollectionScene(3, 0, 50);

@@ -82,16 +82,22 @@ public class UpgradeManagerTests : EnvironmentTests
     }
 
     [Fact]
-    public void A_stored_level_that_cannot_be_read_leaves_the_panels_empty_and_the_value_untouched()
+    public void A_stored_level_that_cannot_be_read_counts_as_none_bought_and_stays_stored_until_a_purchase()
     {
+        string[] fresh;
+        using (var clean = new UpgradeSceneFixture<PurchasableUpgradeManager>(new TestStats(), TestBanks.Xp(), TestBanks.Coins(100f)))
+        {
+            fresh = [.. clean.Views.Select(v => v.textStats!.Text + "/" + v.textPrice!.Text)];
+        }
+
         string garbage = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
         _environment.Store.SetString("PurchasableUpgrades/MaxHP/Level", garbage);
 
         using var scene = new UpgradeSceneFixture<PurchasableUpgradeManager>(new TestStats(), TestBanks.Xp(), TestBanks.Coins(100f));
 
-        Assert.True(scene.Manager.InitializationTask.IsFaulted);
-        Assert.All(scene.Views, v => Assert.Equal(string.Empty, v.textPrice!.Text));
-        Assert.Contains(_environment.LogLines, l => l.Level == LogLevel.Error && l.Message.Contains("[PurchasableUpgradeManager]", StringComparison.Ordinal));
+        Assert.True(scene.Manager.InitializationTask.IsCompletedSuccessfully);
+        Assert.Equal(fresh, scene.Views.Select(v => v.textStats!.Text + "/" + v.textPrice!.Text));
+        Assert.Single(_environment.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("'PurchasableUpgrades/MaxHP/Level'", StringComparison.Ordinal));
         Assert.Equal(garbage, _environment.Store.GetString("PurchasableUpgrades/MaxHP/Level"));
     }
 

@@ -70,6 +70,25 @@ public class UpgradeTests : EnvironmentTests
         Assert.Equal((2, true, 14f, 800f), (upgrade.Level, upgrade.IsMaxLevel, stats.Value, bank.GetScore()));
     }
 
+    [Theory]
+    [InlineData(5, 3, 3)] // a limit lowered after levels were bought caps what is applied, not what is kept
+    [InlineData(5, 0, 5)]
+    [InlineData(2, 3, 2)]
+    [InlineData(-4, 3, 0)] // a negative stored level is none bought
+    public void A_stored_level_is_applied_again_up_to_the_limit(int stored, int maxLevel, int applied)
+    {
+        var stats = new AdvancedFloat(10f, false);
+        Upgrade upgrade = Make(new FloatModificator(FloatModificatorOperation.Add, 0f, 0));
+        upgrade.maxLevel = maxLevel;
+        var channel = new Brindle.Storage.Memory.SingleDataMemoryStorageChannel(stored, Upgrade.LEVEL_KEY);
+
+        upgrade.Init(stats, TestBanks.Xp(), _ => channel);
+
+        Assert.Equal(10f + (2f * applied), stats.Value);
+        Assert.Equal(Math.Max(stored, 0), upgrade.Level);
+        Assert.Equal(stored, channel.GetInt(Upgrade.LEVEL_KEY));
+    }
+
     [Fact]
     public void Using_an_upgrade_before_its_manager_bound_it_names_the_upgrade()
     {
