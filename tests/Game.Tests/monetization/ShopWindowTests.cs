@@ -5,7 +5,7 @@ using Game.Tests.Support;
 namespace Game.Tests.monetization;
 
 /// <summary>The shop tab and a rewarded ad in the real program's window.</summary>
-[Collection(TestCollections.WINDOW_SHOP)]
+[Collection(TestCollections.WINDOW_RUNS)]
 public class ShopWindowTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using Game.Tests.Support;
 namespace Game.Tests.scenes;
 
 /// <summary>The real program in a real window: it must run its frames, reach its scene and draw a picture.</summary>
-[Collection(TestCollections.WINDOW_RUN)]
+[Collection(TestCollections.WINDOW_RUNS)]
 public class WindowRunTests
 {
     [Fact]

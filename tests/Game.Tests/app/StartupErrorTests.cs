@@ -4,7 +4,7 @@ using Game.Tests.Support;
 namespace Game.Tests;
 
 /// <summary>A start the program cannot make ends in one line naming what is wrong and exit code 2, never a stack trace.</summary>
-[Collection(TestCollections.STARTUP_ERRORS)]
+[Collection(TestCollections.WINDOW_RUNS)]
 public sealed class StartupErrorTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("startup-errors-").FullName;
