@@ -13,7 +13,8 @@ namespace Bench.Autoplay;
 
 /// <summary>
 /// Whole runs played by themselves, headless, one per seed, as "--headless --autoplay --seed N"
-/// plays them: the level each reached, then the lowest, median and highest level over the seeds.
+/// plays them: the level each reached, then the spread over the seeds (each seed's level, the
+/// lowest, median and highest, how many different levels, how many runs past the first boss).
 /// Pass "-- --seeds N" for more or fewer seeds (24 by default), "-- --first S" to start elsewhere,
 /// "-- --trace" for the hero's hit points and the crowd every ten game seconds, "-- --normal-speed"
 /// to play at the game's own speed instead of its highest step (to see that speed does not change
@@ -24,7 +25,7 @@ public sealed class AutoplaySuite : IBenchSuite
 {
     public string Name => "autoplay";
 
-    public string Description => "whole runs over many seeds, unupgraded unless told: level reached, min/median/max";
+    public string Description => "whole runs over many seeds, unupgraded unless told: level reached and its spread";
 
     public void Run(string[] args)
     {
@@ -35,7 +36,7 @@ public sealed class AutoplaySuite : IBenchSuite
         bool spendXp = args.Contains("--spend-xp");
         bool fast = !args.Contains("--normal-speed");
         Console.WriteLine($"permanent upgrade levels {bought}, XP spent in battle: {(spendXp ? "yes" : "no")}");
-        var levels = new List<int>();
+        var spread = new LevelSpread();
         var lengths = new List<double>();
         Log.ToConsole = false;
         string root = Directory.CreateTempSubdirectory("autoplay-bench-").FullName;
@@ -52,7 +53,7 @@ public sealed class AutoplaySuite : IBenchSuite
                     continue;
                 }
 
-                levels.Add(tally.LevelReached);
+                spread.Add(seed, tally.LevelReached);
                 lengths.Add(tally.RunSeconds);
                 Console.WriteLine($"seed {seed,3}: {AutoplayRun.Describe(tally)}  ({watch.Elapsed.TotalSeconds:0.0} s to play)");
             }
@@ -62,15 +63,18 @@ public sealed class AutoplaySuite : IBenchSuite
             Directory.Delete(root, recursive: true);
         }
 
-        if (levels.Count == 0)
+        if (spread.Count == 0)
         {
             return;
         }
 
-        levels.Sort();
+        foreach (string line in spread.Lines())
+        {
+            Console.WriteLine(line);
+        }
+
         lengths.Sort();
-        Console.WriteLine($"level reached over {levels.Count} seeds: min {levels[0]}, median {Median(levels):0.#}, max {levels[^1]}");
-        Console.WriteLine($"run length in game seconds: min {lengths[0]:0}, median {Median(lengths):0}, max {lengths[^1]:0}");
+        Console.WriteLine($"run length in game seconds: min {lengths[0]:0}, median {LevelSpread.Median(lengths):0}, max {lengths[^1]:0}");
     }
 
     private static RunTally? PlayOne(int seed, string dataDirectory, bool trace, bool fast, int bought, bool spendXp)
@@ -107,13 +111,5 @@ public sealed class AutoplaySuite : IBenchSuite
         int enemies = scene.FindObjectsOfType<DamagableEnemy>().Count(e => !e.isDied);
         int attacking = scene.FindObjectsOfType<BaseEnemyAttack>().Count(a => a.IsAttacking);
         Console.WriteLine($"    t={host.Time.Time,5:0} s  level {level?.CurrentLevel,2}  hero {hero?.HealthSystem.CurrentHP,6:0.0} hp  {enemies,3} enemies, {attacking,3} attacking");
-    }
-
-    private static double Median<T>(List<T> sorted)
-        where T : IConvertible
-    {
-        double Value(int i) => sorted[i].ToDouble(CultureInfo.InvariantCulture);
-        int middle = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? Value(middle) : (Value(middle - 1) + Value(middle)) / 2.0;
     }
 }
