@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using HoldThePost.Scenes.Effects;
 using Mechanics.Coins;
 
 namespace HoldThePost.Scenes;
@@ -27,14 +28,16 @@ public static class BankCounters
     public static UiImage Coins(Transform parent, string name, Vector2 anchor, float inward)
     {
         UiImage box = Counter(parent, name, CoinColor, anchor, inward, out UiLabel amount, out UiButton buy);
-        box.SceneObject.AddComponent(new CoinBankView { text = amount, format = "{0:d}", buyButton = buy });
+        CoinBankView view = box.SceneObject.AddComponent(new CoinBankView { text = amount, format = "{0:d}", buyButton = buy });
+        box.SceneObject.AddComponent(new CounterLanding { view = view });
         return box;
     }
 
     public static UiImage Gems(Transform parent, string name, Vector2 anchor, float inward)
     {
         UiImage box = Counter(parent, name, GemColor, anchor, inward, out UiLabel amount, out UiButton buy);
-        box.SceneObject.AddComponent(new GemBankView { text = amount, format = "{0:d}", buyButton = buy });
+        GemBankView view = box.SceneObject.AddComponent(new GemBankView { text = amount, format = "{0:d}", buyButton = buy });
+        box.SceneObject.AddComponent(new CounterLanding { view = view });
         return box;
     }
 
@@ -55,7 +58,7 @@ public static class BankCounters
         return icon;
     }
 
-    // Pivoted at its centre, so that its pulse after a reward swells it evenly. The buy button
+    // Pivoted at its centre, so that it swells evenly when coins or gems land in it. The buy button
     // sits at the right end; the amount stands just left of it.
     private static UiImage Counter(Transform parent, string name, Color color, Vector2 anchor, float inward, out UiLabel amount, out UiButton buy)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using HoldThePost.Scenes.Effects;
 using UI;
 using UI.DeathScreen;
 using UI.Level;
@@ -47,6 +48,7 @@ public static class BattleHud
 
         UiLabel stars = Counter(panel.Transform, "Stars", "XP", XpBlue, -250f);
         UiLabel coins = Counter(panel.Transform, "Coins", "$", ScreenStyle.Gold, 250f);
+        coins.Transform.Parent!.SceneObject.AddComponent(new CounterLanding { runCoins = true });
         canvas.SceneObject.AddComponent(new BottomPanelController { healthSlider = health, currentHp = currentHp, maxHp = maxHp, countStars = stars, countCoins = coins });
         canvas.SceneObject.AddComponent(new CameraScale { gameCanvas = canvas.SceneObject.GetComponent<UiRect>(), movablePanel = panel.Rect });
     }

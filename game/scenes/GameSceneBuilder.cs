@@ -140,7 +140,6 @@ public sealed class GameSceneBuilder : SceneBuilder
         tally.SceneObject.AddComponent(new RunCoinsKeeper { runTally = tally });
         EnemyDetector detector = scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
         SceneObject feedback = scene.CreateObject("Feedback", systems.Transform);
-        feedback.AddComponent(new CoinSound { source = feedback.AddComponent<AudioSource>() });
         feedback.AddComponent(new TapMask { layerMask = BattleLayers.CoinMask });
         if (StressEnemies > 0)
         {

@@ -4,6 +4,7 @@ using Engine.Platform.Ads;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes;
+using HoldThePost.Scenes.Effects;
 using Mechanics.TimeScale;
 
 namespace Game.Tests.monetization;
@@ -27,6 +28,10 @@ public sealed class RewardedAdButtonTests : IDisposable
         WatchToTheEnd();
         Assert.Equal(afterFirst, Run.Gems);
         Assert.False(Watch.SceneObject.ActiveSelf, "the button stays hidden until the next ad has loaded");
+        CounterLanding landing = Run.Find(ShopScreen.GEM_COUNTER).GetComponent<CounterLanding>()!;
+        Assert.Equal(0, landing.Landings);
+        Run.Host.RunFor(AdsCompleteVisual.FLIGHT_SECONDS + 0.1f);
+        Assert.Equal(1, landing.Landings); // on the gem's arrival, not also at the booking
 
         Assert.True(Run.Host.RunUntil(() => Watch.IsInteractableInHierarchy, maxSeconds: 3f));
         WatchToTheEnd();
@@ -123,10 +128,10 @@ public sealed class RewardedAdButtonTests : IDisposable
         Run.Host.RunFor(0.99f);
         Assert.True(gem.ActiveSelf);
         Assert.True(System.Numerics.Vector2.Distance(counter.Rect.Center, gem.GetComponent<UiRect>()!.Rect.Center) < 2f, "the gem lands on the counter");
-        Run.Host.RunFor(0.25f);
+        Run.Host.RunFor(0.02f + CounterLanding.GROW_SECONDS);
         Assert.False(gem.ActiveSelf);
-        Assert.True(counter.Transform.LocalScale.X > 1.4f, "the counter swells");
-        Run.Host.RunFor(0.3f);
+        Assert.True(counter.Transform.LocalScale.X > 1.15f, "the counter swells");
+        Run.Host.RunFor(CounterLanding.SETTLE_SECONDS + 0.05f);
         Assert.Equal(1f, counter.Transform.LocalScale.X, 3);
     }
 

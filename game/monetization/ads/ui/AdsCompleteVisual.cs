@@ -3,18 +3,17 @@ using Ads.UI;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
+using HoldThePost.Scenes.Effects;
 
 /// <summary>
 /// After each completed rewarded ad, a gem flies from where it stood to the gem counter, which then
-/// swells and shrinks back; a new completion restarts the flight from the start. A gem on a screen
+/// lands them (see <see cref="CounterLanding"/>); a new completion restarts the flight from the start. A gem on a screen
 /// remembers its place in its parent rather than a point of the canvas, since layouts may still move
 /// its parent after it was created; it flies until its centre is on the target's centre.
 /// </summary>
 public class AdsCompleteVisual : SceneComponent
 {
     public const float FLIGHT_SECONDS = 1f;
-    public const float PULSE_SECONDS = 0.25f;
-    public const float PULSE_SCALE = 1.5f;
 
     public WatchRewardAdButton? watchRewardAdButton;
     public SceneObject? gemObject;
@@ -33,10 +32,14 @@ public class AdsCompleteVisual : SceneComponent
         gemObject.StopTweens();
         gemObject.SetActive(true);
         Transform target = pointToMove;
+
+        // The gems are booked already; the counter shows them when the gem gets there.
+        CounterLanding? landing = target.SceneObject.GetComponent<CounterLanding>();
+        landing?.Claim();
         FlyTo(gemObject, target.SceneObject).WhenDone(() =>
         {
             gemObject.SetActive(false);
-            target.GlideScale(new Vector3(PULSE_SCALE), PULSE_SECONDS).WhenDone(() => target.GlideScale(Vector3.One, PULSE_SECONDS));
+            landing?.Land();
         });
     }
 
