@@ -54,11 +54,20 @@ public static class EnemyLooks
             case 0:
                 Ribs(body.Transform);
                 break;
+            case 1:
+                Bandage(head.Transform);
+                break;
             case 2:
                 MinerHelmet(head.Transform);
                 break;
             case 3:
                 SoldierHelmet(head.Transform);
+                break;
+            case 4:
+                Mohawk(head.Transform);
+                break;
+            case 5:
+                ShoulderPads(body.Transform, style);
                 break;
             case 6:
                 Barrel(body.Transform, new Color(230, 200, 40), cracked: false);
@@ -107,6 +116,31 @@ public static class EnemyLooks
         {
             Mesh(body, $"Rib{i}", PrimitiveShape.Cube, new Color(40, 36, 32), new Vector3(0, 0.5f + (i * 0.14f), 0.165f), new Vector3(0.3f, 0.04f, 0.01f));
         }
+    }
+
+    private static void Bandage(Transform head)
+    {
+        Color linen = new(226, 220, 196);
+        Mesh(head, "Bandage", PrimitiveShape.Cube, linen, new Vector3(0, 0.26f, 0), new Vector3(0.37f, 0.08f, 0.37f), eulerDegrees: new Vector3(0, 0, 12));
+        Mesh(head, "BandageTail", PrimitiveShape.Cube, linen, new Vector3(0.12f, 0.22f, -0.2f), new Vector3(0.06f, 0.16f, 0.03f), eulerDegrees: new Vector3(20, 0, -30));
+    }
+
+    // Three spikes front to back along the skull, raked back like the runner's lean.
+    private static void Mohawk(Transform head)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Mesh(head, $"Spike{i}", PrimitiveShape.Cone, new Color(60, 50, 40), new Vector3(0, 0.38f, 0.12f - (i * 0.12f)), new Vector3(0.08f, 0.16f, 0.08f), eulerDegrees: new Vector3(-25, 0, 0));
+        }
+    }
+
+    private static void ShoulderPads(Transform body, EnemyLookStyle style)
+    {
+        float x = (0.28f * style.Bulk) + (0.06f * style.ArmBulk);
+        float y = 0.8f * style.Height;
+        Color plate = new(72, 70, 78);
+        Mesh(body, "PadL", PrimitiveShape.Cube, plate, new Vector3(-x, y, 0), new Vector3(0.34f, 0.12f, 0.4f), eulerDegrees: new Vector3(0, 0, 15));
+        Mesh(body, "PadR", PrimitiveShape.Cube, plate, new Vector3(x, y, 0), new Vector3(0.34f, 0.12f, 0.4f), eulerDegrees: new Vector3(0, 0, -15));
     }
 
     private static void MinerHelmet(Transform head)

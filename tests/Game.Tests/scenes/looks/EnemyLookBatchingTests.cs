@@ -35,10 +35,12 @@ public class EnemyLookBatchingTests
         batches.Collect(host.Render.Meshes, ViewFrustum.Of(camera, 9f / 16f), eye.Transform.Position, eye.Transform.Forward);
 
         // One of each kind: six boxes of figure and two eyes each, plus the skeleton's three ribs, the
-        // miner's lamp, the soldier's helmet and brim, the cracked barrel's crack and drip (72); the
-        // miner's helmet and the barrels with their bands (5). The first of each kind is a boss, with horns.
+        // plain zombie's bandage and its tail, the miner's lamp, the soldier's helmet and brim, the
+        // bruiser's two shoulder pads, the cracked barrel's crack and drip (76); the miner's helmet and
+        // the barrels with their bands (5); the runner's three spikes. The first of each kind is a
+        // boss, with horns.
         Assert.Equal(
-            [(PrimitiveShape.Cube, 72 * copiesOfEachKind), (PrimitiveShape.Cylinder, 5 * copiesOfEachKind), (PrimitiveShape.Cone, 2 * EnemyLooks.KindCount)],
+            [(PrimitiveShape.Cube, 76 * copiesOfEachKind), (PrimitiveShape.Cylinder, 5 * copiesOfEachKind), (PrimitiveShape.Cone, (3 * copiesOfEachKind) + (2 * EnemyLooks.KindCount))],
             batches.Opaque.Where(b => b.Count > 0).Select(b => (b.Shape, b.Count)));
         // The leaking barrel's puddle is see-through and drawn on its own.
         Assert.Equal(copiesOfEachKind, batches.Transparent.Count);
