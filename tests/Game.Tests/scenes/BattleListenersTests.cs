@@ -3,6 +3,7 @@ using Game.Tests.flow;
 using Game.Tests.Support;
 using GameManagement;
 using GameManagement.GameManagerV1;
+using HoldThePost.Scenes.Effects;
 using Mechanics.Bank;
 using Mechanics.Characters.Enemies;
 using Mechanics.Coins;
@@ -78,6 +79,7 @@ public sealed class BattleListenersTests : FlowTest
             (enemy, 1, [enemy.MaxHP]),
             (enemy.GetComponent<DamagableEnemy>()!, 2, [enemy]),
             (coin, 1, [hero]),
+            (run.Active.FindObjectOfType<CounterLanding>()!, 1, [session]),
         };
         List<HealthListener> followers = enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true);
         Assert.Equal(["DeathBurst", "HealthBarView", "HitFlash", "KillReporter"], followers.Select(f => f.GetType().Name).Order());
