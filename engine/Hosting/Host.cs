@@ -89,6 +89,9 @@ public class Host : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Frames drawn so far; a window that runs several steps a frame counts each drawn frame once.</summary>
+    public long DrawnFrames { get; private set; }
+
     /// <summary>Runs one whole frame of <paramref name="realSeconds"/>: logic, drawing, end of frame.</summary>
     public void Frame(float realSeconds) => Frame(realSeconds, draw: true);
 
@@ -99,6 +102,7 @@ public class Host : IDisposable
         if (draw)
         {
             Draw();
+            DrawnFrames++;
         }
 
         EndFrame();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Scenes;
@@ -29,10 +30,12 @@ public sealed class StressCrowd : SceneComponent
     private float _settling = SETTLE_SECONDS;
     private int _frames;
     private double _seconds;
+    private long _measureFrom;
+    private long _framesBefore;
 
     public int InPlay { get; private set; }
 
-    /// <summary>Frames counted since the crowd settled, and their real seconds, as the host reported them.</summary>
+    /// <summary>Frames drawn since the crowd settled, and the real seconds they took.</summary>
     public (int Frames, double Seconds) Measured => (_frames, _seconds);
 
     public void Construct(PlayerController hero) => _hero = hero;
@@ -84,15 +87,21 @@ public sealed class StressCrowd : SceneComponent
             return;
         }
 
-        float real = Time.UnscaledDeltaTime;
         if (_settling > 0f)
         {
-            _settling -= real;
+            _settling -= Time.UnscaledDeltaTime;
+        }
+        else if (_measureFrom == 0)
+        {
+            _measureFrom = Stopwatch.GetTimestamp();
+            _framesBefore = Host.DrawnFrames;
         }
         else
         {
-            _frames++;
-            _seconds += real;
+            // Drawn frames against the wall clock: a window runs several fixed steps in a slow
+            // frame, so the steps' own time would always read as a steady sixty a second.
+            _frames = (int)(Host.DrawnFrames - _framesBefore);
+            _seconds = Stopwatch.GetElapsedTime(_measureFrom).TotalSeconds;
         }
 
         InPlay = 0;

@@ -2,6 +2,8 @@ using Engine.Scenes;
 using Mechanics.Skills;
 using Mechanics.TimeScale;
 using Mechanics.TimeScale.UI.PauseMenu;
+using Mechanics.Upgrade;
+using Mechanics.Upgrade.UI;
 
 namespace HoldThePost.Replays;
 
@@ -16,6 +18,17 @@ internal sealed class BattleControls
             Speed = speed;
             services.TryResolve(out SkillsManager skills);
             Skills = skills?.SkillCollection;
+            services.TryResolve(out CoinFactory coins);
+            Coins = coins;
+        }
+
+        if (scene.FindObjectOfType<UpgradeController>(includeInactive: true) is { } upgrades)
+        {
+            Upgrades =
+            [
+                upgrades.upgradeDamage, upgrades.upgradeAttackSpeed, upgrades.upgradeMaxHP,
+                upgrades.upgradeRegenerationHP, upgrades.upgradeXPPerEnemy, upgrades.upgradeXPPerLevel,
+            ];
         }
 
         PauseOpener = scene.FindObjectOfType<PauseMenuOpener>(includeInactive: true);
@@ -29,6 +42,11 @@ internal sealed class BattleControls
     public PauseMenuOpener? PauseOpener { get; }
 
     public PauseMenuController? PauseMenu { get; }
+
+    public CoinFactory? Coins { get; }
+
+    /// <summary>The in-run upgrade panels, in the panel's order; a place is empty where the battle has no such panel.</summary>
+    public IReadOnlyList<UpgradeView?> Upgrades { get; } = [];
 
     public static BattleControls Of(Scene scene) => new(scene);
 }

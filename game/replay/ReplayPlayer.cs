@@ -9,7 +9,8 @@ namespace HoldThePost.Replays;
 
 /// <summary>
 /// Plays a recorded run again: presses play in the menu in the frame the player did, then gives
-/// the battle each recorded input at its step, through the same controls, and quits at the step
+/// the battle each recorded input at its step, through the same controls (a tap on a coin at the
+/// point of the frame where taps are taken), and quits at the step
 /// the run ended. The host must have been made with the file's seed and the preference store set
 /// to a copy of the file's starting state (see <see cref="ReplayStart"/>).
 /// </summary>
@@ -64,9 +65,33 @@ public sealed class ReplayPlayer : IEngineSystem
         }
 
         int step = _host.Time.FrameCount - _battleStartFrame;
-        while (_next < _file.Inputs.Count && _file.Inputs[_next].Step <= step)
+        while (_next < _file.Inputs.Count && _file.Inputs[_next] is { } input && input.Step <= step)
         {
-            Apply(_file.Inputs[_next++]);
+            if (input.Kind == RunInput.COIN && input.Step == step)
+            {
+                // Left for the taps' turn in this frame.
+                break;
+            }
+
+            Apply(input);
+            _next++;
+        }
+    }
+
+    // Taps on the world are taken after the frame's updates and sequences, once the UI has had the
+    // press; a recorded tap goes in at the same point of its frame.
+    void IEngineSystem.AfterSequences()
+    {
+        if (Finished || _battle is null)
+        {
+            return;
+        }
+
+        int step = _host.Time.FrameCount - _battleStartFrame;
+        while (_next < _file.Inputs.Count && _file.Inputs[_next] is { Kind: RunInput.COIN } tap && tap.Step <= step)
+        {
+            Apply(tap);
+            _next++;
         }
     }
 
@@ -136,6 +161,12 @@ public sealed class ReplayPlayer : IEngineSystem
                 break;
             case RunInput.RESUME when battle.PauseMenu is { } menu:
                 menu.ResumeClick();
+                break;
+            case RunInput.UPGRADE when input.Value >= 0 && input.Value < battle.Upgrades.Count && battle.Upgrades[input.Value] is { } panel:
+                // The button's own action: the panel may be closed while the replay is watched.
+                panel.UpgradeStatsButton();
+                break;
+            case RunInput.COIN when battle.Coins?.Tap(input.Value) == true:
                 break;
             default:
                 Log.Warning($"[replay] step {input.Step}: '{input.Kind} {input.Value}' has nothing to act on in this battle; skipped.");

@@ -13,5 +13,11 @@ public sealed record RunInput(int Step, string Kind, int Value)
 
     public const string RESUME = "resume";
 
-    public static readonly IReadOnlySet<string> Kinds = new HashSet<string>(StringComparer.Ordinal) { SPEED, SKILL, PAUSE, RESUME };
+    /// <summary>The coin at place <see cref="Value"/> among the battle's coins was tapped.</summary>
+    public const string COIN = "coin";
+
+    /// <summary>The buy button of the battle's upgrade panel <see cref="Value"/> (in the panel's order, from 0) was pressed.</summary>
+    public const string UPGRADE = "upgrade";
+
+    public static readonly IReadOnlySet<string> Kinds = new HashSet<string>(StringComparer.Ordinal) { SPEED, SKILL, PAUSE, RESUME, COIN, UPGRADE };
 }

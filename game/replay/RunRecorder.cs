@@ -12,7 +12,8 @@ namespace HoldThePost.Replays;
 /// Writes down a run as it is played, for a replay: the frame in which play was pressed in the menu
 /// (and the player's stored values at that moment), then every input of the battle at its battle
 /// step, taken where the input reaches the game: the speed manager, the skill that went off, the
-/// pause and resume buttons (their keys press the same buttons).
+/// pause and resume buttons (their keys press the same buttons), the upgrade panels' buy buttons
+/// and a tap on a coin.
 /// </summary>
 /// <remarks>
 /// Make it before anything else that listens for scene loads (the autoplay turns the speed up as the
@@ -147,16 +148,27 @@ public sealed class RunRecorder : IEngineSystem
 
         ListenTo(controls.PauseOpener?.pauseButton, RunInput.PAUSE);
         ListenTo(controls.PauseMenu?.resumeButton, RunInput.RESUME);
+        for (int panel = 0; panel < controls.Upgrades.Count; panel++)
+        {
+            ListenTo(controls.Upgrades[panel]?.button, RunInput.UPGRADE, panel);
+        }
+
+        if (controls.Coins is { } coins)
+        {
+            void OnCoinTapped(int place) => Add(RunInput.COIN, place);
+            coins.CoinTapped += OnCoinTapped;
+            _stopListening.Add(() => coins.CoinTapped -= OnCoinTapped);
+        }
     }
 
-    private void ListenTo(UiButton? button, string kind)
+    private void ListenTo(UiButton? button, string kind, int value = 0)
     {
         if (button is null)
         {
             return;
         }
 
-        void OnClicked() => Add(kind, 0);
+        void OnClicked() => Add(kind, value);
         button.Clicked += OnClicked;
         _stopListening.Add(() => button.Clicked -= OnClicked);
     }

@@ -36,6 +36,9 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     public bool IsCollected => _collected;
 
+    /// <summary>The factory that dropped this coin, told of each tap.</summary>
+    internal CoinFactory? Factory { get; set; }
+
     public void Construct(SessionCoinBank coinBank, PlayerController playerController)
     {
         _scoreBank = coinBank;
@@ -59,7 +62,11 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         _flight = Transform.GlidePosition(target.Position, FLIGHT_SECONDS).Eased(Easing.OutQuad).WhenDone(Land);
     }
 
-    public void OnTap() => Collect();
+    public void OnTap()
+    {
+        Factory?.NoticeTap(this);
+        Collect();
+    }
 
     protected override void Awake() => poolObject ??= GetComponent<PoolObject>();
 
