@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Game.Tests.Support;
 
 namespace Game.Tests;
 
-/// <summary>The built game (HoldThePost.dll beside the tests) run as a separate process.</summary>
+/// <summary>The built game (HoldThePost.dll beside the tests) run as a separate process, its output gathered while it runs.</summary>
 internal static class GameProgram
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
@@ -27,28 +28,7 @@ internal static class GameProgram
     /// <summary>Starts the game; its output is collected as it comes (see <see cref="WaitForLine"/>).</summary>
     public static Process Start(List<string> arguments, bool asOrdinaryUser = false)
     {
-        var start = new ProcessStartInfo(asOrdinaryUser && Environment.UserName == "root" ? "setpriv" : "dotnet")
-        {
-            WorkingDirectory = AppContext.BaseDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        if (start.FileName == "setpriv")
-        {
-            foreach (string argument in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" })
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            start.Environment["HOME"] = Path.GetTempPath();
-        }
-
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HoldThePost.dll"));
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
+        ProcessStartInfo start = ProgramRun.StartInfo(arguments, display: null, asOrdinaryUser: asOrdinaryUser);
         var process = new Process { StartInfo = start };
         var output = new StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);

@@ -8,15 +8,32 @@ internal static class ProgramRun
     /// <summary>Starts the program with its output and errors to be read by the caller.</summary>
     /// <param name="display">The X display for its window; null starts it with none.</param>
     /// <param name="program">The folder of the program; the one the tests run from unless given.</param>
-    public static Process Start(IEnumerable<string> arguments, string? display, string? program = null)
+    public static Process Start(IEnumerable<string> arguments, string? display, string? program = null) =>
+        Process.Start(StartInfo(arguments, display, program))!;
+
+    /// <summary>How the program is started; <paramref name="asOrdinaryUser"/> runs it as nobody when the tests run as the superuser.</summary>
+    /// <inheritdoc cref="Start" path="/param"/>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> arguments, string? display, string? program = null, bool asOrdinaryUser = false)
     {
         program ??= AppContext.BaseDirectory;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        bool demote = asOrdinaryUser && Environment.UserName == "root";
+        var start = new ProcessStartInfo(demote ? "setpriv" : dotnet)
         {
             WorkingDirectory = program,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (demote)
+        {
+            foreach (string argument in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", dotnet })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
+
         start.ArgumentList.Add(Path.Combine(program, "HoldThePost.dll"));
         foreach (string argument in arguments)
         {
@@ -32,7 +49,7 @@ internal static class ProgramRun
             start.Environment["DISPLAY"] = display;
         }
 
-        return Process.Start(start)!;
+        return start;
     }
 
     /// <inheritdoc cref="Start"/>
