@@ -58,6 +58,11 @@ public abstract class Collider : SceneComponent
 
     internal long QueryStamp { get; set; }
 
+    /// <summary>The cells the collider is filed under and its slot in each, in the grid's walking order.</summary>
+    internal CellSlot[] Slots { get; set; } = [];
+
+    internal int SlotCount { get; set; }
+
     /// <summary>Whether movers are stopped by it.</summary>
     internal virtual bool BlocksMovers => !IsTrigger;
 
@@ -79,12 +84,24 @@ public abstract class Collider : SceneComponent
 
         _worldShape = ComputeShape(localToWorld);
         _shapeOf = version;
+        CopyBoundsToCells();
     }
 
     internal void SetShape(in ColliderShape shape)
     {
         _worldShape = shape;
         _shapeOf = -1;
+        CopyBoundsToCells();
+    }
+
+    /// <summary>The cells keep a copy of the bounds for their searches; it follows every change of shape.</summary>
+    private void CopyBoundsToCells()
+    {
+        CellSlot[] slots = Slots;
+        for (int i = 0; i < SlotCount; i++)
+        {
+            slots[i].Cell.SetBounds(slots[i].Slot, _worldShape.Min, _worldShape.Max);
+        }
     }
 
     /// <summary>Sets one of the shape's own settings (radius, height, size); the next sync works the shape out again.</summary>

@@ -17,8 +17,8 @@ internal sealed class LayerGrid
     private const int CoordinateLimit = 1 << 20;
 
     private readonly float _inverseCellSize;
-    private readonly Dictionary<long, List<Collider>> _cells = [];
-    private readonly Stack<List<Collider>> _spareCells = new();
+    private readonly Dictionary<long, GridCell> _cells = [];
+    private readonly Stack<GridCell> _spareCells = new();
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _large = [];
 
@@ -84,11 +84,22 @@ internal sealed class LayerGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out List<Collider>? cell))
+                if (!_cells.TryGetValue(Key(x, z), out GridCell? cell))
                 {
-                    foreach (Collider collider in cell)
+                    continue;
+                }
+
+                // A collider filed under several cells of the range is listed at the first of them
+                // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
+                bool atFirstX = x == range.MinX;
+                bool atFirstZ = z == range.MinZ;
+                foreach (ref readonly GridCell.Entry entry in cell.Entries)
+                {
+                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z)
+                        && entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Z <= max.Z && entry.Max.Z >= min.Z
+                        && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y)
                     {
-                        Take(collider, min, max, stamp, into);
+                        into.Add(entry.Collider);
                     }
                 }
             }
@@ -133,11 +144,11 @@ internal sealed class LayerGrid
         float entered = 0f;
         while (entered <= probe.Distance)
         {
-            if (_cells.TryGetValue(Key(x, z), out List<Collider>? cell))
+            if (_cells.TryGetValue(Key(x, z), out GridCell? cell))
             {
-                foreach (Collider collider in cell)
+                foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    probe.Test(collider);
+                    probe.Test(entry.Collider);
                 }
             }
 
@@ -190,56 +201,64 @@ internal sealed class LayerGrid
             return;
         }
 
+        if (collider.Slots.Length < MaxCellsPerCollider)
+        {
+            collider.Slots = new CellSlot[MaxCellsPerCollider];
+        }
+
+        CellSlot[] slots = collider.Slots;
+        int filed = 0;
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
                 long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out List<Collider>? cell))
+                if (!_cells.TryGetValue(key, out GridCell? cell))
                 {
-                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : [];
+                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : new GridCell();
+                    cell.PlaceAt(x, z);
                     _cells.Add(key, cell);
                 }
 
-                cell.Add(collider);
+                slots[filed].Cell = cell;
+                slots[filed].Slot = cell.Add(collider, collider.Shape, range);
+                filed++;
             }
         }
+
+        collider.SlotCount = filed;
     }
 
     private void Unfile(Collider collider)
     {
-        CellRange range = collider.Cells;
         if (collider.IsLarge)
         {
             _large.Remove(collider);
             return;
         }
 
-        for (int x = range.MinX; x <= range.MaxX; x++)
+        CellSlot[] slots = collider.Slots;
+        for (int i = 0; i < collider.SlotCount; i++)
         {
-            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            GridCell cell = slots[i].Cell;
+            if (cell.RemoveAt(slots[i].Slot) is { } moved)
             {
-                long key = Key(x, z);
-                if (_cells.TryGetValue(key, out List<Collider>? cell))
-                {
-                    SwapRemove(cell, collider);
-                    if (cell.Count == 0)
-                    {
-                        _cells.Remove(key);
-                        _spareCells.Push(cell);
-                    }
-                }
+                // The cell's last collider took the freed slot: tell it where it now is.
+                moved.Slots[SlotIndex(moved.Cells, cell)].Slot = slots[i].Slot;
             }
+
+            if (cell.Count == 0)
+            {
+                _cells.Remove(Key(cell.X, cell.Z));
+                _spareCells.Push(cell);
+            }
+
+            slots[i] = default;
         }
+
+        collider.SlotCount = 0;
     }
 
-    private static void SwapRemove(List<Collider> list, Collider item)
-    {
-        int index = list.IndexOf(item);
-        if (index >= 0)
-        {
-            list[index] = list[^1];
-            list.RemoveAt(list.Count - 1);
-        }
-    }
+    /// <summary>The position of <paramref name="cell"/> among the cells of <paramref name="range"/>, in filing order.</summary>
+    private static int SlotIndex(CellRange range, GridCell cell) => ((cell.X - range.MinX) * (range.MaxZ - range.MinZ + 1)) + (cell.Z - range.MinZ);
 }
