@@ -17,8 +17,11 @@ public class CharacterMover : CapsuleCollider
 
     private const int MaxSubsteps = 8;
 
-    // Sized for a crowd pressing in from the start, so a pooled mover's first moves do not grow it.
-    private readonly List<Collider> _neighbours = new(32);
+    // The shapes of the solid colliders near the move being resolved, copied out of their colliders
+    // so that the resolve passes read one array. One move is resolved at a time on a thread, so the
+    // movers of a thread share it; it is sized for a crowd pressing round the post.
+    [ThreadStatic]
+    private static ColliderShape[]? t_neighbours;
     private Vector3 _fallVelocity;
 
     public CharacterMover()
@@ -61,19 +64,19 @@ public class CharacterMover : CapsuleCollider
         ColliderShape shape = ComputeShape(Transform.LocalToWorld);
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
         Vector3 step = displacement / steps;
-        FindNeighbours(world, shape, displacement);
+        ReadOnlySpan<ColliderShape> neighbours = FindNeighbours(world, shape, displacement);
         bool grounded = false;
         Vector3 moved = Vector3.Zero;
         for (int i = 0; i < steps; i++)
         {
             shape = shape.Translated(step);
             moved += step;
-            grounded = Resolve(world.GroundHeight, ref shape, ref moved);
+            grounded = Resolve(neighbours, world.GroundHeight, ref shape, ref moved);
         }
 
         if (!grounded && displacement.Y <= 0f)
         {
-            grounded = StandsOnSomething(shape);
+            grounded = StandsOnSomething(neighbours, shape);
         }
 
         IsGrounded = grounded;
@@ -106,30 +109,39 @@ public class CharacterMover : CapsuleCollider
     /// The solid colliders near the whole move, gathered once: nothing else moves while this mover
     /// resolves, and a margin of one radius covers the pushes.
     /// </summary>
-    private void FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
+    private ReadOnlySpan<ColliderShape> FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
     {
         Vector3 margin = new(start.Radius + SkinWidth);
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
         Vector3 max = Vector3.Max(start.Max, start.Max + displacement) + margin;
-        _neighbours.Clear();
+        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[64];
+        int count = 0;
         foreach (Collider other in world.GatherCandidates(min, max, CollisionMask))
         {
             if (Blocks(other))
             {
-                _neighbours.Add(other);
+                if (count == neighbours.Length)
+                {
+                    Array.Resize(ref neighbours, count * 2);
+                    t_neighbours = neighbours;
+                }
+
+                neighbours[count++] = other.Shape;
             }
         }
+
+        return neighbours.AsSpan(0, count);
     }
 
-    private bool Resolve(float ground, ref ColliderShape shape, ref Vector3 moved)
+    private bool Resolve(ReadOnlySpan<ColliderShape> neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
     {
         bool grounded = false;
         for (int pass = 0; pass < ResolvePasses; pass++)
         {
             bool pushed = false;
-            foreach (Collider other in _neighbours)
+            foreach (ref readonly ColliderShape other in neighbours)
             {
-                if (!ShapeMath.Penetration(shape, other.Shape, out Vector3 normal, out float depth))
+                if (!ShapeMath.Penetration(shape, other, out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -162,12 +174,12 @@ public class CharacterMover : CapsuleCollider
         return grounded;
     }
 
-    private bool StandsOnSomething(in ColliderShape shape)
+    private bool StandsOnSomething(ReadOnlySpan<ColliderShape> neighbours, in ColliderShape shape)
     {
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
-        foreach (Collider other in _neighbours)
+        foreach (ref readonly ColliderShape other in neighbours)
         {
-            if (ShapeMath.Penetration(probe, other.Shape, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (ShapeMath.Penetration(probe, other, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }
