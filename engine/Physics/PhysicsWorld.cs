@@ -21,6 +21,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private static readonly Comparison<Collider> ByEntryOrder = static (a, b) => a.Id.CompareTo(b.Id);
 
+    [ThreadStatic]
+    private static PhysicsWorld? t_lastWorld;
+
     private readonly Host _host;
     private readonly LayerGrid?[] _grids = new LayerGrid?[Layers.Count];
     private readonly List<Collider> _all = [];
@@ -60,7 +63,16 @@ public sealed class PhysicsWorld : IEngineSystem
     public static PhysicsWorld Of(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.GetSystem<PhysicsWorld>() ?? host.AddSystem(new PhysicsWorld(host));
+
+        // Asked by every finder and walker each frame: the last answer on this thread is kept.
+        if (t_lastWorld is { } last && last._host == host)
+        {
+            return last;
+        }
+
+        PhysicsWorld world = host.GetSystem<PhysicsWorld>() ?? host.AddSystem(new PhysicsWorld(host));
+        t_lastWorld = world;
+        return world;
     }
 
     /// <summary>

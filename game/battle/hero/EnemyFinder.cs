@@ -88,18 +88,22 @@ public class EnemyFinder : SceneComponent
         float best = float.MaxValue;
         foreach (Collider collider in _found)
         {
+            // Only one nearer than the best so far is looked at: with hundreds in range, asking each
+            // for its target first would cost more than the distances.
+            float distance = Vector3.Distance(position, collider.Transform.Position);
+            if (!(distance < best))
+            {
+                continue;
+            }
+
             // Something on the searched layer that cannot be attacked is not a candidate.
             if (collider.SceneObject.GetComponent<IDamageableTarget>() is not { } candidate || candidate.GetTarget().IsAvailable())
             {
                 continue;
             }
 
-            float distance = Vector3.Distance(position, collider.Transform.Position);
-            if (distance < best)
-            {
-                best = distance;
-                nearest = candidate;
-            }
+            best = distance;
+            nearest = candidate;
         }
 
         return nearest;
