@@ -193,7 +193,7 @@ internal sealed class ComponentRegistry
 
     private void AddToFrameLists(SceneComponent component)
     {
-        if (component.IsRegistered)
+        if (component.IsRegistered || component.IsResting)
         {
             return;
         }

@@ -15,6 +15,7 @@ public abstract class SceneComponent
     private bool _awoken;
     private bool _running;
     private bool _destroyed;
+    private bool _resting;
     private List<Sequence>? _sequences;
     private Subscription? _subscriptions;
 
@@ -65,7 +66,10 @@ public abstract class SceneComponent
     /// Whether the per-frame hooks have nothing to do just now. An idle component leaves the host's
     /// frame lists at the next compaction and must call <see cref="Wake"/> when it has work again.
     /// </summary>
-    internal virtual bool IsIdle => false;
+    internal virtual bool IsIdle => _resting;
+
+    /// <summary>Whether <see cref="PauseFrameHooks"/> holds: the frame lists do not take it back until it resumes.</summary>
+    internal bool IsResting => _resting;
 
     internal bool IsInjected { get; set; }
 
@@ -248,6 +252,31 @@ public abstract class SceneComponent
         if (IsRegistered)
         {
             Registry?.NoteStopped();
+        }
+    }
+
+    /// <summary>
+    /// Takes this component's per-frame hooks off the host's lists until <see cref="ResumeFrameHooks"/>,
+    /// for a component with nothing to do most frames (a flash that has faded). It leaves the lists at
+    /// the end of the frame, so its hooks may still be called until then, and it stays resting across
+    /// being switched off and on.
+    /// </summary>
+    protected void PauseFrameHooks()
+    {
+        if (!_resting)
+        {
+            _resting = true;
+            NoteIdle();
+        }
+    }
+
+    /// <summary>Puts a resting component's per-frame hooks back, from the next pass over them.</summary>
+    protected void ResumeFrameHooks()
+    {
+        if (_resting)
+        {
+            _resting = false;
+            Wake();
         }
     }
 

@@ -60,19 +60,26 @@ public sealed class HitFlash : HealthListener
 
     protected override void Update()
     {
+        // A crowd's flashes are mostly faded: a faded one leaves the frame's list until the next hit.
         if (_left <= 0f)
         {
+            PauseFrameHooks();
             return;
         }
 
         _left = MathF.Max(0f, _left - Time.DeltaTime);
         Paint();
+        if (_left <= 0f)
+        {
+            PauseFrameHooks();
+        }
     }
 
     private void Flash(DamageData damage)
     {
         _left = SECONDS;
         Paint();
+        ResumeFrameHooks();
     }
 
     private void Paint()

@@ -52,6 +52,53 @@ public class FrameListTests
         Assert.Equal(["a", "bad", "c", "a", "bad", "c"], journal);
     }
 
+    [Fact]
+    public void A_resting_component_is_left_out_of_the_frames_until_it_resumes_even_across_a_switch_off_and_on()
+    {
+        var journal = new List<string>();
+        Resting? resting = null;
+        using var host = Hosts.WithScene(scene =>
+        {
+            scene.CreateObject("a").AddComponent(new Updater(journal, "a"));
+            resting = scene.CreateObject("r").AddComponent(new Resting(journal));
+            scene.CreateObject("c").AddComponent(new Updater(journal, "c"));
+        });
+        host.Step();
+
+        // It rests from its own update: that frame's pass still calls it, the following ones do not.
+        resting!.RestNext = true;
+        journal.Clear();
+        host.Step();
+        host.Step();
+        resting.Enabled = false;
+        resting.Enabled = true;
+        host.Step();
+        host.Step();
+        Assert.Equal(["a", "r", "c", "a", "c", "a", "c", "a", "c"], journal);
+
+        resting.Resume();
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["a", "c", "r"], journal);
+    }
+
+    private sealed class Resting(List<string> journal) : SceneComponent
+    {
+        public bool RestNext { get; set; }
+
+        public void Resume() => ResumeFrameHooks();
+
+        protected override void Update()
+        {
+            journal.Add("r");
+            if (RestNext)
+            {
+                RestNext = false;
+                PauseFrameHooks();
+            }
+        }
+    }
+
     private sealed class Updater(List<string> journal, string label) : SceneComponent
     {
         public bool Fails { get; init; }
