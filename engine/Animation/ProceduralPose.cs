@@ -49,7 +49,7 @@ public sealed class ProceduralPose : SceneComponent
 
     protected override void LateUpdate()
     {
-        if (!_bound || Array.Exists(_joints, j => j is { SceneObject.IsDestroyed: true }))
+        if (!_bound || AJointWasDestroyed())
         {
             Rebind();
         }
@@ -66,6 +66,19 @@ public sealed class ProceduralPose : SceneComponent
         float blend = _snap || BlendTime <= 0f ? 1f : 1f - MathF.Exp(-Time.FrameDeltaTime / BlendTime);
         _snap = false;
         Apply(frame, blend);
+    }
+
+    private bool AJointWasDestroyed()
+    {
+        foreach (Transform? joint in _joints)
+        {
+            if (joint is { SceneObject.IsDestroyed: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Apply(in PoseFrame frame, float blend)

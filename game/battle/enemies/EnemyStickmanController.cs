@@ -14,6 +14,8 @@ public class EnemyStickmanController : SceneComponent
     private readonly Subscription<GameEventFanOut, Action> _levelStarts;
     private bool _isMoving;
     private Vector3 _gravityVelocity;
+    private Vector3 _facedAlong;
+    private Quaternion _facing = Quaternion.Identity;
 
     // Through the fan-out, so a crowd's spawns and deaths do not copy the event's handler list.
     public EnemyStickmanController() =>
@@ -59,7 +61,14 @@ public class EnemyStickmanController : SceneComponent
         characterController.Move((direction * (dt * enemyMovement.Speed.Value)) + (_gravityVelocity * dt));
         if (direction != Vector3.Zero)
         {
-            characterController.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+            // The direction changes only at each new search: the facing is worked out once per direction.
+            if (direction != _facedAlong)
+            {
+                _facing = Transform.LookRotation(direction, Vector3.UnitY);
+                _facedAlong = direction;
+            }
+
+            characterController.Transform.Rotation = _facing;
         }
     }
 }
