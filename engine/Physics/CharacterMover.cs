@@ -17,6 +17,14 @@ public class CharacterMover : CapsuleCollider
 
     private const int MaxSubsteps = 8;
 
+    /// <summary>
+    /// A move resolves against at most this many neighbours, the nearest. A capsule among equals can
+    /// touch about six at once. A battle's movers meet at most two (counted over seeded runs); only a
+    /// crowd of hundreds packed round the post gathers more, up to 150, and there the nearest are the
+    /// ones the mover presses on.
+    /// </summary>
+    internal const int MaxNeighbours = 8;
+
     // The shapes of the solid colliders near the move being resolved, copied out of their colliders
     // so that the resolve passes read one array. One move is resolved at a time on a thread, so the
     // movers of a thread share it; it is sized for a crowd pressing round the post.
@@ -130,7 +138,52 @@ public class CharacterMover : CapsuleCollider
             }
         }
 
+        if (count > MaxNeighbours)
+        {
+            count = KeepNearest(neighbours.AsSpan(0, count), start.Center);
+        }
+
         return neighbours.AsSpan(0, count);
+    }
+
+    /// <summary>
+    /// Moves the <see cref="MaxNeighbours"/> shapes whose bounds come nearest <paramref name="from"/>
+    /// to the front, in the order they were found (equals: the one found first), and returns how many.
+    /// </summary>
+    private static int KeepNearest(Span<ColliderShape> shapes, Vector3 from)
+    {
+        Span<int> kept = stackalloc int[MaxNeighbours];
+        Span<float> keptDistance = stackalloc float[MaxNeighbours];
+        int count = 0;
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            Vector3 nearest = Vector3.Clamp(from, shapes[i].Min, shapes[i].Max);
+            float distance = Vector3.DistanceSquared(from, nearest);
+            if (count == MaxNeighbours && distance >= keptDistance[count - 1])
+            {
+                continue;
+            }
+
+            // Insertion into the short list, nearest first; a later equal goes after the earlier.
+            int at = count < MaxNeighbours ? count++ : count - 1;
+            while (at > 0 && keptDistance[at - 1] > distance)
+            {
+                kept[at] = kept[at - 1];
+                keptDistance[at] = keptDistance[at - 1];
+                at--;
+            }
+
+            kept[at] = i;
+            keptDistance[at] = distance;
+        }
+
+        kept.Sort();
+        for (int k = 0; k < count; k++)
+        {
+            shapes[k] = shapes[kept[k]];
+        }
+
+        return count;
     }
 
     private bool Resolve(ReadOnlySpan<ColliderShape> neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)

@@ -60,6 +60,32 @@ public class CharacterMoverTests
         Assert.True(walker.IsGrounded);
     }
 
+    [Fact]
+    public void A_walker_in_a_packed_crowd_still_stops_at_the_wall_it_presses_on()
+    {
+        // More colliders within reach than a move resolves against: a ring of small posts close
+        // behind and beside the walker, nearer its centre than the wall's centre, though not touching it.
+        CharacterMover? walker = null;
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            Wall(scene, "wall", 5.5f, trigger: false);
+            for (int i = 0; i < 12; i++)
+            {
+                float angle = MathF.PI * (0.5f + (i / 11f));
+                SceneObject post = scene.CreateObject($"post {i}");
+                post.Transform.Position = new Vector3(4.6f + (0.75f * MathF.Cos(angle)), 0.9f, 0.75f * MathF.Sin(angle));
+                post.AddComponent(new SphereCollider { Radius = 0.05f });
+            }
+
+            walker = Walker(scene, "walker", new Vector3(4.55f, 0, 0), new Vector3(3, 0, 0));
+        });
+
+        host.RunFor(2f);
+
+        Assert.Equal(4.6f, walker!.Transform.Position.X, 2);
+        Assert.Equal(0f, walker.Transform.Position.Z, 3);
+    }
+
     private static CharacterMover Walker(Scene scene, string name, Vector3 position, Vector3 velocity)
     {
         SceneObject obj = scene.CreateObject(name);
