@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -41,6 +42,9 @@ public sealed class ReplayFile
     public IReadOnlyDictionary<string, object> Start { get; init; } = new Dictionary<string, object>();
 
     public IReadOnlyList<RunInput> Inputs { get; init; } = [];
+
+    /// <summary>The battle's figures, when the run kept them; files of older versions have none, and a damaged block is left out.</summary>
+    public RunStats? Stats { get; init; }
 
     public static string CurrentGameVersion =>
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -88,6 +92,11 @@ public sealed class ReplayFile
             ["start"] = new JObject { ["ints"] = ints, ["floats"] = floats, ["texts"] = texts },
             ["inputs"] = inputs,
         };
+        if (Stats is not null)
+        {
+            root["stats"] = Stats.ToJson();
+        }
+
         return root.ToString(Formatting.None);
     }
 
@@ -155,11 +164,31 @@ public sealed class ReplayFile
                 Level = root["level"] is null ? 0 : Whole(root, "level", name),
                 Start = ReadStart(Part(root, "start", name), name),
                 Inputs = ReadInputs(root["inputs"] as JArray ?? throw Damaged(name, "inputs"), name),
+                Stats = ReadStats(root, name),
             };
         }
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
             throw new ReplayFileException($"Replay {name}: damaged ({exception.Message})", exception);
+        }
+    }
+
+    /// <summary>The figures, if any; damaged ones cost the figures (said in the log), not the replay.</summary>
+    private static RunStats? ReadStats(JObject root, string name)
+    {
+        if (root["stats"] is not { } stats || stats.Type == JTokenType.Null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return RunStats.FromJson(stats as JObject ?? throw new FormatException("not an object"));
+        }
+        catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            Log.Warning($"[runs] {name}: the run's figures are damaged ({exception.Message}); it is kept without them");
+            return null;
         }
     }
 
