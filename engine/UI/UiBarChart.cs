@@ -24,6 +24,11 @@ public sealed class UiBarChart : SceneComponent
 
     public Color BarColor { get; set; } = UiPalette.Gold;
 
+    /// <summary>The bar drawn in <see cref="HighlightColor"/> (a record among the others); -1 for none.</summary>
+    public int HighlightedBar { get; set; } = -1;
+
+    public Color HighlightColor { get; set; } = UiPalette.Gold;
+
     public float FontSize { get; set; } = 30f;
 
     /// <summary>How a figure is written after its bar.</summary>
@@ -82,7 +87,7 @@ public sealed class UiBarChart : SceneComponent
         (string name, float value) = Bars[index];
         Label("Name" + index, name, new Vector2(0f, top), new Vector2(NAME_SHARE - 0.02f, bottom), HorizontalAlignment.Right);
         float length = Shares[index] * (barEnd - NAME_SHARE);
-        Bar("Bar" + index, new Vector2(NAME_SHARE, top), new Vector2(NAME_SHARE + length, bottom), new Vector2(0f, -0.3f * RowHeight(count)));
+        Bar("Bar" + index, index, new Vector2(NAME_SHARE, top), new Vector2(NAME_SHARE + length, bottom), new Vector2(0f, -0.3f * RowHeight(count)));
         Label("Figure" + index, value.ToString(FigureFormat, CultureInfo.InvariantCulture), new Vector2(barEnd + 0.02f, top), new Vector2(1f, bottom), HorizontalAlignment.Left);
     }
 
@@ -94,7 +99,7 @@ public sealed class UiBarChart : SceneComponent
         float right = (float)(index + 1) / count;
         float top = floor - (Shares[index] * floor);
         float gap = Math.Min(8f, 0.25f * Rect.Width / count);
-        Bar("Bar" + index, new Vector2(left, top), new Vector2(right, floor), new Vector2(-gap, 0f));
+        Bar("Bar" + index, index, new Vector2(left, top), new Vector2(right, floor), new Vector2(-gap, 0f));
         if (captions && Bars[index].Name.Length > 0)
         {
             Label("Caption" + index, Bars[index].Name, new Vector2(left, floor), new Vector2(right, 1f), HorizontalAlignment.Center);
@@ -103,9 +108,9 @@ public sealed class UiBarChart : SceneComponent
 
     private float RowHeight(int count) => Rect.Height / Math.Max(1, count);
 
-    private void Bar(string name, Vector2 min, Vector2 max, Vector2 shrink)
+    private void Bar(string name, int index, Vector2 min, Vector2 max, Vector2 shrink)
     {
-        UiImage bar = UiFactory.CreateImage(Transform, name, BarColor);
+        UiImage bar = UiFactory.CreateImage(Transform, name, index == HighlightedBar ? HighlightColor : BarColor);
         bar.BlocksPointer = false;
         Span(bar.Rect, min, max, shrink);
         _parts.Add(bar.SceneObject);
