@@ -34,6 +34,9 @@ public sealed class UiBarChart : SceneComponent
     /// <summary>How a figure is written after its bar.</summary>
     public string FigureFormat { get; set; } = "0";
 
+    /// <summary>Across, the room is shared as if there were at least this many rows: one row stays a row, not a block.</summary>
+    public int RowSlots { get; set; } = 6;
+
     /// <summary>The bars shown, in order: their names (or captions) and figures.</summary>
     public IReadOnlyList<(string Name, float Value)> Bars { get; private set; } = [];
 
@@ -81,6 +84,7 @@ public sealed class UiBarChart : SceneComponent
 
     private void Row(int index, int count)
     {
+        count = Math.Max(count, RowSlots);
         float top = (float)index / count;
         float bottom = (float)(index + 1) / count;
         float barEnd = 1f - FIGURE_SHARE;

@@ -186,6 +186,8 @@ public static class Program
         // the game starts again at the menu.
         while (PlayWindow(hostOptions, options, preferences, run) is { } watched && WatchedRuns.Play(watched, options))
         {
+            // The --press script is the first game's.
+            options.Presses.Clear();
             hostOptions = GameScenes.CreateOptions();
             run = new RunSetup(recordPath: null, replay: null, archive: true);
         }
