@@ -129,7 +129,7 @@ public sealed class MainMenuBuilder : SceneBuilder
         }
 
         // Runs:     the run history, opened from the foot of the home tab, and the details of a run over it.
-        RunScreens.History(scene, sortOrder: 7, RunScreens.HistoryButton(tabs.MainContent), RunScreens.Details(scene, sortOrder: 8));
+        RunScreens.History(scene, sortOrder: 7, RunScreens.HistoryButton(tabs.MainContent.Parent!), RunScreens.Details(scene, sortOrder: 8));
 
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
         if (Upgrades is not null)

@@ -66,10 +66,10 @@ public static class RunScreens
         return view;
     }
 
-    /// <summary>The home tab's button that opens the run history, at the foot of <paramref name="homeContent"/>.</summary>
-    public static UiButton HistoryButton(Transform homeContent)
+    /// <summary>The home tab's button that opens the run history, just above its play button (after it, for Tab).</summary>
+    public static UiButton HistoryButton(Transform homeTab)
     {
-        UiButton button = ScreenStyle.Button(homeContent, "RunsButton", "RUNS", ScreenStyle.Slate, UiAnchors.Bottom, new Vector2(0f, -20f), new Vector2(360f, 120f), 56f);
+        UiButton button = ScreenStyle.Button(homeTab, "RunsButton", "RUNS", ScreenStyle.Slate, UiAnchors.Bottom, new Vector2(0f, -250f), new Vector2(360f, 110f), 52f);
         button.Shortcut = Key.R;
         button.Description = "Run history";
         return button;
