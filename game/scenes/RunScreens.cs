@@ -38,12 +38,8 @@ public static class RunScreens
         UiBarChart xp = Chart(charts.Transform, "XpChart", UiAxis.Vertical, 0.5f, 1400f, 0.5f, 240f, new Engine.Rendering.Color(88, 156, 232));
         UiLabel noFigures = ScreenStyle.Label(panel, "NoFigures", "This run was kept by an earlier version of the game, without its figures.", 44f, UiAnchors.Center, Vector2.Zero, new Vector2(900f, 300f));
 
-        UiButton watch = ScreenStyle.Button(panel, "WatchButton", "WATCH", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(50f, -40f), new Vector2(440f, 140f), 60f);
-        watch.Shortcut = Key.Enter;
-        watch.Description = "Watch this run";
-        UiButton back = ScreenStyle.Button(panel, "RunDetailsBackButton", "BACK", ScreenStyle.Slate, UiAnchors.BottomRight, new Vector2(-50f, -40f), new Vector2(440f, 140f), 60f);
-        back.Shortcut = Key.Escape;
-        back.Description = "Close the run's details";
+        UiButton watch = FootButton(panel, "WatchButton", "WATCH", ScreenStyle.Green, UiAnchors.BottomLeft, 50f, Key.Enter, "Watch this run");
+        UiButton back = FootButton(panel, "RunDetailsBackButton", "BACK", ScreenStyle.Slate, UiAnchors.BottomRight, -50f, Key.Escape, "Close the run's details");
 
         RunDetailsView view = canvas.SceneObject.AddComponent(new RunDetailsView
         {
@@ -61,8 +57,7 @@ public static class RunScreens
             watchButton = watch,
             backButton = back,
         });
-        SceneAudio.AddClickSounds(canvas.Transform);
-        shade.SetActive(false);
+        Hide(canvas, shade);
         return view;
     }
 
@@ -83,9 +78,7 @@ public static class RunScreens
         UiBarChart levels = Chart(panel, "HistoryChart", UiAxis.Vertical, 0f, 190f, 1f, 220f, ScreenStyle.Slate);
         UiRect rows = UiFactory.CreateRect(panel, "HistoryRows").Stretch(new UiPadding(30f, 440f, 30f, 200f));
         UiLabel empty = ScreenStyle.Label(rows.Transform, "NoRuns", "No runs kept yet: the battles you play are listed here.", 44f, UiAnchors.Top, new Vector2(0f, 200f), new Vector2(900f, 200f));
-        UiButton close = ScreenStyle.Button(panel, "RunHistoryCloseButton", "CLOSE", ScreenStyle.Slate, UiAnchors.Bottom, new Vector2(0f, -40f), new Vector2(440f, 140f), 60f);
-        close.Shortcut = Key.Escape;
-        close.Description = "Close the run history";
+        UiButton close = FootButton(panel, "RunHistoryCloseButton", "CLOSE", ScreenStyle.Slate, UiAnchors.Bottom, 0f, Key.Escape, "Close the run history");
 
         RunHistoryView view = canvas.SceneObject.AddComponent(new RunHistoryView
         {
@@ -97,8 +90,7 @@ public static class RunScreens
             empty = empty,
             details = details,
         });
-        SceneAudio.AddClickSounds(canvas.Transform);
-        shade.SetActive(false);
+        Hide(canvas, shade);
         return view;
     }
 
@@ -115,6 +107,22 @@ public static class RunScreens
         ScreenStyle.Label(panel.Transform, "Title", title, 80f, UiAnchors.Top, new Vector2(0f, 30f), new Vector2(1000f, 100f)).Color = ScreenStyle.Gold;
         shade = backdrop.SceneObject;
         return panel.Transform;
+    }
+
+    /// <summary>A button along the panel's foot, answering <paramref name="key"/>.</summary>
+    private static UiButton FootButton(Transform panel, string name, string text, Engine.Rendering.Color color, Vector2 anchor, float x, Key key, string description)
+    {
+        UiButton button = ScreenStyle.Button(panel, name, text, color, anchor, new Vector2(x, -40f), new Vector2(440f, 140f), 60f);
+        button.Shortcut = key;
+        button.Description = description;
+        return button;
+    }
+
+    /// <summary>The screen's buttons click, and it waits hidden until it is asked for.</summary>
+    private static void Hide(Canvas canvas, SceneObject shade)
+    {
+        SceneAudio.AddClickSounds(canvas.Transform);
+        shade.SetActive(false);
     }
 
     private static UiLabel Heading(Transform parent, string name, string text, float left, float y, float width)
