@@ -58,6 +58,13 @@ public sealed class WindowHost : Host
     /// </summary>
     public bool WatchOnly { get; set; }
 
+    /// <summary>
+    /// Leaves the window open when this host is done, for the next host of the program to draw in
+    /// (its size, place and fullscreen stay as the player left them); the program closes it at the
+    /// end with <see cref="CloseUnusedWindow"/>.
+    /// </summary>
+    public bool KeepsWindowOpen { get; set; }
+
     /// <summary>Whether the run ended because the player closed the window.</summary>
     public bool ClosedByPlayer { get; private set; }
 
@@ -368,7 +375,10 @@ public sealed class WindowHost : Host
             _target = default;
         }
 
-        Raylib.CloseWindow();
+        if (!KeepsWindowOpen)
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     /// <summary>Keeps the game area, the screen size the game sees and the off-screen image in step with the window.</summary>

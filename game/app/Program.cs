@@ -184,12 +184,19 @@ public static class Program
     {
         // Watching a kept run, asked for on the run screens, ends the game; the run is played, then
         // the game starts again at the menu.
-        while (PlayWindow(hostOptions, options, preferences, run) is { } watched && WatchedRuns.Play(watched, options))
+        try
         {
-            // The --press script is the first game's.
-            options.Presses.Clear();
-            hostOptions = GameScenes.CreateOptions();
-            run = new RunSetup(recordPath: null, replay: null, archive: true);
+            while (PlayWindow(hostOptions, options, preferences, run) is { } watched && WatchedRuns.Play(watched, options))
+            {
+                // The --press script is the first game's.
+                options.Presses.Clear();
+                hostOptions = GameScenes.CreateOptions();
+                run = new RunSetup(recordPath: null, replay: null, archive: true);
+            }
+        }
+        finally
+        {
+            WindowHost.CloseUnusedWindow();
         }
     }
 
@@ -197,7 +204,7 @@ public static class Program
     private static string? PlayWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
     {
         run.ApplySeed(hostOptions);
-        using var host = new WindowHost(hostOptions, options);
+        using var host = new WindowHost(hostOptions, options) { KeepsWindowOpen = true };
         host.WatchOnly = run.Replay is not null;
         if (run.Replay is { } replay)
         {

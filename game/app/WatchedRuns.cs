@@ -34,7 +34,7 @@ internal static class WatchedRuns
         using var store = new WatchedRunStore(file);
         var run = new RunSetup(recordPath: null, file);
         HostOptions hostOptions = GameScenes.CreateOptions(seed: file.Seed);
-        using var host = new WindowHost(hostOptions, options) { WatchOnly = true };
+        using var host = new WindowHost(hostOptions, options) { WatchOnly = true, KeepsWindowOpen = true };
 
         // The window applies the command line's --seed over the file's; the run's own seed wins.
         host.Random.Reseed(file.Seed);
