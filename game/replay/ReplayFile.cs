@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -45,6 +44,9 @@ public sealed class ReplayFile
 
     /// <summary>The battle's figures, when the run kept them; files of older versions have none, and a damaged block is left out.</summary>
     public RunStats? Stats { get; init; }
+
+    /// <summary>Why the figures were left out, when the file had a damaged block of them; the replay itself plays.</summary>
+    public string? StatsProblem { get; init; }
 
     public static string CurrentGameVersion =>
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -164,7 +166,8 @@ public sealed class ReplayFile
                 Level = root["level"] is null ? 0 : Whole(root, "level", name),
                 Start = ReadStart(Part(root, "start", name), name),
                 Inputs = ReadInputs(root["inputs"] as JArray ?? throw Damaged(name, "inputs"), name),
-                Stats = ReadStats(root, name),
+                Stats = ReadStats(root, out string? problem),
+                StatsProblem = problem is null ? null : $"Replay {name}: the run's figures are damaged ({problem}); it is kept without them",
             };
         }
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
@@ -173,9 +176,10 @@ public sealed class ReplayFile
         }
     }
 
-    /// <summary>The figures, if any; damaged ones cost the figures (said in the log), not the replay.</summary>
-    private static RunStats? ReadStats(JObject root, string name)
+    /// <summary>The figures, if any; damaged ones cost the figures (the <paramref name="problem"/> says why), not the replay.</summary>
+    private static RunStats? ReadStats(JObject root, out string? problem)
     {
+        problem = null;
         if (root["stats"] is not { } stats || stats.Type == JTokenType.Null)
         {
             return null;
@@ -187,7 +191,7 @@ public sealed class ReplayFile
         }
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Warning($"[runs] {name}: the run's figures are damaged ({exception.Message}); it is kept without them");
+            problem = exception.Message;
             return null;
         }
     }

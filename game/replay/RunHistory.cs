@@ -19,7 +19,8 @@ public sealed record RunEntry(string Path, DateTime? At, ReplayFile File, bool I
 /// <summary>
 /// The run history, read from the runs kept in the data directory each time it is asked for, so it
 /// shows what is on disk: the newest <see cref="RunArchive.KEPT"/> runs first, and the record run
-/// after them when it is older. A file that cannot be read is left out, said once in the log.
+/// after them when it is older. A file that cannot be read is left out, and one whose figures are
+/// damaged is listed without them, each said once in the log for as long as the history is kept.
 /// </summary>
 public sealed class RunHistory
 {
@@ -32,7 +33,13 @@ public sealed class RunHistory
         {
             try
             {
-                runs.Add((path, ReplayFile.Load(path)));
+                ReplayFile file = ReplayFile.Load(path);
+                if (file.StatsProblem is { } problem && _reported.Add(path))
+                {
+                    Log.Warning($"[runs] {problem}");
+                }
+
+                runs.Add((path, file));
             }
             catch (ReplayFileException exception)
             {

@@ -79,10 +79,14 @@ public sealed class RunScreensTests : FlowTest
 
         string damaged = Path.Combine(_data, RunArchive.FOLDER, "run-20261201-103000-000.json");
         File.WriteAllText(damaged, "{\"kind\":\"hold-the-post replay\",\"format\":1,");
+
+        // One kept run keeps its place with its figures damaged.
+        string figuresDamaged = RunArchive.Runs(Path.Combine(_data, RunArchive.FOLDER))[10];
+        File.WriteAllText(figuresDamaged, File.ReadAllText(figuresDamaged).Replace("\"kills\":{\"Zombie\":", "\"kills\":{\"Zombie\":-", StringComparison.Ordinal));
         var warnings = new List<string>();
         void Collect(LogLevel level, string line)
         {
-            if (level == LogLevel.Warning && line.Contains(damaged, StringComparison.Ordinal))
+            if (level == LogLevel.Warning && (line.Contains(damaged, StringComparison.Ordinal) || line.Contains(figuresDamaged, StringComparison.Ordinal)))
             {
                 warnings.Add(line);
             }
@@ -110,7 +114,11 @@ public sealed class RunScreensTests : FlowTest
             run.Press(Key.Escape);
             Assert.False(history.screen!.ActiveSelf);
             run.Tap("RunsButton");
-            Assert.Single(warnings);
+            Assert.Equal(2, warnings.Count);
+            Assert.Contains("damaged or cut short", warnings.Single(line => line.Contains(damaged, StringComparison.Ordinal)), StringComparison.Ordinal);
+            Assert.Contains("figures are damaged", warnings.Single(line => line.Contains(figuresDamaged, StringComparison.Ordinal)), StringComparison.Ordinal);
+            int row = history.Entries.ToList().FindIndex(entry => entry.Path == figuresDamaged);
+            Assert.EndsWith("level 3   -- kills   --:--", history.RowButtons[row].GetComponentInChildren<UiLabel>()!.Text, StringComparison.Ordinal);
 
             run.Tap("HistoryRow0");
             RunDetailsView details = history.details!;

@@ -80,6 +80,7 @@ public sealed class RunStatsTests : FlowTest
 
         Assert.Equal(7, file.Seed);
         Assert.Null(file.Stats);
+        Assert.StartsWith("Replay run.json: the run's figures are damaged (", file.StatsProblem, StringComparison.Ordinal);
     }
 
     [Fact]
