@@ -61,6 +61,12 @@ public sealed class KeyboardTests : FlowTest
         { "upgrades", "U", "(UpgradesButton) | battle x1" },
         { "death", "", "(RestartButton) | battle x1, DeathScreen" },
         { "death", "Enter", "loading" },
+
+        // The run screens: the history from the home tab, a run's details from the death screen.
+        { "home", "R", "RunHistoryCloseButton | Main, hero 0, RunHistoryScreen" },
+        { "home", "R Esc", "PlayButton | Main, hero 0" },
+        { "death", "Up Enter", "RunDetailsBackButton | battle x1, DeathScreen, RunDetailsScreen" },
+        { "death", "Up Enter Esc", "RunDetailsButton | battle x1, DeathScreen" },
     };
 
     [Theory]
