@@ -87,11 +87,12 @@ public class RunHistoryView : SceneComponent
         return string.Create(CultureInfo.InvariantCulture, $"{date}   {character}   level {entry.Level}   {kills}   {duration}{(entry.IsRecord ? "   " + RECORD_MARK : string.Empty)}");
     }
 
-    /// <summary>Opens the details of the run in row <paramref name="index"/>.</summary>
+    /// <summary>Opens the details of the run in row <paramref name="index"/>; a run another install recorded (a copied file) is shown but not offered for watching.</summary>
     public void ShowDetails(int index)
     {
         RunEntry entry = Entries[index];
-        details?.Show(new RunReport(entry.File.Seed, CharacterName(entry.File.Character), entry.Level, entry.File.Stats, entry.At, entry.Path));
+        bool ours = entry.File.Install.Length == 0 || entry.File.Install == InstallFingerprint.Of(DataDirectory.Path);
+        details?.Show(new RunReport(entry.File.Seed, CharacterName(entry.File.Character), entry.Level, entry.File.Stats, entry.At, ours ? entry.Path : null));
     }
 
     protected override void Awake()

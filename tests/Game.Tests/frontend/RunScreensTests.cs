@@ -74,7 +74,9 @@ public sealed class RunScreensTests : FlowTest
             var stats = new RunStats { Seconds = 30d * levels[i] };
             stats.LevelStarts.AddRange(Enumerable.Range(1, levels[i] - 1).Select(level => 30d * level));
             stats.Kills["Zombie"] = i;
-            RunArchive.Add(new ReplayFile { Seed = 100 + i, Level = levels[i], EndStep = 50, Stats = stats }, _data, start.AddMinutes(i));
+            // The one before the newest was copied from another install.
+            string install = i == levels.Length - 2 ? "00000000deadbeef" : string.Empty;
+            RunArchive.Add(new ReplayFile { Seed = 100 + i, Level = levels[i], EndStep = 50, Stats = stats, Install = install }, _data, start.AddMinutes(i));
         }
 
         string damaged = Path.Combine(_data, RunArchive.FOLDER, "run-20261201-103000-000.json");
@@ -96,6 +98,7 @@ public sealed class RunScreensTests : FlowTest
         try
         {
             using var run = new GameRun(dataDirectory: _data);
+            RunWatch watch = run.Host.AddSystem(new RunWatch(run.Host));
             run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
             run.Tap("RunsButton");
             RunHistoryView history = run.Active.FindObjectOfType<RunHistoryView>()!;
@@ -127,11 +130,20 @@ public sealed class RunScreensTests : FlowTest
             Assert.Equal(22f, details.kills!.Bars.Single().Value);
             Assert.Equal(3f, details.levels!.Bars[^1].Value);
 
-            // No watching without a window, so no button for it.
-            Assert.False(details.watchButton!.SceneObject.ActiveSelf);
             run.Press(Key.Escape);
             Assert.False(details.IsShown);
             Assert.True(history.screen.ActiveSelf);
+
+            // Another install's run is shown, not offered for watching; this install's is.
+            run.Tap("HistoryRow1");
+            Assert.Equal(121, details.Report!.Seed);
+            Assert.False(details.watchButton!.SceneObject.ActiveSelf);
+            run.Press(Key.Escape);
+            run.Tap("HistoryRow0");
+            Assert.True(details.watchButton.SceneObject.ActiveSelf);
+            run.Tap(details.watchButton.SceneObject);
+            Assert.True(watch.Asked);
+            Assert.Equal(history.Entries[0].Path, watch.Path);
         }
         finally
         {
