@@ -10,6 +10,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GameManagement;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
 using HoldThePost.Scenes.Stress;
@@ -138,6 +139,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         scene.CreateObject("LevelEnding", systems.Transform).AddComponent(new LevelEndingController { enemySpawn = spawner });
         RunTally tally = scene.CreateObject("RunTally", systems.Transform).AddComponent<RunTally>();
         tally.SceneObject.AddComponent(new RunCoinsKeeper { runTally = tally });
+        RunStatsRecorder stats = tally.SceneObject.AddComponent<RunStatsRecorder>();
         EnemyDetector detector = scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
         SceneObject feedback = scene.CreateObject("Feedback", systems.Transform);
         feedback.AddComponent(new TapMask { layerMask = BattleLayers.CoinMask });
@@ -151,7 +153,8 @@ public sealed class GameSceneBuilder : SceneBuilder
         // The bottom panel's buttons and counters share one row across the width.
         battleCanvas.LayoutSize = new Vector2(960f, 1600f);
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
-        BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
+        KeyBindings keys = BattleKeys.Load();
+        BattleScreens.PauseMenu(pauseCanvas, keys, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
 
         // The chosen hero on the post, the level bar, the bottom panel (under the speed
@@ -160,7 +163,6 @@ public sealed class GameSceneBuilder : SceneBuilder
         CharacterScreens.BattleHero(scene, post.Transform, _characters, _tuning.Hero);
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
-        KeyBindings keys = BattleKeys.Load();
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel, keys);
         AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
         if (Upgrades is not null && Skills is not null)
@@ -184,7 +186,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         installers.AddComponent(new CoinInstaller { coinFactory = coinFactory });
         installers.AddComponent(new UIGameInstaller { popupManager = popupManager });
         installers.AddComponent(new CameraInstaller { targetGroup = group, mainCamera = mainCamera, virtualCamera = virtualCamera });
-        installers.AddComponent(new RunTallyInstaller { runTally = tally });
+        installers.AddComponent(new RunTallyInstaller { runTally = tally, runStats = stats });
         yield return 1f;
     }
 
