@@ -13,7 +13,8 @@ namespace Bench.Battle;
 /// "-- --frames N" to measure more or fewer frames, "-- --crowds 50,200" for other crowds,
 /// "-- --rounds N" to measure every crowd N times in turn and keep each crowd's fastest round (on a
 /// busy machine the fastest is the one least disturbed), and "-- --types" to list the types the
-/// runtime's allocation samples caught while measuring. The last lines give the ratios of the
+/// runtime's allocation samples caught while measuring, and "-- --by-frame" to count the bytes of each
+/// measured frame on its own and list how many frames allocated and how much. The last lines give the ratios of the
 /// frame between crowds: 1,000 against 200 and 3,000 against 1,000 when they were measured.
 /// </summary>
 public sealed class GameSceneStressSuite : IBenchSuite
@@ -31,6 +32,7 @@ public sealed class GameSceneStressSuite : IBenchSuite
         int[] crowds = BenchArguments.Ints(args, "--crowds", [50, 200, 1000]);
         int rounds = Math.Max(1, BenchArguments.Int(args, "--rounds", 1));
         bool types = args.Contains("--types");
+        bool byFrame = args.Contains("--by-frame");
         Log.ToConsole = false;
         using (new BenchDataDirectory("battle-scene-bench-"))
         {
@@ -53,7 +55,8 @@ public sealed class GameSceneStressSuite : IBenchSuite
             {
                 int crowd = crowds[i];
                 using var sampler = types ? new AllocationSampler() : null;
-                Result result = Measure(crowd, frames, sampler);
+                var allocating = byFrame ? new AllocatingFrames(frames) : null;
+                Result result = Measure(crowd, frames, sampler, allocating);
                 result = best[i] is { } fastest && fastest.Ms < result.Ms ? fastest : result;
                 best[i] = result;
                 perEnemyAtFirst ??= result.Ms / crowd;
@@ -69,6 +72,7 @@ public sealed class GameSceneStressSuite : IBenchSuite
                 last = result;
                 previousCrowd = crowd;
                 sampler?.Print();
+                allocating?.Print();
             }
 
             PrintRatio(crowds, best, 1000, 200);
@@ -86,7 +90,7 @@ public sealed class GameSceneStressSuite : IBenchSuite
         }
     }
 
-    private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null)
+    private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null, AllocatingFrames? allocating = null)
     {
         using HeadlessHost host = StressBattle.Start(crowd, seed: 11, out StressCrowd stress);
         host.RunFor(WARM_UP_SECONDS);
@@ -95,7 +99,15 @@ public sealed class GameSceneStressSuite : IBenchSuite
         sampler?.Start();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        host.RunFrames(frames);
+        if (allocating is null)
+        {
+            host.RunFrames(frames);
+        }
+        else
+        {
+            allocating.Run(host);
+        }
+
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sampler?.Stop();
