@@ -23,6 +23,7 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     private readonly Subscription<HealthSystem, Action<DamageData>> _heroDeath;
     private Sequence? _delayMoveToPlayer;
+    private AutoCollectSteps? _autoCollect;
     private float _value = 1f;
     private SessionCoinBank? _scoreBank;
     private PlayerController? _playerController;
@@ -74,7 +75,13 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
     {
         _collected = false;
         _heroDeath.To(_playerController?.healthSystem);
-        _delayMoveToPlayer = StartSequence(WaitToCollect());
+        if (_autoCollect is null || !_autoCollect.TryBegin())
+        {
+            _autoCollect = new AutoCollectSteps(this);
+            _autoCollect.TryBegin();
+        }
+
+        _delayMoveToPlayer = StartSequence(_autoCollect);
     }
 
     protected override void OnDisable()
@@ -86,9 +93,8 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     private void OnHeroDied(DamageData damage) => Collect();
 
-    private IEnumerator<Wait> WaitToCollect()
+    private void AutoCollect()
     {
-        yield return Wait.Seconds(timeToAutoCollect);
         _delayMoveToPlayer = null;
         Collect();
     }
@@ -106,5 +112,21 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         }
 
         _scoreBank?.Acquire(_value);
+    }
+
+    /// <summary>The wait before the coin flies on its own; one object serves every drop.</summary>
+    private sealed class AutoCollectSteps(CoinTapCollectable coin) : ReusableSteps
+    {
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(coin.timeToAutoCollect);
+            if (step == 0)
+            {
+                return true;
+            }
+
+            coin.AutoCollect();
+            return false;
+        }
     }
 }
