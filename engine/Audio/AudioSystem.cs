@@ -73,8 +73,11 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         return voice;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once, as <see cref="Play"/> does, on a voice the system keeps and reuses, so none is handed out.</summary>
-    internal void PlayOneShot(AudioClip clip, AudioSource? source, float volume)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once, as <see cref="Play"/> does, on a voice the system keeps
+    /// and reuses: none is handed out, and a stream of clicks and chimes allocates nothing.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, AudioSource? source = null, AudioMixerGroup? group = null, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (_voices.Count >= MaximumVoices)
@@ -91,11 +94,11 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         volume = Math.Max(0f, volume);
         if (_spareOneShots.TryPop(out Voice? voice))
         {
-            voice.RestartAsOneShot(clip, source, volume);
+            voice.RestartAsOneShot(clip, source, group, volume);
         }
         else
         {
-            voice = new Voice(clip, source, null, volume, loop: false, oneShot: true) { IsPooled = true };
+            voice = new Voice(clip, source, group, volume, loop: false, oneShot: true) { IsPooled = true };
         }
 
         _voices.Add(voice);

@@ -38,11 +38,11 @@ public sealed class Voice
     private AudioMixerGroup? FixedGroup { get; set; }
 
     /// <summary>A pooled voice, finished, made the start of another one-shot.</summary>
-    internal void RestartAsOneShot(AudioClip clip, AudioSource? source, float volume)
+    internal void RestartAsOneShot(AudioClip clip, AudioSource? source, AudioMixerGroup? group, float volume)
     {
         Clip = clip;
         Source = source;
-        FixedGroup = null;
+        FixedGroup = group;
         Volume = volume;
         Loop = false;
         IsOneShot = true;

@@ -37,6 +37,8 @@ public sealed class CounterLanding : SceneComponent
     private SessionCoinBank? _runBank;
     private Vector3 _restScale = Vector3.One;
     private Tween? _punch;
+    private KeptTween<Vector3>? _grow;
+    private KeptTween<Vector3>? _settle;
     private bool _pending;
 
     /// <summary>How many times the counter has landed since the scene began.</summary>
@@ -49,13 +51,21 @@ public sealed class CounterLanding : SceneComponent
         Landings++;
         if (AudioManager.LoadSoundState() && Host is { } host)
         {
-            AudioSystem.For(host).Play(ClipLibrary.Coin, source: null, GameMixer.For(host).FindGroup(GameMixer.SOUND_GROUP), VOLUME);
+            AudioSystem.For(host).PlayOneShot(ClipLibrary.Coin, source: null, GameMixer.For(host).FindGroup(GameMixer.SOUND_GROUP), VOLUME);
         }
 
         _punch?.Abort();
         Transform.LocalScale = _restScale;
-        _punch = Transform.GlideScale(_restScale * PUNCH_SCALE, GROW_SECONDS)
-            .WhenDone(() => _punch = Transform.GlideScale(_restScale, SETTLE_SECONDS).Eased(Easing.InOutQuad));
+        if (_grow is null)
+        {
+            // Both halves of the swell are kept: a purse that fills all battle long lands without garbage.
+            _settle = Transform.KeepScaleGlide();
+            _settle.Eased(Easing.InOutQuad);
+            _grow = Transform.KeepScaleGlide();
+            _grow.WhenDone(() => _punch = _settle.Start(_restScale, SETTLE_SECONDS));
+        }
+
+        _punch = _grow.Start(_restScale * PUNCH_SCALE, GROW_SECONDS);
     }
 
     /// <summary>Takes this frame's bookings away from the counter; whoever claims them calls <see cref="Land"/> when they arrive.</summary>

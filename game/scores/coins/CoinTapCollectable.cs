@@ -1,3 +1,4 @@
+using System.Numerics;
 using Data.Damage;
 using Engine.Physics;
 using Engine.Scenes;
@@ -28,6 +29,9 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
     private SessionCoinBank? _scoreBank;
     private PlayerController? _playerController;
     private Tween? _flight;
+
+    // Made at the first flight and flown again at every later drop.
+    private KeptTween<Vector3>? _glide;
     private bool _collected;
 
     public CoinTapCollectable() =>
@@ -60,7 +64,13 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         StopSequence(_delayMoveToPlayer);
         _delayMoveToPlayer = null;
         Transform target = _playerController?.Transform ?? Transform;
-        _flight = Transform.GlidePosition(target.Position, FLIGHT_SECONDS).Eased(Easing.OutQuad).WhenDone(Land);
+        if (_glide is null)
+        {
+            _glide = Transform.KeepPositionGlide();
+            _glide.Eased(Easing.OutQuad).WhenDone(Land);
+        }
+
+        _flight = _glide.Start(target.Position, FLIGHT_SECONDS);
     }
 
     public void OnTap()
