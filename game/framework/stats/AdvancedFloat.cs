@@ -191,7 +191,19 @@ public class AdvancedFloat
     public bool IsAllowedToAdd(IEnumerable<FloatModificator> group, FloatModificator modificator)
     {
         ArgumentNullException.ThrowIfNull(group);
-        return !addModificatorOnceOnly || !group.Any(m => ReferenceEquals(m, modificator));
+        if (!addModificatorOnceOnly)
+        {
+            return true;
+        }
+
+        // The stat's own groups are lists: searched without a closure or an enumerator, since every
+        // pooled enemy adds its level's modificators each time it comes back.
+        if (group is List<FloatModificator> list)
+        {
+            return IndexOfSame(list, modificator) < 0;
+        }
+
+        return !group.Any(m => ReferenceEquals(m, modificator));
     }
 
     public IReadOnlyList<FloatModificator> GetEarlyModificators() => _earlyModificators;
