@@ -125,6 +125,13 @@ public class AudioManager : SceneComponent, IAudioManager
 
     private static bool TryParseBoolean(string text, out bool value)
     {
+        // What the switch writes, read without a JSON reader: a coin's chime asks on every landing.
+        if (string.Equals(text, "true", StringComparison.Ordinal) || string.Equals(text, "false", StringComparison.Ordinal))
+        {
+            value = text.Length == 4;
+            return true;
+        }
+
         value = false;
         try
         {

@@ -49,5 +49,13 @@ public static class AccessibilitySettings
 
     private static int Read(string key, int fallback) => DamagedValues.Int(Storage(key), key, fallback);
 
-    private static PreferenceStorage Storage(string key) => new(key, null);
+    // One storage per setting, kept: the flash setting is read each time an enemy comes into play.
+    private static readonly Dictionary<string, PreferenceStorage> Storages = new(StringComparer.Ordinal)
+    {
+        [REDUCE_FLASHES] = new(REDUCE_FLASHES, null),
+        [CAMERA_SHAKE] = new(CAMERA_SHAKE, null),
+        [UI_SCALE] = new(UI_SCALE, null),
+    };
+
+    private static PreferenceStorage Storage(string key) => Storages[key];
 }
