@@ -131,7 +131,7 @@ public class AdvancedFloat
     public void SetInitialValue(float newValue, bool autoRecalculate)
     {
         initialValue = newValue;
-        if (_logging.HasFlag(LoggingFlags.InitialValue))
+        if ((_logging & LoggingFlags.InitialValue) != 0)
         {
             WriteLog(string.Format(CultureInfo.InvariantCulture, "Initial Value: {0}", newValue));
         }
@@ -180,7 +180,7 @@ public class AdvancedFloat
         }
 
         _cachedValue = value;
-        if (_logging.HasFlag(LoggingFlags.Value))
+        if ((_logging & LoggingFlags.Value) != 0)
         {
             WriteLog(string.Format(CultureInfo.InvariantCulture, "Value: {0}", Value));
         }
@@ -197,14 +197,13 @@ public class AdvancedFloat
         }
 
         // The stat's own groups are lists: searched without a closure or an enumerator, since every
-        // pooled enemy adds its level's modificators each time it comes back.
-        if (group is List<FloatModificator> list)
-        {
-            return IndexOfSame(list, modificator) < 0;
-        }
-
-        return !group.Any(m => ReferenceEquals(m, modificator));
+        // pooled enemy adds its level's modificators each time it comes back. (The search of any
+        // other sequence is a method of its own, or its closure would be made on every call.)
+        return group is List<FloatModificator> list ? IndexOfSame(list, modificator) < 0 : !ContainsSame(group, modificator);
     }
+
+    private static bool ContainsSame(IEnumerable<FloatModificator> group, FloatModificator modificator) =>
+        group.Any(m => ReferenceEquals(m, modificator));
 
     public IReadOnlyList<FloatModificator> GetEarlyModificators() => _earlyModificators;
 
@@ -296,7 +295,7 @@ public class AdvancedFloat
 
     private void LogModificator(string action, FloatModificator modificator)
     {
-        if (_logging.HasFlag(LoggingFlags.Modificators))
+        if ((_logging & LoggingFlags.Modificators) != 0)
         {
             WriteLog("Modificator " + action + ": " + modificator);
         }

@@ -30,6 +30,39 @@ public class AdvancedFloatStructureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => stat.GetOrderedModificators(-1));
     }
 
+    [Fact]
+    public void A_pooled_enemy_s_stat_takes_its_level_s_modificators_again_and_again_without_garbage()
+    {
+        FloatModificator[] level = [Mods.Parse("*1.5@0"), Mods.Parse("*1.5@0"), Mods.Parse("+2@-1"), Mods.Parse("+1@10")];
+        var stat = new AdvancedFloat(100f, true);
+        void Show()
+        {
+            foreach (FloatModificator modificator in level)
+            {
+                stat.AddModificator(modificator, true);
+                stat.AddModificator(modificator, true); // held already: once only
+            }
+
+            stat.RemoveAllModificators(true);
+        }
+
+        Show();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Show();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (FloatModificator modificator in level)
+        {
+            stat.AddModificator(modificator, true);
+        }
+
+        // Each once: the two halves of a group add up, the early addition comes before, the late one after.
+        Assert.Equal(((100f + 2f) * (1f + 1.5f + 1.5f)) + 1f, stat.Value, 4);
+    }
+
     [Theory]
     [InlineData(FloatModificatorOperation.Multiply, 0.25f, 2, "Order 2 Multiply 0.25")]
     [InlineData(FloatModificatorOperation.Multiply, 0.5f, 3, "Order 3 Multiply 0.5")]
