@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// The layout of a text that is one plain line: no markup, no line break, and nothing to break at
-/// (no wrapping, or one word that fits the box). Its only run is the label's own text, written into
+/// (no wrapping, or one word that fits the box); and of no text at all. Its only run is the label's own text, written into
 /// a layout this keeps, so a counter that changes every few frames is laid out without garbage. It
 /// places the run exactly where <see cref="TextLayoutBuilder"/> would.
 /// </summary>
@@ -20,7 +20,12 @@ internal sealed class PlainLineLayout
     public TextLayout? TryBuild(in TextLayoutRequest request, ITextMeasurer measurer)
     {
         string text = request.Text;
-        if (text.Length == 0 || text[^1] == ' ' || text.AsSpan().IndexOfAny('\n', '\r') >= 0 || (request.RichText && text.Contains('<', StringComparison.Ordinal)))
+        if (text.Length == 0)
+        {
+            return TextLayout.Empty;
+        }
+
+        if (text[^1] == ' ' || text.AsSpan().IndexOfAny('\n', '\r') >= 0 || (request.RichText && text.Contains('<', StringComparison.Ordinal)))
         {
             return null;
         }
