@@ -23,7 +23,8 @@ public abstract class BaseEnemyAttack : SceneComponent
     public EnemyStickmanController? controller;
 
     private bool _isAttacking;
-    private AttackSteps? _steps;
+    // Steps of attacks that have ended, for the next ones.
+    private readonly Stack<AttackSteps> _spareSteps = new(2);
 
     public bool IsAttacking => _isAttacking;
 
@@ -67,18 +68,16 @@ public abstract class BaseEnemyAttack : SceneComponent
     private void StartAttacking()
     {
         // An attack stopped and started again within one reload still has its last run waiting:
-        // that one goes on, and this one gets steps of its own.
-        if (_steps is null || !_steps.TryBegin())
-        {
-            _steps = new AttackSteps(this);
-            _steps.TryBegin();
-        }
-
-        RunSequence(_steps);
+        // that one goes on, and this one gets steps of its own, from the spares once any run ended.
+        AttackSteps steps = _spareSteps.Count > 0 ? _spareSteps.Pop() : new AttackSteps(this);
+        steps.TryBegin();
+        RunSequence(steps);
     }
 
     private sealed class AttackSteps(BaseEnemyAttack attack) : ReusableSteps
     {
         protected override bool Step(int step, out Wait wait) => attack.AttackStep(step, out wait);
+
+        protected override void Ended() => attack._spareSteps.Push(this);
     }
 }

@@ -95,6 +95,9 @@ public class AdvancedFloat
         SetDirty(autoRecalculate);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> modificators of <paramref name="order"/>, so that adding that many allocates nothing.</summary>
+    public void ReserveModificators(int order, int count) => ListFor(order, create: true)!.EnsureCapacity(count);
+
     public void RemoveModificator(FloatModificator modificator, bool autoRecalculate)
     {
         ArgumentNullException.ThrowIfNull(modificator);

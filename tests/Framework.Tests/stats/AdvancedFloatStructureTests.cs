@@ -31,11 +31,12 @@ public class AdvancedFloatStructureTests
     }
 
     [Fact]
-    public void A_pooled_enemy_s_stat_takes_its_level_s_modificators_again_and_again_without_garbage()
+    public void A_pooled_enemy_s_stat_with_room_made_takes_its_level_s_modificators_again_and_again_without_garbage()
     {
         FloatModificator[] level = [Mods.Parse("*1.5@0"), Mods.Parse("*1.5@0"), Mods.Parse("+2@-1"), Mods.Parse("+1@10")];
         var stat = new AdvancedFloat(100f, true);
-        void Show()
+        void Show() => ShowOn(stat);
+        void ShowOn(AdvancedFloat stat)
         {
             foreach (FloatModificator modificator in level)
             {
@@ -46,7 +47,12 @@ public class AdvancedFloatStructureTests
             stat.RemoveAllModificators(true);
         }
 
-        Show();
+        // Room made up front (as an enemy's is in its pool): even the first showing allocates nothing,
+        // once another stat has had its one-time first use.
+        ShowOn(new AdvancedFloat(1f, true));
+        stat.ReserveModificators(0, 2);
+        stat.ReserveModificators(-1, 1);
+        stat.ReserveModificators(10, 1);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
         {
