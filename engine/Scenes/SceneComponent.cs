@@ -144,6 +144,12 @@ public abstract class SceneComponent
             host.Sequences.Return(sequence);
         }
     }
+    /// <summary>
+    /// Makes the component's room for <paramref name="count"/> sequences at once now, so its first
+    /// sequences in play allocate nothing (for the components of pooled objects).
+    /// </summary>
+    protected void ReserveSequences(int count) => (_sequences ??= new List<Sequence>(count)).EnsureCapacity(count);
+
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is not null && sequence.Owner == this)

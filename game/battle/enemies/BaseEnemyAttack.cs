@@ -22,9 +22,17 @@ public abstract class BaseEnemyAttack : SceneComponent
     public Animator? animator;
     public EnemyStickmanController? controller;
 
-    private bool _isAttacking;
-    // Steps of attacks that have ended, for the next ones.
+    // Steps of attacks that have ended, for the next ones. An attack and one started again within
+    // a reload are all an enemy has going at once: room for both is made with the enemy, in its pool.
     private readonly Stack<AttackSteps> _spareSteps = new(2);
+    private bool _isAttacking;
+
+    protected BaseEnemyAttack()
+    {
+        _spareSteps.Push(new AttackSteps(this));
+        _spareSteps.Push(new AttackSteps(this));
+        ReserveSequences(2);
+    }
 
     public bool IsAttacking => _isAttacking;
 
