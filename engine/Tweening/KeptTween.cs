@@ -3,11 +3,12 @@ using Engine.Scenes;
 namespace Engine.Tweening;
 
 /// <summary>
-/// A tween its component keeps and starts again for each use (a coin's flight to the hero, a
-/// counter's swell): made and configured once, with its easing, delay, clock and completion
-/// actions, then started with a target and a duration as often as needed. After the first start,
-/// starting it again allocates nothing. Starting it while it runs starts it over from where the
-/// value is. It does nothing until started.
+/// A tween of any value that can be read, written and interpolated. The usual ones are started
+/// once, as they are made; a component may also keep one and start it again for each use (a coin's
+/// flight to the hero, a counter's swell): made and configured once, with its easing, delay, clock
+/// and completion actions, then started with a target and a duration as often as needed. After the
+/// first start, starting it again allocates nothing. Starting it while it runs starts it over from
+/// where the value is. It does nothing until started.
 /// </summary>
 public sealed class KeptTween<T> : Tween
 {
@@ -20,8 +21,8 @@ public sealed class KeptTween<T> : Tween
     internal KeptTween(SceneObject owner, Func<T> get, Action<T> set, Func<T, T, float, T> lerp)
         : base(owner, 0f)
     {
-        _get = get;
-        _set = set;
+        _get = get ?? throw new ArgumentNullException(nameof(get));
+        _set = set ?? throw new ArgumentNullException(nameof(set));
         _lerp = lerp;
         Abort();
     }

@@ -104,9 +104,7 @@ public static class Tweens
     private static Tween Start<T>(SceneObject owner, float seconds, Func<T> get, Action<T> set, Func<T, T, float, T> lerp, T to)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var tween = new ValueTween<T>(owner, seconds, get, set, lerp, to);
-        Run(tween);
-        return tween;
+        return new KeptTween<T>(owner, get, set, lerp).Start(to, seconds);
     }
 
     /// <summary>Hands a new or restarted tween to its owner's host; one on a destroyed object ends at once.</summary>
