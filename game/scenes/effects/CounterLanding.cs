@@ -38,7 +38,6 @@ public sealed class CounterLanding : SceneComponent
     private Vector3 _restScale = Vector3.One;
     private Tween? _punch;
     private KeptTween<Vector3>? _grow;
-    private KeptTween<Vector3>? _settle;
     private bool _pending;
 
     /// <summary>How many times the counter has landed since the scene began.</summary>
@@ -56,16 +55,24 @@ public sealed class CounterLanding : SceneComponent
 
         _punch?.Abort();
         Transform.LocalScale = _restScale;
-        if (_grow is null)
-        {
-            // Both halves of the swell are kept: a purse that fills all battle long lands without garbage.
-            _settle = Transform.KeepScaleGlide();
-            _settle.Eased(Easing.InOutQuad);
-            _grow = Transform.KeepScaleGlide();
-            _grow.WhenDone(() => _punch = _settle.Start(_restScale, SETTLE_SECONDS));
-        }
+        _punch = Grow.Start(_restScale * PUNCH_SCALE, GROW_SECONDS);
+    }
 
-        _punch = _grow.Start(_restScale * PUNCH_SCALE, GROW_SECONDS);
+    // Both halves of the swell are kept, made with the counter: a purse that fills all battle long lands without garbage.
+    private KeptTween<Vector3> Grow
+    {
+        get
+        {
+            if (_grow is null)
+            {
+                KeptTween<Vector3> settle = Transform.KeepScaleGlide();
+                settle.Eased(Easing.InOutQuad);
+                _grow = Transform.KeepScaleGlide();
+                _grow.WhenDone(() => _punch = settle.Start(_restScale, SETTLE_SECONDS));
+            }
+
+            return _grow;
+        }
     }
 
     /// <summary>Takes this frame's bookings away from the counter; whoever claims them calls <see cref="Land"/> when they arrive.</summary>
@@ -75,7 +82,11 @@ public sealed class CounterLanding : SceneComponent
     internal void ConstructRunCoins(ServiceContainer container) =>
         _runBank = runCoins && container.TryResolve(out SessionCoinBank bank) ? bank : null;
 
-    protected override void Awake() => _restScale = Transform.LocalScale;
+    protected override void Awake()
+    {
+        _restScale = Transform.LocalScale;
+        _ = Grow;
+    }
 
     protected override void Start()
     {

@@ -30,7 +30,7 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
     private PlayerController? _playerController;
     private Tween? _flight;
 
-    // Made at the first flight and flown again at every later drop.
+    // Made with the coin, in its pool, and flown again at every drop.
     private KeptTween<Vector3>? _glide;
     private bool _collected;
 
@@ -52,6 +52,20 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     public void Init(float value) => _value = value;
 
+    private KeptTween<Vector3> Glide
+    {
+        get
+        {
+            if (_glide is null)
+            {
+                _glide = Transform.KeepPositionGlide();
+                _glide.Eased(Easing.OutQuad).WhenDone(Land);
+            }
+
+            return _glide;
+        }
+    }
+
     /// <summary>Starts the flight to the hero; later calls while it flies or after it landed do nothing.</summary>
     public void Collect()
     {
@@ -64,13 +78,7 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         StopSequence(_delayMoveToPlayer);
         _delayMoveToPlayer = null;
         Transform target = _playerController?.Transform ?? Transform;
-        if (_glide is null)
-        {
-            _glide = Transform.KeepPositionGlide();
-            _glide.Eased(Easing.OutQuad).WhenDone(Land);
-        }
-
-        _flight = _glide.Start(target.Position, FLIGHT_SECONDS);
+        _flight = Glide.Start(target.Position, FLIGHT_SECONDS);
     }
 
     public void OnTap()
@@ -79,7 +87,11 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         Collect();
     }
 
-    protected override void Awake() => poolObject ??= GetComponent<PoolObject>();
+    protected override void Awake()
+    {
+        poolObject ??= GetComponent<PoolObject>();
+        _ = Glide;
+    }
 
     protected override void OnEnable()
     {
