@@ -38,6 +38,7 @@ public sealed class CounterLanding : SceneComponent
     private Vector3 _restScale = Vector3.One;
     private Tween? _punch;
     private KeptTween<Vector3>? _grow;
+    private KeptTween<Vector3>? _settle;
     private bool _pending;
 
     /// <summary>How many times the counter has landed since the scene began.</summary>
@@ -65,10 +66,10 @@ public sealed class CounterLanding : SceneComponent
         {
             if (_grow is null)
             {
-                KeptTween<Vector3> settle = Transform.KeepScaleGlide();
-                settle.Eased(Easing.InOutQuad);
+                _settle = Transform.KeepScaleGlide();
+                _settle.Eased(Easing.InOutQuad);
                 _grow = Transform.KeepScaleGlide();
-                _grow.WhenDone(() => _punch = settle.Start(_restScale, SETTLE_SECONDS));
+                _grow.WhenDone(Settle);
             }
 
             return _grow;
@@ -123,6 +124,8 @@ public sealed class CounterLanding : SceneComponent
             _bank.OnScoreAcquired -= Booked;
         }
     }
+
+    private void Settle() => _punch = _settle?.Start(_restScale, SETTLE_SECONDS);
 
     private void Booked(object? sender, ScoreAcquisitionData acquisition) => _pending = true;
 }
