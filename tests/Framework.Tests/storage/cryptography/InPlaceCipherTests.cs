@@ -1,4 +1,7 @@
 using System.Security.Cryptography;
+using Brindle.Scores;
+using Brindle.Scores.Banks;
+using Brindle.Scores.Storages;
 using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 using Brindle.Storage.Memory;
@@ -87,6 +90,30 @@ public class InPlaceCipherTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(250f, total);
+    }
+
+    [Fact]
+    public void A_run_bank_over_an_encrypted_memory_score_books_and_reports_without_garbage()
+    {
+        AesEncryptionAsset asset = TestKeys.Asset();
+        var storage = new DefaultScoreStorage("XP", new EncryptedStorageChannel(new SingleDataMemoryStorageChannel(), asset, asset, string.Empty));
+        using var bank = new DefaultScoreBank(storage);
+        float shown = 0f;
+        float booked = 0f;
+        bank.OnScoreChanged += (_, change) => shown = change.NewScore;
+        bank.OnScoreAcquired += (_, acquisition) => booked += acquisition.Acquired;
+        void Kill() => bank.Acquire(2.5f);
+
+        Kill();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+        {
+            Kill();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((102.5f, 102.5f), (shown, booked));
+        Assert.Equal(102.5f, bank.GetScore());
     }
 
     [Fact]
