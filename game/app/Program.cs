@@ -52,8 +52,9 @@ public static class Program
             }
         }
 
-        // The content is read and the menu music made on other threads while this one gets the
-        // data directory ready and opens the window: the first frame waits for the longest, not the sum.
+        // The content is read and the menu music made on other threads while this one opens the
+        // window, and so are the log, the install's key and the preferences once the data directory
+        // is locked: the first frame waits for the longest, not the sum.
         int stressEnemies = game.StressEnemies ?? 0;
         Task<HostOptions> loading = Task.Run(() => GameScenes.CreateOptions(stressEnemies: stressEnemies));
         _ = Task.Run(() => ClipLibrary.MusicLoop);
@@ -64,43 +65,22 @@ public static class Program
             return 2;
         }
 
-        try
-        {
-            Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
-        }
-        catch (IOException exception)
-        {
-            Console.Error.WriteLine(exception.Message);
-            return 2;
-        }
-
-        Log.Info($"Hold the Post: data in {DataDirectory.Path}");
-        string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
-        string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
-        if (replay is not null)
-        {
-            try
-            {
-                InstallFingerprint.Check(replay, game.ReplayPath!, DataDirectory.Path);
-            }
-            catch (ReplayFileException exception)
-            {
-                Log.CloseFile();
-                Console.Error.WriteLine(exception.Message);
-                return 2;
-            }
-        }
-
-        // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
-        Task<RunPreferences?> preferencesLoading = replay is null
-            ? Task.Run<RunPreferences?>(() => new RunPreferences(DataDirectory.Path))
-            : Task.FromResult<RunPreferences?>(null);
+        Task<DataReady> dataLoading = Task.Run(() => ReadyData(game, replay));
         if (!options.Headless)
         {
             WindowHost.OpenWindow(options);
         }
 
-        using RunPreferences? preferences = Finished(preferencesLoading);
+        DataReady data = Finished(dataLoading);
+        if (data.Refusal is { } refusal)
+        {
+            WindowHost.CloseUnusedWindow();
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
+        string? startNotice = data.StartNotice;
+        using RunPreferences? preferences = data.Preferences;
         if (replay is not null)
         {
             Preferences.Store = ReplayStart.StoreFor(replay);
@@ -158,6 +138,47 @@ public static class Program
         return work.GetAwaiter().GetResult();
 #pragma warning restore RS0030
     }
+
+    /// <summary>
+    /// The log opened in the locked data directory, the install's key made ready, a replay matched
+    /// to this install, and the player's preferences read (a replay plays on a copy of its own
+    /// starting state, so the player's banks and record stay as they are); or the one line that
+    /// refuses the start.
+    /// </summary>
+    private static DataReady ReadyData(GameOptions game, ReplayFile? replay)
+    {
+        try
+        {
+            Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+        }
+        catch (IOException exception)
+        {
+            return new DataReady(null, null, exception.Message);
+        }
+
+        Log.Info($"Hold the Post: data in {DataDirectory.Path}");
+        string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
+        string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
+        if (replay is null)
+        {
+            return new DataReady(startNotice, new RunPreferences(DataDirectory.Path), null);
+        }
+
+        try
+        {
+            InstallFingerprint.Check(replay, game.ReplayPath!, DataDirectory.Path);
+        }
+        catch (ReplayFileException exception)
+        {
+            Log.CloseFile();
+            return new DataReady(null, null, exception.Message);
+        }
+
+        return new DataReady(startNotice, null, null);
+    }
+
+    /// <summary>What <see cref="ReadyData"/> made ready, or the line that refuses the start.</summary>
+    private sealed record DataReady(string? StartNotice, RunPreferences? Preferences, string? Refusal);
 
     /// <summary>The data directory checked and locked for this copy of the game; null (said in one line) when it cannot be used.</summary>
     private static DataDirectoryLock? OpenDataDirectory(string path)
