@@ -65,7 +65,12 @@ public static class Program
             return 2;
         }
 
+        // Every battle played is kept in runs/, except the measuring ones. The run's host is made
+        // and given its systems on another thread as soon as the content and the data are ready,
+        // while this one may still be opening the window.
+        var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
         Task<DataReady> dataLoading = Task.Run(() => ReadyData(game, replay));
+        Task<StartedHost?> hosting = Task.Run(() => MakeHost(loading, dataLoading, options, run));
         if (!options.Headless)
         {
             WindowHost.OpenWindow(options);
@@ -79,17 +84,11 @@ public static class Program
             return 2;
         }
 
-        string? startNotice = data.StartNotice;
         using RunPreferences? preferences = data.Preferences;
-        if (replay is not null)
-        {
-            Preferences.Store = ReplayStart.StoreFor(replay);
-        }
-
-        HostOptions hostOptions;
+        StartedHost started;
         try
         {
-            hostOptions = Finished(loading);
+            started = Finished(hosting)!;
         }
         catch (ContentException exception)
         {
@@ -99,18 +98,16 @@ public static class Program
             return 2;
         }
 
-        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = startNotice;
-        // Every battle played is kept in runs/, except the measuring ones.
-        var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
         try
         {
-            if (options.Headless)
+            using Host host = started.Host;
+            if (host is WindowHost window)
             {
-                RunHeadless(hostOptions, options, preferences, run);
+                RunWindow(window, started, run);
             }
             else
             {
-                RunWindow(hostOptions, options, preferences, run);
+                RunHeadless((HeadlessHost)host, options, started, run);
             }
         }
         catch (ScreenshotException exception)
@@ -201,12 +198,43 @@ public static class Program
         }
     }
 
-    private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    /// <summary>
+    /// The run's host with its systems, once the content and the data are ready (null when the data
+    /// refused the start, which the caller says); a replay's starting state and seed are in place.
+    /// </summary>
+    private static async Task<StartedHost?> MakeHost(Task<HostOptions> loading, Task<DataReady> dataLoading, EngineOptions options, RunSetup run)
     {
+        DataReady data = await dataLoading.ConfigureAwait(false);
+        if (data.Refusal is not null)
+        {
+            return null;
+        }
+
+        // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
+        if (run.Replay is { } replay)
+        {
+            Preferences.Store = ReplayStart.StoreFor(replay);
+        }
+
+        HostOptions hostOptions = await loading.ConfigureAwait(false);
+        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = data.StartNotice;
+        if (options.Headless)
+        {
+            options.ApplyTo(hostOptions);
+        }
+
         run.ApplySeed(hostOptions);
-        using var host = new WindowHost(hostOptions, options);
-        host.WatchOnly = run.Replay is not null;
-        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
+        Host host = options.Headless
+            ? new HeadlessHost(hostOptions)
+            : new WindowHost(hostOptions, options) { WatchOnly = run.Replay is not null };
+        return new StartedHost(host, Prepare(host, options, data.Preferences, run, fast: options.Headless), hostOptions.Seed);
+    }
+
+    /// <summary>A host made ready to run, the autoplay it was given, if any, and the seed it was made with.</summary>
+    private sealed record StartedHost(Host Host, Autoplay? Autoplay, int Seed);
+
+    private static void RunWindow(WindowHost host, StartedHost started, RunSetup run)
+    {
         UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
         run.Finish();
@@ -214,18 +242,14 @@ public static class Program
         {
             Console.WriteLine(ReplayRun.Summary(run.Replay!, player.Tally));
         }
-        else if (autoplay?.Tally is { } tally)
+        else if (started.Autoplay?.Tally is { } tally)
         {
-            Console.WriteLine($"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+            Console.WriteLine($"autoplay seed={started.Seed} {AutoplayRun.Describe(tally)}");
         }
     }
 
-    private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    private static void RunHeadless(HeadlessHost host, EngineOptions options, StartedHost started, RunSetup run)
     {
-        options.ApplyTo(hostOptions);
-        run.ApplySeed(hostOptions);
-        using var host = new HeadlessHost(hostOptions);
-        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: true);
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("--screenshot needs the window; a headless run draws nothing.");
@@ -237,14 +261,14 @@ public static class Program
             return;
         }
 
-        if (autoplay is not null)
+        if (started.Autoplay is { } autoplay)
         {
             // One whole run, to the hero's fall, unless --frames cuts it short.
             RunTally? tally = AutoplayRun.Play(host, autoplay, options.Frames);
             run.Finish();
             Console.WriteLine(tally is null
                 ? "autoplay: the battle did not start"
-                : $"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+                : $"autoplay seed={started.Seed} {AutoplayRun.Describe(tally)}");
             return;
         }
 
