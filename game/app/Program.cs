@@ -68,10 +68,15 @@ public static class Program
         // Every battle played is kept in runs/, except the measuring ones. The run's host is made
         // and given its systems on another thread as soon as the content and the data are ready,
         // while this one may still be opening the window.
+        // A replay is matched to this install before any window opens, so one from elsewhere is
+        // refused without a window; otherwise the window opens while the data is readied (the
+        // second OpenWindow below then does nothing).
         var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
-        Task<DataReady> dataLoading = Task.Run(() => ReadyData(game, replay));
+        Task<DataReady> dataLoading = replay is null
+            ? Task.Run(() => ReadyData(game, replay))
+            : Task.FromResult(ReadyData(game, replay));
         Task<StartedHost?> hosting = Task.Run(() => MakeHost(loading, dataLoading, options, run));
-        if (!options.Headless)
+        if (!options.Headless && !dataLoading.IsCompleted)
         {
             WindowHost.OpenWindow(options);
         }
@@ -82,6 +87,11 @@ public static class Program
             WindowHost.CloseUnusedWindow();
             Console.Error.WriteLine(refusal);
             return 2;
+        }
+
+        if (!options.Headless)
+        {
+            WindowHost.OpenWindow(options);
         }
 
         using RunPreferences? preferences = data.Preferences;
