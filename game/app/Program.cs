@@ -75,7 +75,7 @@ public static class Program
         Task<DataReady> dataLoading = replay is null
             ? Task.Run(() => ReadyData(game, replay))
             : Task.FromResult(ReadyData(game, replay));
-        Task<StartedHost?> hosting = Task.Run(() => MakeHost(loading, dataLoading, options, run));
+        Task<StartedGame?> hosting = Task.Run(() => MakeHost(loading, dataLoading, options, run));
         if (!options.Headless && !dataLoading.IsCompleted)
         {
             WindowHost.OpenWindow(options);
@@ -95,7 +95,7 @@ public static class Program
         }
 
         using RunPreferences? preferences = data.Preferences;
-        StartedHost started;
+        StartedGame started;
         try
         {
             started = Finished(hosting)!;
@@ -110,14 +110,13 @@ public static class Program
 
         try
         {
-            using Host host = started.Host;
-            if (host is WindowHost window)
+            if (started.Host is WindowHost)
             {
-                RunWindow(window, started, run);
+                RunWindow(started, options, preferences, run);
             }
             else
             {
-                RunHeadless((HeadlessHost)host, options, started, run);
+                RunHeadless(started, options, run);
             }
         }
         catch (ScreenshotException exception)
@@ -209,10 +208,11 @@ public static class Program
     }
 
     /// <summary>
-    /// The run's host with its systems, once the content and the data are ready (null when the data
-    /// refused the start, which the caller says); a replay's starting state and seed are in place.
+    /// The run's first game, its host made and given its systems once the content and the data are
+    /// ready (null when the data refused the start, which the caller says); a replay's starting
+    /// state and seed are in place.
     /// </summary>
-    private static async Task<StartedHost?> MakeHost(Task<HostOptions> loading, Task<DataReady> dataLoading, EngineOptions options, RunSetup run)
+    private static async Task<StartedGame?> MakeHost(Task<HostOptions> loading, Task<DataReady> dataLoading, EngineOptions options, RunSetup run)
     {
         DataReady data = await dataLoading.ConfigureAwait(false);
         if (data.Refusal is not null)
@@ -228,23 +228,61 @@ public static class Program
 
         HostOptions hostOptions = await loading.ConfigureAwait(false);
         hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = data.StartNotice;
-        if (options.Headless)
+        if (!options.Headless)
         {
-            options.ApplyTo(hostOptions);
+            return WindowGame(hostOptions, options, data.Preferences, run);
         }
 
+        options.ApplyTo(hostOptions);
         run.ApplySeed(hostOptions);
-        Host host = options.Headless
-            ? new HeadlessHost(hostOptions)
-            : new WindowHost(hostOptions, options) { WatchOnly = run.Replay is not null };
-        return new StartedHost(host, Prepare(host, options, data.Preferences, run, fast: options.Headless), hostOptions.Seed);
+        var host = new HeadlessHost(hostOptions);
+        return new StartedGame(host, Prepare(host, options, data.Preferences, run, fast: true), null, hostOptions.Seed);
     }
 
-    /// <summary>A host made ready to run, the autoplay it was given, if any, and the seed it was made with.</summary>
-    private sealed record StartedHost(Host Host, Autoplay? Autoplay, int Seed);
+    /// <summary>A game made ready to run: its host, the autoplay and the run watch it was given, if any, and the seed it was made with.</summary>
+    private sealed record StartedGame(Host Host, Autoplay? Autoplay, RunWatch? Watch, int Seed);
 
-    private static void RunWindow(WindowHost host, StartedHost started, RunSetup run)
+    /// <summary>A game in the window, ready to run.</summary>
+    private static StartedGame WindowGame(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
     {
+        run.ApplySeed(hostOptions);
+        var host = new WindowHost(hostOptions, options) { KeepsWindowOpen = true, WatchOnly = run.Replay is not null };
+        if (run.Replay is { } replay)
+        {
+            // The window applies --seed over the one set above: a replay's seed wins.
+            host.Random.Reseed(replay.Seed);
+        }
+
+        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
+        RunWatch? watch = run.Replay is null && preferences is not null ? host.AddSystem(new RunWatch(host)) : null;
+        return new StartedGame(host, autoplay, watch, hostOptions.Seed);
+    }
+
+    private static void RunWindow(StartedGame first, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    {
+        // Watching a kept run, asked for on the run screens, ends the game; the run is played, then
+        // the game starts again at the menu.
+        try
+        {
+            StartedGame game = first;
+            while (PlayWindow(game, run) is { } watched && WatchedRuns.Play(watched, options))
+            {
+                // The --press script is the first game's.
+                options.Presses.Clear();
+                run = new RunSetup(recordPath: null, replay: null, archive: true);
+                game = WindowGame(GameScenes.CreateOptions(), options, preferences, run);
+            }
+        }
+        finally
+        {
+            WindowHost.CloseUnusedWindow();
+        }
+    }
+
+    /// <summary>One game in the window; the run the player asked to watch, if they did.</summary>
+    private static string? PlayWindow(StartedGame game, RunSetup run)
+    {
+        using var host = (WindowHost)game.Host;
         UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
         run.Finish();
@@ -252,14 +290,17 @@ public static class Program
         {
             Console.WriteLine(ReplayRun.Summary(run.Replay!, player.Tally));
         }
-        else if (started.Autoplay?.Tally is { } tally)
+        else if (game.Autoplay?.Tally is { } tally)
         {
-            Console.WriteLine($"autoplay seed={started.Seed} {AutoplayRun.Describe(tally)}");
+            Console.WriteLine($"autoplay seed={game.Seed} {AutoplayRun.Describe(tally)}");
         }
+
+        return game.Watch is { Asked: true } && !host.ClosedByPlayer ? game.Watch.Path ?? run.ArchivedPath : null;
     }
 
-    private static void RunHeadless(HeadlessHost host, EngineOptions options, StartedHost started, RunSetup run)
+    private static void RunHeadless(StartedGame game, EngineOptions options, RunSetup run)
     {
+        using var host = (HeadlessHost)game.Host;
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("--screenshot needs the window; a headless run draws nothing.");
@@ -271,14 +312,14 @@ public static class Program
             return;
         }
 
-        if (started.Autoplay is { } autoplay)
+        if (game.Autoplay is { } autoplay)
         {
             // One whole run, to the hero's fall, unless --frames cuts it short.
             RunTally? tally = AutoplayRun.Play(host, autoplay, options.Frames);
             run.Finish();
             Console.WriteLine(tally is null
                 ? "autoplay: the battle did not start"
-                : $"autoplay seed={started.Seed} {AutoplayRun.Describe(tally)}");
+                : $"autoplay seed={game.Seed} {AutoplayRun.Describe(tally)}");
             return;
         }
 
