@@ -70,6 +70,7 @@ public static class SkillsScreens
         shade.Rect.Stretch();
         Canvas canvas = shade.SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = UNLOCK_SORT_ORDER;
+        canvas.LayoutSize = ScreenStyle.SmallestLayout;
         canvas.Modal = true;
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;

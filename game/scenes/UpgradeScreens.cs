@@ -95,13 +95,12 @@ public static class UpgradeScreens
         root.Stretch();
 
         UiRect bar = UiFactory.CreateRect(root.Transform, "Categories");
-        bar.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, CATEGORY_BUTTON_HEIGHT));
-        bar.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 20f, StretchChildren = true });
+        ScreenStyle.Across(bar, top, CATEGORY_BUTTON_HEIGHT, ScreenStyle.MARGIN).MaxSize = new Vector2(RowSize.X, 0f);
 
         UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
         float rowsTop = top + CATEGORY_BUTTON_HEIGHT + 30f;
         float rowsHeight = (2 * RowSize.Y) + ROW_SPACING;
-        rows.Pin(UiAnchors.Top, new Vector2(0f, rowsTop), new Vector2(RowSize.X, rowsHeight));
+        ScreenStyle.Across(rows, rowsTop, rowsHeight, ScreenStyle.MARGIN).MaxSize = new Vector2(RowSize.X, 0f);
         var motion = rows.SceneObject.AddComponent(new CategoryPanelMotion { group = rows.SceneObject.AddComponent<UiGroup>(), openSeconds = CATEGORY_OPEN_SECONDS, closeSeconds = CATEGORY_CLOSE_SECONDS });
 
         var categories = new ButtonContent[CategoryNames.Length];
@@ -109,7 +108,14 @@ public static class UpgradeScreens
         for (int c = 0; c < CategoryNames.Length; c++)
         {
             string name = CategoryNames[c];
-            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 44f);
+            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 36f);
+
+            // A third of the bar each, whatever its width.
+            button.Rect.AnchorMin = new Vector2((float)c / CategoryNames.Length, 0f);
+            button.Rect.AnchorMax = new Vector2((float)(c + 1) / CategoryNames.Length, 1f);
+            button.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            button.Rect.AnchoredPosition = Vector2.Zero;
+            button.Rect.Size = new Vector2(-20f, 0f);
             UiRect group = UiFactory.CreateRect(rows.Transform, name + "Upgrades").Stretch();
             group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = ROW_SPACING, StretchChildren = true });
             for (int i = 2 * c; i < (2 * c) + 2; i++)
@@ -130,7 +136,8 @@ public static class UpgradeScreens
         TypeButton types = bar.SceneObject.AddComponent(new TypeButton { attack = categories[0], defence = categories[1], progressive = categories[2] });
         bar.SceneObject.AddComponent(new ButtonAnimation { typeButton = types, animator = motion, delayToOpen = CATEGORY_OPEN_SECONDS, delayToClose = CATEGORY_CLOSE_SECONDS });
         bar.SceneObject.AddComponent(new OpenFirstCategory { typeButton = types });
-        UiLabel caption = ScreenStyle.Label(root.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, new Vector2(0f, rowsTop + rowsHeight + 24f), new Vector2(940f, 80f));
+        UiLabel caption = ScreenStyle.Label(root.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Across(caption.Rect, rowsTop + rowsHeight + 24f, 80f, ScreenStyle.MARGIN).MaxSize = new Vector2(RowSize.X, 0f);
         caption.Color = Quiet;
         return Connect(root, views, manager);
     }
@@ -142,22 +149,39 @@ public static class UpgradeScreens
         UiImage row = UiFactory.CreateImage(rows, "Upgrade" + index, ScreenStyle.Panel);
         row.RoundedCorners = true;
         row.Rect.Size = RowSize;
-        ScreenStyle.Label(row.Transform, "Name", Names[index], 48f, UiAnchors.TopLeft, new Vector2(30f, 12f), new Vector2(600f, 64f)).HorizontalAlignment = HorizontalAlignment.Left;
-        UiLabel level = ScreenStyle.Label(row.Transform, "Level", string.Empty, 36f, UiAnchors.TopLeft, new Vector2(30f, 80f), new Vector2(190f, 56f));
-        level.HorizontalAlignment = HorizontalAlignment.Left;
+        // Left of the buy button: the name, the level beside the value, and the payback; the texts end
+        // where the button starts, however narrow the row.
+        const float textRight = BUY_WIDTH + 40f;
+        Left(ScreenStyle.Label(row.Transform, "Name", Names[index], 46f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, 12f, 62f, textRight);
+        UiLabel level = Left(ScreenStyle.Label(row.Transform, "Level", string.Empty, 32f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, 80f, 56f, float.NaN, width: 140f);
         level.Color = ScreenStyle.Gold;
-        UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 40f, UiAnchors.TopLeft, new Vector2(220f, 80f), new Vector2(410f, 56f));
-        value.HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel value = Left(ScreenStyle.Label(row.Transform, "Value", string.Empty, 34f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 170f, 80f, 56f, textRight);
         UiLabel? paysBack = null;
         if (payback)
         {
-            paysBack = ScreenStyle.Label(row.Transform, "Payback", string.Empty, 30f, UiAnchors.BottomLeft, new Vector2(30f, -10f), new Vector2(600f, 48f));
-            paysBack.HorizontalAlignment = HorizontalAlignment.Left;
+            paysBack = Left(ScreenStyle.Label(row.Transform, "Payback", string.Empty, 28f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, RowSize.Y - 58f, 48f, textRight);
             paysBack.Color = Quiet;
         }
 
-        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(260f, 120f), 52f);
+        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(BUY_WIDTH, 120f), 44f);
         return View(row, value, buy, level, paysBack);
+    }
+
+    private const float BUY_WIDTH = 200f;
+
+    // A left-aligned text <paramref name="top"/> below the row's top, from <paramref name="left"/> to
+    // <paramref name="right"/> short of the row's right edge (or <paramref name="width"/> wide).
+    private static UiLabel Left(UiLabel label, float left, float top, float height, float right, float width = 0f)
+    {
+        UiRect rect = label.Rect;
+        bool stretch = !float.IsNaN(right);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(stretch ? 1f : 0f, 0f);
+        rect.Pivot = Vector2.Zero;
+        rect.Size = new Vector2(stretch ? -(left + right) : width, height);
+        rect.AnchoredPosition = new Vector2(left, top);
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        return label;
     }
 
     /// <summary>
