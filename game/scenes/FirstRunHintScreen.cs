@@ -21,9 +21,9 @@ public static class FirstRunHintScreen
         "U   upgrades, paid with the XP from kills",
     ];
 
-    // Under the level bar, over the far side of the arena, clear of the row of skill buttons above
-    // the bottom panel even on the smallest layout: the fight stays in view.
-    private const float Top = 196f;
+    // Above the bottom panel and the row of skill buttons, under the hero: the fight stays in view.
+    // Low enough to clear the level bar on the smallest layout too.
+    private static readonly float Bottom = BattleHud.BOTTOM_PANEL_HEIGHT + 24f + UI.SkillsCollection.SkillsTemplates.UseItemSize.Y + 20f;
 
     private static readonly Color Card = new(20, 24, 34, 230);
     private static readonly Color Quiet = new(196, 200, 212);
@@ -34,7 +34,7 @@ public static class FirstRunHintScreen
         UiImage card = UiFactory.CreateImage(canvas.Transform, NAME, Card);
         card.RoundedCorners = true;
         card.BlocksPointer = false;
-        ScreenStyle.Across(card.Rect, Top, 400f, ScreenStyle.MARGIN).MaxSize = new Vector2(900f, 0f);
+        ScreenStyle.Across(card.Rect, Bottom, 400f, ScreenStyle.MARGIN, fromBottom: true).MaxSize = new Vector2(900f, 0f);
         Text(card.Transform, "Title", "HOLD THE POST", 52f, 14f, 70f).Color = ScreenStyle.Gold;
         Text(card.Transform, "Post", Lines[0], 32f, 90f, 120f);
         Text(card.Transform, "Speed", Lines[1], 32f, 214f, 50f, left: true);

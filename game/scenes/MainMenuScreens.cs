@@ -116,7 +116,7 @@ public static class MainMenuScreens
         // KEYS and CLOSE side by side: the panel keeps its rows on a 150% interface.
         UiRect buttons = UiFactory.CreateRect(panel.Transform, "SettingsButtons");
         buttons.Size = new Vector2(0f, 130f);
-        buttons.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 30f, StretchChildren = true, ChildAlignment = UiAlign.Center });
+        buttons.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 30f, StretchChildren = true, ShareLength = true });
         UiButton keys = ScreenStyle.Button(buttons.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, new Vector2(295f, 130f), 56f);
         UiButton close = ScreenStyle.Button(buttons.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, new Vector2(295f, 130f), 56f);
         close.Shortcut = Key.Escape;

@@ -23,7 +23,7 @@ public static class SkillsTemplates
         // Lighter than the items' lock: the slot's own back must still show through.
         UiImage lockPanel = Overlay(back.Transform, "Lock", SlotLockShade);
         ScreenStyle.Label(lockPanel.Transform, "Caption", "OPEN", 40f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(180f, 60f));
-        UiLabel price = ScreenStyle.Label(lockPanel.Transform, "Price", string.Empty, 52f, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(180f, 70f));
+        UiLabel price = ScreenStyle.Label(lockPanel.Transform, "Price", string.Empty, 40f, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(180f, 70f));
         root.AddComponent(new UISkillSlot
         {
             button = root.AddComponent<UiButton>(),
