@@ -48,6 +48,10 @@ public static class UiFactory
         UiRect view = CreateRect(parent, name);
         view.Stretch();
         UiRect content = CreateRect(view.Transform, "Content");
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(1f, 0f);
+        content.Pivot = new Vector2(0.5f, 0f);
+        content.Size = Vector2.Zero;
         content.SceneObject.AddComponent(layout);
         UiImage thumb = CreateImage(view.Transform, "ScrollThumb", new Color(244, 240, 228, 110));
         thumb.RoundedCorners = true;

@@ -36,7 +36,7 @@ public static class UiPalette
 
     public static readonly Color StandardGreen = new(86, 170, 88);
     public static readonly Color StandardRed = new(196, 72, 60);
-    public static readonly Color SafeBlue = new(30, 120, 200);
+    public static readonly Color SafeBlue = new(34, 128, 212);
     public static readonly Color SafeOrange = new(226, 132, 20);
 
     private static readonly (Color Standard, Color Safe)[] Pairs = [(StandardGreen, SafeBlue), (StandardRed, SafeOrange)];

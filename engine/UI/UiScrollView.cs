@@ -10,9 +10,10 @@ namespace Engine.UI;
 /// off what lies outside it (nothing there is drawn or pressed). The mouse wheel over it scrolls,
 /// and a control that takes the keyboard's focus is scrolled into view, so Tab and the arrows
 /// reach every row. A thin bar at the right edge shows where the view is while there is more.
-/// Short content sits still at the top.
+/// Short content sits still at the top. It is the layout of its own object, so the content is
+/// measured and placed in every layout pass, before anything under it is drawn or pressed.
 /// </summary>
-public sealed class UiScrollView : SceneComponent
+public sealed class UiScrollView : UiLayout
 {
     /// <summary>Canvas units moved per notch of the wheel.</summary>
     public const float WHEEL_STEP = 120f;
@@ -67,7 +68,13 @@ public sealed class UiScrollView : SceneComponent
         }
     }
 
-    protected override void Start() => ScrollTo(Offset);
+    /// <summary>The UI's layout pass: the content takes the height its rows need and its place at the offset.</summary>
+    protected override void Arrange(Vector2 ownSize, IReadOnlyList<UiRect> children)
+    {
+        Measure();
+        Offset = Math.Clamp(Offset, 0f, MaxOffset);
+        Place();
+    }
 
     protected override void LateUpdate()
     {

@@ -137,7 +137,9 @@ public static class MainMenuScreens
             UiFactory.CreateImage(tab.Transform, "Backdrop", TabBackdrop).Rect.Stretch();
         }
 
-        ScreenStyle.Label(tab.Transform, "Heading", heading, 88f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1000f, 120f)).Color = ScreenStyle.Gold;
+        UiLabel title = ScreenStyle.Label(tab.Transform, "Heading", heading, 88f, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Across(title.Rect, 24f, 120f, ScreenStyle.MARGIN);
+        title.Color = ScreenStyle.Gold;
         content = UiFactory.CreateRect(tab.Transform, id + "Content").Stretch(new UiPadding(30f, 170f, 30f, 20f)).Transform;
         tab.SceneObject.SetActive(false);
         return tab.SceneObject;
@@ -175,7 +177,7 @@ public static class MainMenuScreens
 
     private static UiButton TabButton(Transform bar, int index, int count, string id, string text, SceneObject content)
     {
-        UiButton button = ScreenStyle.Button(bar, id + "TabButton", text, ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, Vector2.Zero, 38f);
+        UiButton button = ScreenStyle.Button(bar, id + "TabButton", text, ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, Vector2.Zero, 34f);
         button.Rect.AnchorMin = new Vector2((float)index / count, 0f);
         button.Rect.AnchorMax = new Vector2((float)(index + 1) / count, 1f);
         button.Rect.Pivot = new Vector2(0.5f, 0.5f);

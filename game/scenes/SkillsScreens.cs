@@ -90,7 +90,7 @@ public static class SkillsScreens
         UiLabel description = ScreenStyle.Label(panel.Transform, "Description", string.Empty, 40f, UiAnchors.Top, Vector2.Zero, Vector2.Zero);
         ScreenStyle.Across(description.Rect, 410f, 160f, 40f);
         ScreenStyle.Label(panel.Transform, "PriceCaption", "GEMS", 40f, UiAnchors.Top, new Vector2(-120f, 590f), new Vector2(200f, 70f)).Color = ScreenStyle.Gold;
-        UiLabel price = ScreenStyle.Label(panel.Transform, "Price", string.Empty, 64f, UiAnchors.Top, new Vector2(100f, 585f), new Vector2(240f, 80f));
+        UiLabel price = ScreenStyle.Label(panel.Transform, "Price", string.Empty, 56f, UiAnchors.Top, new Vector2(130f, 585f), new Vector2(300f, 80f));
         UiButton unlock = ScreenStyle.Button(panel.Transform, "UnlockButton", "UNLOCK", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(40f, -50f), new Vector2(280f, 130f), 52f);
         unlock.Shortcut = Key.Enter;
         UiButton back = ScreenStyle.Button(panel.Transform, "BackButton", "BACK", ScreenStyle.Red, UiAnchors.BottomRight, new Vector2(-40f, -50f), new Vector2(280f, 130f), 52f);

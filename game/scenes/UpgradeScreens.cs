@@ -37,6 +37,20 @@ public static class UpgradeScreens
     public const float CATEGORY_OPEN_SECONDS = 0.2f;
     public const float CATEGORY_CLOSE_SECONDS = 0.2f;
 
+    // Where category <paramref name="index"/>'s button starts along the bar, as a share of its width.
+    private static float Share(int index)
+    {
+        float before = 0f, all = 0f;
+        for (int c = 0; c < CategoryNames.Length; c++)
+        {
+            float weight = CategoryNames[c].Length + 3f;
+            all += weight;
+            before += c < index ? weight : 0f;
+        }
+
+        return before / all;
+    }
+
     /// <summary>The three categories, two upgrades each in the order of the six.</summary>
     public static readonly string[] CategoryNames = ["Attack", "Defence", "Progressive"];
 
@@ -94,13 +108,18 @@ public static class UpgradeScreens
         UiRect root = UiFactory.CreateRect(parent, "Upgrades");
         root.Stretch();
 
-        UiRect bar = UiFactory.CreateRect(root.Transform, "Categories");
-        ScreenStyle.Across(bar, top, CATEGORY_BUTTON_HEIGHT, ScreenStyle.MARGIN).MaxSize = new Vector2(RowSize.X, 0f);
+        // The bar, the open category's rows and the caption in one list, which scrolls when the
+        // window is too short for them (a larger interface).
+        UiRect area = UiFactory.CreateRect(root.Transform, "UpgradesArea");
+        area.Stretch(new UiPadding(0f, top, 0f, 0f));
+        area.MaxSize = new Vector2(RowSize.X, 0f);
+        UiScrollView scroll = UiFactory.CreateScrollView(area.Transform, "UpgradesList", new UiListLayout { Spacing = 24f, StretchChildren = true, Padding = new UiPadding(0f, 0f, 16f, 16f) });
+        UiRect bar = UiFactory.CreateRect(scroll.Content!.Transform, "Categories");
+        bar.Size = new Vector2(0f, CATEGORY_BUTTON_HEIGHT);
 
-        UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
-        float rowsTop = top + CATEGORY_BUTTON_HEIGHT + 30f;
+        UiRect rows = UiFactory.CreateRect(scroll.Content.Transform, "Rows");
         float rowsHeight = (2 * RowSize.Y) + ROW_SPACING;
-        ScreenStyle.Across(rows, rowsTop, rowsHeight, ScreenStyle.MARGIN).MaxSize = new Vector2(RowSize.X, 0f);
+        rows.Size = new Vector2(0f, rowsHeight);
         var motion = rows.SceneObject.AddComponent(new CategoryPanelMotion { group = rows.SceneObject.AddComponent<UiGroup>(), openSeconds = CATEGORY_OPEN_SECONDS, closeSeconds = CATEGORY_CLOSE_SECONDS });
 
         var categories = new ButtonContent[CategoryNames.Length];
@@ -108,14 +127,14 @@ public static class UpgradeScreens
         for (int c = 0; c < CategoryNames.Length; c++)
         {
             string name = CategoryNames[c];
-            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 36f);
+            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 32f);
 
-            // A third of the bar each, whatever its width.
-            button.Rect.AnchorMin = new Vector2((float)c / CategoryNames.Length, 0f);
-            button.Rect.AnchorMax = new Vector2((float)(c + 1) / CategoryNames.Length, 1f);
+            // Each a share of the bar as long as its name, so the longest still reads on a narrow window.
+            button.Rect.AnchorMin = new Vector2(Share(c), 0f);
+            button.Rect.AnchorMax = new Vector2(Share(c + 1), 1f);
             button.Rect.Pivot = new Vector2(0.5f, 0.5f);
             button.Rect.AnchoredPosition = Vector2.Zero;
-            button.Rect.Size = new Vector2(-20f, 0f);
+            button.Rect.Size = new Vector2(-16f, 0f);
             UiRect group = UiFactory.CreateRect(rows.Transform, name + "Upgrades").Stretch();
             group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = ROW_SPACING, StretchChildren = true });
             for (int i = 2 * c; i < (2 * c) + 2; i++)
@@ -136,8 +155,7 @@ public static class UpgradeScreens
         TypeButton types = bar.SceneObject.AddComponent(new TypeButton { attack = categories[0], defence = categories[1], progressive = categories[2] });
         bar.SceneObject.AddComponent(new ButtonAnimation { typeButton = types, animator = motion, delayToOpen = CATEGORY_OPEN_SECONDS, delayToClose = CATEGORY_CLOSE_SECONDS });
         bar.SceneObject.AddComponent(new OpenFirstCategory { typeButton = types });
-        UiLabel caption = ScreenStyle.Label(root.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, Vector2.Zero, Vector2.Zero);
-        ScreenStyle.Across(caption.Rect, rowsTop + rowsHeight + 24f, 80f, ScreenStyle.MARGIN).MaxSize = new Vector2(RowSize.X, 0f);
+        UiLabel caption = ScreenStyle.Label(scroll.Content.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, Vector2.Zero, new Vector2(0f, 80f));
         caption.Color = Quiet;
         return Connect(root, views, manager);
     }
@@ -159,11 +177,11 @@ public static class UpgradeScreens
         UiLabel? paysBack = null;
         if (payback)
         {
-            paysBack = Left(ScreenStyle.Label(row.Transform, "Payback", string.Empty, 28f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, RowSize.Y - 58f, 48f, textRight);
+            paysBack = Left(ScreenStyle.Label(row.Transform, "Payback", string.Empty, 28f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, RowSize.Y - 54f, 44f, 30f);
             paysBack.Color = Quiet;
         }
 
-        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(BUY_WIDTH, 120f), 44f);
+        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(BUY_WIDTH, 110f), 44f);
         return View(row, value, buy, level, paysBack);
     }
 
