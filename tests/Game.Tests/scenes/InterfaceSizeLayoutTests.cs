@@ -18,7 +18,7 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
 
     private static readonly (string Screen, string Tab, string Root)[] All =
     [
-        // screen to open, tab to tap on the way (or "-"), the object the screen's controls live under
+        // screen to open, control to tap or key to type on the way (or "-"), the object the screen's controls live under
         ("home", "-", "MenuCanvas"),
         ("home", "ShopTabButton", "MenuCanvas"),
         ("home", "SkillsTabButton", "MenuCanvas"),
@@ -32,6 +32,8 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
         ("upgrades", "-", "BattleCanvas"),
         ("pause", "-", "PauseMenu"),
         ("death", "-", "DeathScreen"),
+        ("battle", "F1", "KeyLegend"),
+        ("settings", "F1", "KeyLegend"),
     ];
 
     /// <summary>Every screen at every interface size (the layouts change their flow between them).</summary>
@@ -56,7 +58,11 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
         Engine.Storage.Preferences.Store.SetInt(AccessibilitySettings.UI_SCALE + "/" + AccessibilitySettings.UI_SCALE, percent);
         using var run = new GameRun();
         run.Open(screen);
-        if (tab != "-")
+        if (tab == "F1")
+        {
+            run.Type(tab);
+        }
+        else if (tab != "-")
         {
             run.Tap(tab);
         }
@@ -65,7 +71,7 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
         run.Host.RunFor(3f);
         Assert.Equal(percent / 100f, run.Ui().InterfaceScale);
 
-        SceneObject top = run.Active.Find(root) ?? throw new InvalidOperationException($"No '{root}' in {run.Active.Name}.");
+        SceneObject top = run.Active.Find(root) ?? run.Host.Scenes.PersistentScene.Find(root) ?? throw new InvalidOperationException($"No '{root}' in {run.Active.Name}.");
         UiDrawItem[] shown = run.Ui().DrawList
             .Where(item => item.Graphic.SceneObject.ActiveInHierarchy && IsUnder(item.Graphic.Transform, top.Transform))
             .Where(item => root == "FirstRunHint" || !IsUnderNamed(item.Graphic.Transform, "FirstRunHint"))
