@@ -71,11 +71,7 @@ public static class BattleHud
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "DeathPanel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.AnchorMin = new Vector2(0f, 0.5f);
-        panel.Rect.AnchorMax = new Vector2(1f, 0.5f);
-        panel.Rect.Size = new Vector2(-2f * ScreenStyle.MARGIN, 1080f);
-        panel.Rect.AnchoredPosition = new Vector2(0f, -Canvas.ReferenceHeight);
-        panel.Rect.MaxSize = new Vector2(860f, 0f);
+        ScreenStyle.Fitted(panel.Rect, new Vector2(860f, 1080f)).AnchoredPosition = new Vector2(0f, -Canvas.ReferenceHeight);
 
         ScreenStyle.Label(panel.Transform, "DeathTitle", "THE POST HAS FALLEN", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(600f, 150f)).Color = ScreenStyle.Red;
         ScreenStyle.Label(panel.Transform, "LevelCaption", "LEVEL REACHED", 48f, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(600f, 70f));

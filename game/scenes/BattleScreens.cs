@@ -35,20 +35,19 @@ public static class BattleScreens
         speedPanel.SceneObject.AddComponent(new TimeScaleView { buttonFastGame = faster, buttonSlowGame = slower, textGameSpeed = label });
     }
 
-    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc) and leave. While it is up, nothing under it takes a press or a key.</summary>
-    public static void PauseMenu(Canvas canvas, out PauseMenuController controller)
+    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc, and the pause key when rebound) and leave. While it is up, nothing under it takes a press or a key.</summary>
+    public static void PauseMenu(Canvas canvas, KeyBindings keys, out PauseMenuController controller)
     {
         UiImage shade = ScreenStyle.Backdrop(canvas, "PauseMenu", ScreenStyle.Dim);
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
         ScreenStyle.Fitted(panel.Rect, new Vector2(760f, 720f));
-        panel.Rect.AnchorMin = new Vector2(0f, 0.5f);
-        panel.Rect.AnchorMax = new Vector2(1f, 0.5f);
-        panel.Rect.Size = new Vector2(-2f * ScreenStyle.MARGIN, 720f);
         ScreenStyle.Label(panel.Transform, "Title", "PAUSED", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 140f)).Color = ScreenStyle.Gold;
         UiButton resume = ScreenStyle.Button(panel.Transform, "ResumeButton", "RESUME", ScreenStyle.Green, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(520f, 150f), 64f);
         resume.Shortcut = Key.Escape;
+        Key pauseKey = keys.KeyOf(BattleKeys.PAUSE);
+        resume.SecondShortcut = pauseKey == Key.Escape ? null : pauseKey;
         UiButton leave = ScreenStyle.Button(panel.Transform, "LeaveButton", "LEAVE", ScreenStyle.Red, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 150f), 64f);
         controller = shade.SceneObject.AddComponent(new PauseMenuController { leaveButton = leave, resumeButton = resume });
         shade.SceneObject.SetActive(false);

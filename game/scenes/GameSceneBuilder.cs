@@ -151,7 +151,8 @@ public sealed class GameSceneBuilder : SceneBuilder
         battleCanvas.LayoutSize = ScreenStyle.SmallestLayout;
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
         pauseCanvas.LayoutSize = ScreenStyle.SmallestLayout;
-        BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
+        KeyBindings keys = BattleKeys.Load();
+        BattleScreens.PauseMenu(pauseCanvas, keys, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
 
         // The chosen hero on the post, the level bar, the bottom panel (under the speed
@@ -160,7 +161,6 @@ public sealed class GameSceneBuilder : SceneBuilder
         CharacterScreens.BattleHero(scene, post.Transform, _characters, _tuning.Hero);
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
-        KeyBindings keys = BattleKeys.Load();
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel, keys);
         AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
         if (Upgrades is not null && Skills is not null)
