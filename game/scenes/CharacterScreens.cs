@@ -27,10 +27,11 @@ public static class CharacterScreens
         stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         UiRect choice = UiFactory.CreateRect(screen, "CharacterChoice");
-        // As wide as the tab: the buttons stay beside the hero at the window's edges.
-        choice.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(0f, 760f));
-        choice.AnchorMin = new Vector2(0f, 0.5f);
-        choice.AnchorMax = new Vector2(1f, 0.5f);
+        // As wide as the tab and as tall as it allows: the buttons stay beside the hero at the
+        // window's edges and the name above the tab bar.
+        choice.Stretch();
+        choice.AnchoredPosition = new Vector2(0f, 40f);
+        choice.MaxSize = new Vector2(0f, 760f);
         UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(150f, 190f), 96f);
         UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(150f, 190f), 96f);
         previous.Shortcut = Key.Left;

@@ -51,10 +51,10 @@ public static class KeyBindingScreens
         UiRect line = UiFactory.CreateRect(list, action.Id + "KeyRow");
         line.Size = new Vector2(0f, ROW_HEIGHT);
         UiLabel name = ScreenStyle.Label(line.Transform, "Name", action.Name.ToUpperInvariant(), 50f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero);
-        Span(name.Rect, 0f, 86f);
+        ScreenStyle.Between(name.Rect, 0f, KEY_WIDTH + 20f, 0f, 86f);
         name.HorizontalAlignment = HorizontalAlignment.Left;
         UiLabel message = ScreenStyle.Label(line.Transform, "Message", string.Empty, 30f, UiAnchors.BottomLeft, Vector2.Zero, Vector2.Zero);
-        Span(message.Rect, 88f, 50f);
+        ScreenStyle.Between(message.Rect, 0f, KEY_WIDTH + 20f, 88f, 50f);
         message.HorizontalAlignment = HorizontalAlignment.Left;
         message.Color = ScreenStyle.Gold;
 
@@ -66,14 +66,4 @@ public static class KeyBindingScreens
     private const float TITLE_HEIGHT = 170f;
     private const float BUTTONS_HEIGHT = 210f;
     private const float KEY_WIDTH = 220f;
-
-    // From the row's left edge to the key button, <paramref name="top"/> down.
-    private static void Span(UiRect rect, float top, float height)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = Vector2.Zero;
-        rect.Size = new Vector2(-(KEY_WIDTH + 20f), height);
-        rect.AnchoredPosition = new Vector2(0f, top);
-    }
 }

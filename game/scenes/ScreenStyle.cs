@@ -82,6 +82,22 @@ public static class ScreenStyle
         return rect;
     }
 
+    /// <summary>
+    /// Spans <paramref name="rect"/> from <paramref name="left"/> in from its parent's left edge to
+    /// <paramref name="right"/> short of its right edge, <paramref name="height"/> tall and
+    /// <paramref name="top"/> below the top: a text beside a control that keeps its place on the right.
+    /// </summary>
+    public static UiRect Between(UiRect rect, float left, float right, float top, float height)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = Vector2.Zero;
+        rect.Size = new Vector2(-(left + right), height);
+        rect.AnchoredPosition = new Vector2(left, top);
+        return rect;
+    }
+
     /// <summary>A panel centred in its parent, as large as <paramref name="size"/> where the window has room and narrower or shorter where it has not.</summary>
     public static UiRect Fitted(UiRect rect, Vector2 size)
     {

@@ -140,7 +140,7 @@ public static class ShopScreen
     private static void Title(Transform card, string text)
     {
         UiLabel title = ScreenStyle.Label(card, "Title", text, 50f, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Span(title.Rect, top: 20f, height: 70f, right: 24f);
+        ScreenStyle.Between(title.Rect, TEXT_LEFT, 24f, top: 20f, height: 70f);
         title.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
@@ -148,20 +148,10 @@ public static class ShopScreen
     private static UiLabel Subtitle(Transform card, string text)
     {
         UiLabel subtitle = ScreenStyle.Label(card, "Amount", text, 34f, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Span(subtitle.Rect, top: 96f, height: 100f, right: BUY_WIDTH + 36f);
+        ScreenStyle.Between(subtitle.Rect, TEXT_LEFT, BUY_WIDTH + 36f, top: 96f, height: 100f);
         subtitle.HorizontalAlignment = HorizontalAlignment.Left;
         subtitle.VerticalAlignment = VerticalAlignment.Top;
         subtitle.Color = new Color(200, 204, 214);
         return subtitle;
-    }
-
-    // From the text's left edge to <paramref name="right"/> short of the card's right edge, <paramref name="top"/> down.
-    private static void Span(UiRect rect, float top, float height, float right)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = Vector2.Zero;
-        rect.Size = new Vector2(-(TEXT_LEFT + right), height);
-        rect.AnchoredPosition = new Vector2(TEXT_LEFT, top);
     }
 }

@@ -188,16 +188,18 @@ public static class UpgradeScreens
     private const float BUY_WIDTH = 200f;
 
     // A left-aligned text <paramref name="top"/> below the row's top, from <paramref name="left"/> to
-    // <paramref name="right"/> short of the row's right edge (or <paramref name="width"/> wide).
+    // <paramref name="right"/> short of the row's right edge (or <paramref name="width"/> wide when right is NaN).
     private static UiLabel Left(UiLabel label, float left, float top, float height, float right, float width = 0f)
     {
-        UiRect rect = label.Rect;
-        bool stretch = !float.IsNaN(right);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(stretch ? 1f : 0f, 0f);
-        rect.Pivot = Vector2.Zero;
-        rect.Size = new Vector2(stretch ? -(left + right) : width, height);
-        rect.AnchoredPosition = new Vector2(left, top);
+        if (float.IsNaN(right))
+        {
+            label.Rect.Pin(UiAnchors.TopLeft, new Vector2(left, top), new Vector2(width, height));
+        }
+        else
+        {
+            ScreenStyle.Between(label.Rect, left, right, top, height);
+        }
+
         label.HorizontalAlignment = HorizontalAlignment.Left;
         return label;
     }

@@ -8,9 +8,9 @@ namespace Game.Tests.scenes;
 
 /// <summary>
 /// At every interface size each screen of the real game still fits the window: what it
-/// draws lies inside the safe area, no text runs out of its box or is cut inside a word, and no
-/// two controls and no two texts lie over one another (a scrolling list's rows only count where
-/// they show).
+/// draws lies inside the safe area, no text runs out of its box or is cut inside a word, no two
+/// controls and no two texts lie over one another, and no text is hidden under a panel drawn over
+/// it (a scrolling list's rows only count where they show).
 /// </summary>
 public sealed class InterfaceSizeLayoutTests : FlowTest
 {
@@ -113,6 +113,20 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
         UiDrawItem[] texts = shown.Where(item => item.Graphic is UiLabel { Text.Length: > 0 }).ToArray();
         faults.AddRange(Overlaps(controls, item => item.VisibleRect));
         faults.AddRange(Overlaps(texts, item => TextBounds(item)));
+
+        // Nor is a text hidden under a solid panel drawn after it (the tab bar over a tab's foot).
+        List<UiDrawItem> order = [.. run.Ui().DrawList];
+        foreach (UiDrawItem text in texts)
+        {
+            foreach (UiDrawItem cover in shown.Where(c => c.Graphic is UiImage && c.Color.A >= 200 && order.IndexOf(c) > order.IndexOf(text)))
+            {
+                Rect hidden = TextBounds(text).Intersect(cover.VisibleRect);
+                if (hidden.Width > Slack && hidden.Height > Slack && !IsUnder(cover.Graphic.Transform, text.Graphic.Transform) && !IsUnder(text.Graphic.Transform, cover.Graphic.Transform))
+                {
+                    faults.Add($"{Path(text)} is under {Path(cover)}");
+                }
+            }
+        }
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
