@@ -97,7 +97,8 @@ public static class MainMenuScreens
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
         panel.Rect.Stretch(UiPadding.All(ScreenStyle.MARGIN));
-        panel.Rect.MaxSize = new Vector2(860f, 1400f);
+        // As tall as its rows need (title, seven rows, the buttons), no taller.
+        panel.Rect.MaxSize = new Vector2(860f, 1180f);
         panel.SceneObject.AddComponent(new AnimSound { shakeValue = 0.06f });
         panel.SceneObject.AddComponent(new UiListLayout { Padding = new UiPadding(30f, 30f, 30f, 30f), Spacing = 12f, StretchChildren = true });
         UiLabel title = UiFactory.CreateLabel(panel.Transform, "Title", "SETTINGS", 88f);
