@@ -53,10 +53,20 @@ public sealed class WindowHost : Host
 
     /// <summary>
     /// A run that plays by itself and is only watched (a replay): the keyboard and the pointer do
-    /// not reach the game, and plus and minus make it run faster or slower, up to
-    /// <see cref="MaximumWatchSpeed"/> times, without changing what happens.
+    /// not reach the game, plus and minus make it run faster or slower, up to
+    /// <see cref="MaximumWatchSpeed"/> times, without changing what happens, and Esc stops it.
     /// </summary>
     public bool WatchOnly { get; set; }
+
+    /// <summary>
+    /// Leaves the window open when this host is done, for the next host of the program to draw in
+    /// (its size, place and fullscreen stay as the player left them); the program closes it at the
+    /// end with <see cref="CloseUnusedWindow"/>.
+    /// </summary>
+    public bool KeepsWindowOpen { get; set; }
+
+    /// <summary>Whether the run ended because the player closed the window.</summary>
+    public bool ClosedByPlayer { get; private set; }
 
     /// <summary>Game steps run for each step of real time while <see cref="WatchOnly"/>.</summary>
     public int WatchSpeed { get; private set; } = 1;
@@ -103,6 +113,8 @@ public sealed class WindowHost : Host
                     Quit();
                 }
             }
+
+            ClosedByPlayer = !QuitRequested;
 
             if (_options.ScreenshotPath is { } path)
             {
@@ -363,7 +375,10 @@ public sealed class WindowHost : Host
             _target = default;
         }
 
-        Raylib.CloseWindow();
+        if (!KeepsWindowOpen)
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     /// <summary>Keeps the game area, the screen size the game sees and the off-screen image in step with the window.</summary>
@@ -413,9 +428,14 @@ public sealed class WindowHost : Host
         Input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
 
-    /// <summary>Plus and minus while watching; the watch speed now.</summary>
+    /// <summary>Plus and minus while watching, Esc to stop watching; the watch speed now.</summary>
     private int ChangeWatchSpeed()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            Quit();
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd))
         {
             WatchSpeed = Math.Min(MaximumWatchSpeed, WatchSpeed * 2);

@@ -182,10 +182,38 @@ public static class Program
 
     private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
     {
+        // Watching a kept run, asked for on the run screens, ends the game; the run is played, then
+        // the game starts again at the menu.
+        try
+        {
+            while (PlayWindow(hostOptions, options, preferences, run) is { } watched && WatchedRuns.Play(watched, options))
+            {
+                // The --press script is the first game's.
+                options.Presses.Clear();
+                hostOptions = GameScenes.CreateOptions();
+                run = new RunSetup(recordPath: null, replay: null, archive: true);
+            }
+        }
+        finally
+        {
+            WindowHost.CloseUnusedWindow();
+        }
+    }
+
+    /// <summary>One game in the window; the run the player asked to watch, if they did.</summary>
+    private static string? PlayWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    {
         run.ApplySeed(hostOptions);
-        using var host = new WindowHost(hostOptions, options);
+        using var host = new WindowHost(hostOptions, options) { KeepsWindowOpen = true };
         host.WatchOnly = run.Replay is not null;
+        if (run.Replay is { } replay)
+        {
+            // The window applies --seed over the one set above: a replay's seed wins.
+            host.Random.Reseed(replay.Seed);
+        }
+
         Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
+        RunWatch? watch = run.Replay is null && preferences is not null ? host.AddSystem(new RunWatch(host)) : null;
         UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
         run.Finish();
@@ -197,6 +225,8 @@ public static class Program
         {
             Console.WriteLine($"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
         }
+
+        return watch is { Asked: true } && !host.ClosedByPlayer ? watch.Path ?? run.ArchivedPath : null;
     }
 
     private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)

@@ -42,6 +42,12 @@ public sealed class ReplayFile
 
     public IReadOnlyList<RunInput> Inputs { get; init; } = [];
 
+    /// <summary>The battle's figures, when the run kept them; files of older versions have none, and a damaged block is left out.</summary>
+    public RunStats? Stats { get; init; }
+
+    /// <summary>Why the figures were left out, when the file had a damaged block of them; the replay itself plays.</summary>
+    public string? StatsProblem { get; init; }
+
     public static string CurrentGameVersion =>
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
@@ -88,6 +94,11 @@ public sealed class ReplayFile
             ["start"] = new JObject { ["ints"] = ints, ["floats"] = floats, ["texts"] = texts },
             ["inputs"] = inputs,
         };
+        if (Stats is not null)
+        {
+            root["stats"] = Stats.ToJson();
+        }
+
         return root.ToString(Formatting.None);
     }
 
@@ -155,11 +166,33 @@ public sealed class ReplayFile
                 Level = root["level"] is null ? 0 : Whole(root, "level", name),
                 Start = ReadStart(Part(root, "start", name), name),
                 Inputs = ReadInputs(root["inputs"] as JArray ?? throw Damaged(name, "inputs"), name),
+                Stats = ReadStats(root, out string? problem),
+                StatsProblem = problem is null ? null : $"Replay {name}: the run's figures are damaged ({problem}); it is kept without them",
             };
         }
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
             throw new ReplayFileException($"Replay {name}: damaged ({exception.Message})", exception);
+        }
+    }
+
+    /// <summary>The figures, if any; damaged ones cost the figures (the <paramref name="problem"/> says why), not the replay.</summary>
+    private static RunStats? ReadStats(JObject root, out string? problem)
+    {
+        problem = null;
+        if (root["stats"] is not { } stats || stats.Type == JTokenType.Null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return RunStats.FromJson(stats as JObject ?? throw new FormatException("not an object"));
+        }
+        catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            problem = exception.Message;
+            return null;
         }
     }
 

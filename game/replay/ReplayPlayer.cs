@@ -34,6 +34,9 @@ public sealed class ReplayPlayer : IEngineSystem
     /// <summary>The battle's tally once the battle has started.</summary>
     public RunTally? Tally { get; private set; }
 
+    /// <summary>The battle's figures once the battle has started.</summary>
+    public RunStatsRecorder? Stats { get; private set; }
+
     /// <summary>Whether the replay has reached the step its run ended at.</summary>
     public bool Finished { get; private set; }
 
@@ -128,6 +131,11 @@ public sealed class ReplayPlayer : IEngineSystem
         if (scene.Container?.TryResolve(out RunTally tally) == true)
         {
             Tally = tally;
+        }
+
+        if (scene.Container?.TryResolve(out RunStatsRecorder stats) == true)
+        {
+            Stats = stats;
         }
     }
 

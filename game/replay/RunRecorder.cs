@@ -33,6 +33,9 @@ public sealed class RunRecorder : IEngineSystem
     private int _speed = 1;
     private bool _battleOver;
     private RunTally? _tally;
+    private RunStatsRecorder? _statsRecorder;
+    private RunStats? _stats;
+    private int _endStep = -1;
     private int _level;
 
     public RunRecorder(Host host)
@@ -41,10 +44,13 @@ public sealed class RunRecorder : IEngineSystem
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>The battle was left (for the menu, or to watch a run): what is recorded of it is complete.</summary>
+    public event Action? BattleOver;
+
     /// <summary>The battle step now: frames since the battle scene went live.</summary>
     private int Step => _host.Time.FrameCount - _battleStartFrame;
 
-    /// <summary>The run so far as a replay file; the run ends at this step.</summary>
+    /// <summary>The run as a replay file: it ends at the step its battle was left, or at this step while the battle goes on.</summary>
     public ReplayFile Finish(string install = "")
     {
         StopListening();
@@ -54,10 +60,11 @@ public sealed class RunRecorder : IEngineSystem
             Seed = _host.Random.Seed,
             Character = _character,
             PlayFrame = _playFrame,
-            EndStep = _battleStartFrame < 0 ? -1 : Step,
+            EndStep = _battleStartFrame < 0 ? -1 : _endStep >= 0 ? _endStep : Step,
             Level = _level,
             Start = _start,
             Inputs = [.. _inputs],
+            Stats = _stats ?? (_statsRecorder is { } stats ? stats.Snapshot(_host.Time.Time) : null),
         };
     }
 
@@ -101,11 +108,14 @@ public sealed class RunRecorder : IEngineSystem
 
         if (scene.Name != SceneLoader.GAME_SCENE || _battleStartFrame >= 0)
         {
-            if (_battleStartFrame >= 0)
+            if (_battleStartFrame >= 0 && !_battleOver)
             {
-                // The battle is over once its scene is gone; a replay plays one battle.
+                // The battle is over once its scene is gone; a replay plays one battle, to here.
                 _battleOver = true;
+                _endStep = Step;
+                _stats = _statsRecorder?.Snapshot(_host.Time.Time);
                 StopListening();
+                BattleOver?.Invoke();
             }
 
             return;
@@ -116,6 +126,11 @@ public sealed class RunRecorder : IEngineSystem
         {
             _tally = tally;
             _level = tally.LevelReached;
+        }
+
+        if (scene.Container?.TryResolve(out RunStatsRecorder stats) == true)
+        {
+            _statsRecorder = stats;
         }
 
         Listen(BattleControls.Of(scene));

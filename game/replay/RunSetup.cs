@@ -10,6 +10,7 @@ namespace HoldThePost.Replays;
 public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archive = false)
 {
     private Host? _host;
+    private bool _archived;
 
     public ReplayFile? Replay => replay;
 
@@ -38,8 +39,16 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
         else if (recordPath is not null || archive)
         {
             Recorder = new RunRecorder(host);
+            if (archive)
+            {
+                // Kept as soon as its battle is left, so the history shows it while the game goes on.
+                Recorder.BattleOver += () => Archive(Recorder.Finish(InstallFingerprint.Of(Engine.Platform.DataDirectory.Path)));
+            }
         }
     }
+
+    /// <summary>Where the battle played was kept among the runs, once it was.</summary>
+    public string? ArchivedPath { get; private set; }
 
     /// <summary>Call after the other systems are added.</summary>
     public void AddSystems(Host host)
@@ -64,16 +73,21 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
             return;
         }
 
-        string data = Engine.Platform.DataDirectory.Path;
-        ReplayFile file = recorder.Finish(InstallFingerprint.Of(data));
+        ReplayFile file = recorder.Finish(InstallFingerprint.Of(Engine.Platform.DataDirectory.Path));
         if (recordPath is not null)
         {
             ReplayWriter.TryWrite(file, recordPath);
         }
 
-        if (archive && file.EndStep >= 0)
+        Archive(file);
+    }
+
+    private void Archive(ReplayFile file)
+    {
+        if (archive && !_archived && file.EndStep >= 0)
         {
-            RunArchive.Add(file, data, DateTime.UtcNow);
+            _archived = true;
+            ArchivedPath = RunArchive.Add(file, Engine.Platform.DataDirectory.Path, DateTime.UtcNow);
         }
     }
 }

@@ -6,6 +6,7 @@ using HoldThePost.Scenes.Effects;
 using UI;
 using UI.DeathScreen;
 using UI.Level;
+using UI.Runs;
 
 namespace HoldThePost.Scenes;
 
@@ -71,7 +72,7 @@ public static class BattleHud
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "DeathPanel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        ScreenStyle.Fitted(panel.Rect, new Vector2(860f, 1080f)).AnchoredPosition = new Vector2(0f, -Canvas.ReferenceHeight);
+        ScreenStyle.Fitted(panel.Rect, new Vector2(860f, 1240f)).AnchoredPosition = new Vector2(0f, -Canvas.ReferenceHeight);
 
         ScreenStyle.Label(panel.Transform, "DeathTitle", "THE POST HAS FALLEN", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(600f, 150f)).Color = ScreenStyle.Red;
         ScreenStyle.Label(panel.Transform, "LevelCaption", "LEVEL REACHED", 48f, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(600f, 70f));
@@ -88,6 +89,10 @@ public static class BattleHud
         coinIcon.Rect.Pin(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 80f));
         UiLabel coins = ScreenStyle.Label(coinRow.Transform, "CoinCount", string.Empty, 72f, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(330f, 110f));
         coins.HorizontalAlignment = HorizontalAlignment.Left;
+
+        UiButton details = ScreenStyle.Button(panel.Transform, "RunDetailsButton", RunScreens.RUN_DETAILS, ScreenStyle.Slate, new Vector2(0.5f, 0f), new Vector2(0f, 800f), new Vector2(560f, 140f), 56f);
+        details.Description = "See the run's figures";
+        shade.SceneObject.AddComponent(new RunDetailsOpener { button = details, view = RunScreens.Details(scene, sortOrder: 6) });
 
         UiButton restart = ScreenStyle.Button(panel.Transform, "RestartButton", "MAIN MENU", ScreenStyle.Green, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 160f), 64f);
         restart.Shortcut = Engine.Input.Key.Enter;

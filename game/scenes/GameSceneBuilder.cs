@@ -10,6 +10,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GameManagement;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
 using HoldThePost.Scenes.Stress;
@@ -139,6 +140,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         scene.CreateObject("LevelEnding", systems.Transform).AddComponent(new LevelEndingController { enemySpawn = spawner });
         RunTally tally = scene.CreateObject("RunTally", systems.Transform).AddComponent<RunTally>();
         tally.SceneObject.AddComponent(new RunCoinsKeeper { runTally = tally });
+        RunStatsRecorder stats = tally.SceneObject.AddComponent<RunStatsRecorder>();
         EnemyDetector detector = scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
         SceneObject feedback = scene.CreateObject("Feedback", systems.Transform);
         feedback.AddComponent(new TapMask { layerMask = BattleLayers.CoinMask });
@@ -184,7 +186,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         installers.AddComponent(new CoinInstaller { coinFactory = coinFactory });
         installers.AddComponent(new UIGameInstaller { popupManager = popupManager });
         installers.AddComponent(new CameraInstaller { targetGroup = group, mainCamera = mainCamera, virtualCamera = virtualCamera });
-        installers.AddComponent(new RunTallyInstaller { runTally = tally });
+        installers.AddComponent(new RunTallyInstaller { runTally = tally, runStats = stats });
         yield return 1f;
     }
 

@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
 using Mechanics.Find;
@@ -58,6 +59,7 @@ public static class HeroTemplates
             regenerationHp = new AdvancedFloat(tuning.Regeneration, true),
         });
         o.AddComponent(new HitShake { healthSystem = health });
+        o.AddComponent(new RunStatsReporter { healthSystem = health });
         var finder = o.AddComponent(new EnemyFinder { isPlayer = true, layerMask = BattleLayers.EnemyMask });
         var shooting = new PlayerShooting
         {

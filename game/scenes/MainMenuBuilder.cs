@@ -128,6 +128,9 @@ public sealed class MainMenuBuilder : SceneBuilder
             ScreenStyle.Label(notice.Transform, "Text", StartNotice, 32f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 130f)).Color = ScreenStyle.Gold;
         }
 
+        // Runs:     the run history, opened from the foot of the home tab, and the details of a run over it.
+        RunScreens.History(scene, sortOrder: 7, RunScreens.HistoryButton(tabs.MainContent.Parent!), RunScreens.Details(scene, sortOrder: 8));
+
         // Upgrades: the permanent upgrades' builder, into tabs.UpgradesContent.
         if (Upgrades is not null)
         {
