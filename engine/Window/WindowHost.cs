@@ -444,6 +444,7 @@ public sealed class WindowHost : Host
         Input.PointerPosition = new Vector2(mouse.X - _gameArea.X, mouse.Y - _gameArea.Y);
         Input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Input.Wheel += Raylib.GetMouseWheelMove();
         Input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
 
