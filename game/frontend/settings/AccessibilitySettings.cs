@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brindle.Storage;
 
 namespace Settings;
@@ -53,13 +54,9 @@ public static class AccessibilitySettings
 
     private static int Read(string key, int fallback) => DamagedValues.Int(Storage(key), key, fallback);
 
-    // One storage per setting, kept: the flash setting is read each time an enemy comes into play.
-    private static readonly Dictionary<string, PreferenceStorage> Storages = new(StringComparer.Ordinal)
-    {
-        [REDUCE_FLASHES] = new(REDUCE_FLASHES, null),
-        [CAMERA_SHAKE] = new(CAMERA_SHAKE, null),
-        [UI_SCALE] = new(UI_SCALE, null),
-    };
+    // One storage per setting, kept from its first read: the flash setting is read each time an
+    // enemy comes into play.
+    private static readonly ConcurrentDictionary<string, PreferenceStorage> Storages = new(StringComparer.Ordinal);
 
-    private static PreferenceStorage Storage(string key) => Storages[key];
+    private static PreferenceStorage Storage(string key) => Storages.GetOrAdd(key, static k => new PreferenceStorage(k, null));
 }
