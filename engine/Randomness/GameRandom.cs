@@ -16,9 +16,6 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    /// <summary>The source that game code uses; the host reseeds it from --seed.</summary>
-    public static GameRandom Shared { get; set; } = new(Environment.TickCount);
-
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -90,7 +90,7 @@ public static class Tweens
     private static Tween Start<T>(SceneObject owner, float seconds, Func<T> get, Action<T> set, Func<T, T, float, T> lerp, T to)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        Host host = owner.Host ?? Host.Current
+        Host host = owner.Host
             ?? throw new InvalidOperationException($"'{owner.Name}' is in no running scene, so nothing would run a tween on it.");
         var tween = new ValueTween<T>(owner, seconds, get, set, lerp, to);
         if (owner.IsDestroyed)

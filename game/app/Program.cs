@@ -9,6 +9,7 @@ using Engine.Platform.Ads;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Window;
+using GameManagement;
 using HoldThePost.Replays;
 using HoldThePost.Scenes;
 using Mechanics.Level;
@@ -101,10 +102,7 @@ public static class Program
         }
 
         using RunPreferences? preferences = Finished(preferencesLoading);
-        if (replay is not null)
-        {
-            Preferences.Store = ReplayStart.StoreFor(replay);
-        }
+        IPreferenceStore store = replay is null ? preferences!.Store : ReplayStart.StoreFor(replay);
 
         HostOptions hostOptions;
         try
@@ -120,6 +118,10 @@ public static class Program
         }
 
         hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = startNotice;
+        hostOptions.Preferences = store;
+
+        // The few operations the game keeps static (the audio switches) find the run's store here.
+        Preferences.Store = store;
         // Every battle played is kept in runs/, except the measuring ones.
         var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
         try
@@ -235,6 +237,7 @@ public static class Program
 
     private static Autoplay? Prepare(Host host, EngineOptions options, RunPreferences? preferences, RunSetup run, bool fast)
     {
+        RunningHost.Set(host);
         GameScenes.AddSystems(host);
         preferences?.Watch(host);
         run.Begin(host);

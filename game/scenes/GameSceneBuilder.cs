@@ -160,7 +160,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         CharacterScreens.BattleHero(scene, post.Transform, _characters, _tuning.Hero);
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
-        KeyBindings keys = BattleKeys.Load();
+        KeyBindings keys = BattleKeys.Load(scene.Host.Preferences);
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel, keys);
         AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
         if (Upgrades is not null && Skills is not null)

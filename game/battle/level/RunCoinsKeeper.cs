@@ -12,11 +12,15 @@ public class RunCoinsKeeper : Engine.Scenes.SceneComponent
 {
     public RunTally? runTally;
 
+    private IPreferenceStore? _store;
+
+    public void Construct(IPreferenceStore store) => _store = store;
+
     protected override void OnDestroy()
     {
         if (runTally is { HasEnded: true } tally)
         {
-            RecentRunCoins.Add(Preferences.Store, tally.CoinsEarned);
+            RecentRunCoins.Add(_store ?? Host.Preferences, tally.CoinsEarned);
         }
     }
 }

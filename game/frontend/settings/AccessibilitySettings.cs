@@ -1,4 +1,5 @@
 using Brindle.Storage;
+using Engine.Storage;
 
 namespace Settings;
 
@@ -16,21 +17,18 @@ public static class AccessibilitySettings
     /// <summary>The interface sizes offered, in percent, in the order the setting steps through them.</summary>
     public static readonly IReadOnlyList<int> UiScales = [100, 125, 150];
 
-    public static bool ReduceFlashes => Read(REDUCE_FLASHES, 0) == 1;
+    public static bool ReduceFlashes(IPreferenceStore store) => Read(store, REDUCE_FLASHES, 0) == 1;
 
-    public static bool CameraShake => Read(CAMERA_SHAKE, 1) == 1;
+    public static bool CameraShake(IPreferenceStore store) => Read(store, CAMERA_SHAKE, 1) == 1;
 
     /// <summary>The stored interface size; anything but an offered size reads as 100.</summary>
-    public static int UiScalePercent
+    public static int UiScalePercent(IPreferenceStore store)
     {
-        get
-        {
-            int stored = Read(UI_SCALE, UiScales[0]);
-            return UiScales.Contains(stored) ? stored : UiScales[0];
-        }
+        int stored = Read(store, UI_SCALE, UiScales[0]);
+        return UiScales.Contains(stored) ? stored : UiScales[0];
     }
 
-    public static void SaveUiScale(int percent) => Storage(UI_SCALE).SetInt(UI_SCALE, percent);
+    public static void SaveUiScale(IPreferenceStore store, int percent) => Storage(store, UI_SCALE).SetInt(UI_SCALE, percent);
 
     /// <summary>The offered size after <paramref name="percent"/>, back to the first after the last.</summary>
     public static int NextUiScale(int percent)
@@ -47,7 +45,7 @@ public static class AccessibilitySettings
         return UiScales[(index + 1) % UiScales.Count];
     }
 
-    private static int Read(string key, int fallback) => DamagedValues.Int(Storage(key), key, fallback);
+    private static int Read(IPreferenceStore store, string key, int fallback) => DamagedValues.Int(Storage(store, key), key, fallback);
 
-    private static PreferenceStorage Storage(string key) => new(key, null);
+    private static PreferenceStorage Storage(IPreferenceStore store, string key) => new(key, null, store);
 }

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Settings;
@@ -19,9 +20,12 @@ public class KeyBindingsScreen : SceneComponent
     public UiButton? defaultsButton;
 
     private KeyBindings? _bindings;
+    private IPreferenceStore? _preferences;
     private KeyBindingRow? _waiting;
 
-    public KeyBindings Bindings => _bindings ??= BattleKeys.Load();
+    public KeyBindings Bindings => _bindings ??= BattleKeys.Load(_preferences ?? Host.Preferences);
+
+    public void Construct(IPreferenceStore preferences) => _preferences = preferences;
 
     /// <summary>The row waiting for its new key, if any.</summary>
     public KeyBindingRow? Waiting => _waiting;

@@ -34,6 +34,7 @@ public class UpgradeView : SceneComponent
 
     // The coins of the last runs, read once: they change only when a battle ends, in another scene.
     private IReadOnlyList<float> _recentRunCoins = [];
+    private IPreferenceStore? _preferences;
 
     public Upgrade? UpgradeStats => _upgradeStats;
 
@@ -45,6 +46,8 @@ public class UpgradeView : SceneComponent
     public static string FormatPrice(float price) => ((int)price).ToString(CultureInfo.InvariantCulture);
 
     public static Color PriceColor(float price, float score) => price > score ? UnaffordableColor : AffordableColor;
+
+    public void Construct(IPreferenceStore preferences) => _preferences = preferences;
 
     public void Init(Upgrade upgrade)
     {
@@ -58,7 +61,7 @@ public class UpgradeView : SceneComponent
 
         if (textPayback is not null)
         {
-            _recentRunCoins = RecentRunCoins.Read(Preferences.Store);
+            _recentRunCoins = RecentRunCoins.Read(_preferences ?? Host.Preferences);
         }
 
         ShowStats(upgrade.Stats.Value);
