@@ -2,7 +2,6 @@ using Brindle.Maths.Numbers;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scenes;
-using Engine.Storage;
 using Game.Tests.Support;
 using GameManagement;
 using Mechanics.Characters.Enemies;
@@ -14,8 +13,6 @@ namespace Game.Tests.battle.enemies;
 
 public class EnemySpawnTests
 {
-    public EnemySpawnTests() => Preferences.Store = new MemoryPreferenceStore();
-
     [Theory]
     [InlineData(1f, 3f, 0.25f)]
     [InlineData(0f, 0f, 0f)]
