@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using GameManagement;
 using GameManagement.GameManagerV1;
+using Framework.Tests.Support;
 
 namespace Game.Tests.flow;
 
@@ -9,6 +10,7 @@ namespace Game.Tests.flow;
 /// each test fails if anything of it is still subscribed to the program-wide events when it is
 /// over: its scenes are gone by then, so that is a leak.
 /// </summary>
+[Collection(SharedStatics.COLLECTION)]
 public abstract class FlowTest : IDisposable
 {
     // Left by a test that does not check itself; not this test's to answer for.

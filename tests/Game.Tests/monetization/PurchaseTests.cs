@@ -5,9 +5,11 @@ using Networking.IAPs;
 using Networking.IAPs.UI;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
+[Collection(SharedStatics.COLLECTION)]
 public sealed class PurchaseTests : IDisposable
 {
     private const string GemSack = "holdthepost.gems.sack";

@@ -8,9 +8,11 @@ using Mechanics.Characters.Enemies;
 using Mechanics.Level;
 using Mechanics.Pools;
 using static WaveInformation;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.enemies;
 
+[Collection(SharedStatics.COLLECTION)]
 public class EnemySpawnTests
 {
     [Theory]

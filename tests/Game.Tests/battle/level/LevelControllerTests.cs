@@ -7,9 +7,11 @@ using Engine.UI;
 using Game.Tests.Support;
 using GameManagement;
 using Mechanics.Level;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.level;
 
+[Collection(SharedStatics.COLLECTION)]
 public class LevelControllerTests
 {
     private readonly MemoryPreferenceStore _store = new();
