@@ -17,9 +17,12 @@ public readonly record struct KeyLegendEntry(string Keys, string What)
         var found = new List<(Key Key, string What)>();
         for (int i = shortcuts.Count - 1; i >= 0; i--)
         {
-            if (shortcuts[i].Shortcut is { } key && taken.Add(key))
+            foreach (Key? shortcut in (ReadOnlySpan<Key?>)[shortcuts[i].Shortcut, shortcuts[i].SecondShortcut])
             {
-                found.Add((key, Describe(shortcuts[i])));
+                if (shortcut is { } key && taken.Add(key))
+                {
+                    found.Add((key, Describe(shortcuts[i])));
+                }
             }
         }
 

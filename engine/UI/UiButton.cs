@@ -10,6 +10,12 @@ public sealed class UiButton : UiSelectable
     /// <summary>A key that clicks the button while it is shown (the topmost shown button wins a shared key).</summary>
     public Key? Shortcut { get; set; }
 
+    /// <summary>A second key that clicks it too, for a button that answers a rebindable key as well as a fixed one.</summary>
+    public Key? SecondShortcut { get; set; }
+
+    /// <summary>Whether <paramref name="key"/> is one of the button's shortcuts.</summary>
+    public bool Answers(Key key) => Shortcut == key || SecondShortcut == key;
+
     /// <summary>What the shortcut does, in the legend of keys; the button's own text when not set.</summary>
     public string? Description { get; set; }
 

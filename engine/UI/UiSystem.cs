@@ -358,12 +358,22 @@ public sealed class UiSystem : IEngineSystem
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             UiButton button = buttons[i];
-            if (button.Shortcut is { } key && Unanswered(input, key))
+            if (Pressed(input, button.Shortcut) || Pressed(input, button.SecondShortcut))
             {
-                _usedKeys.Add(key);
                 Guard(button, "shortcut", static b => ((UiButton)b).Click());
             }
         }
+    }
+
+    private bool Pressed(InputState input, Key? shortcut)
+    {
+        if (shortcut is not { } key || !Unanswered(input, key))
+        {
+            return false;
+        }
+
+        _usedKeys.Add(key);
+        return true;
     }
 
     private UiHit? TopHit(Vector2 point)

@@ -121,7 +121,7 @@ internal sealed class UiTreeWalk
         {
             _ = control.TargetGraphic;
             inherited = inherited with { Control = control, ControlInteractable = inherited.Interactable && control.Interactable };
-            if (control is UiButton { Shortcut: not null } button)
+            if (control is UiButton button && (button.Shortcut is not null || button.SecondShortcut is not null))
             {
                 Shortcuts.Add(button);
             }

@@ -34,8 +34,8 @@ public static class BattleScreens
         speedPanel.SceneObject.AddComponent(new TimeScaleView { buttonFastGame = faster, buttonSlowGame = slower, textGameSpeed = label });
     }
 
-    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc) and leave. While it is up, nothing under it takes a press or a key.</summary>
-    public static void PauseMenu(Canvas canvas, out PauseMenuController controller)
+    /// <summary>The pause menu, hidden until the pause button shows it: resume (Esc, and the pause key when rebound) and leave. While it is up, nothing under it takes a press or a key.</summary>
+    public static void PauseMenu(Canvas canvas, KeyBindings keys, out PauseMenuController controller)
     {
         UiImage shade = ScreenStyle.Backdrop(canvas, "PauseMenu", ScreenStyle.Dim);
         shade.SceneObject.AddComponent<UiModal>();
@@ -45,6 +45,8 @@ public static class BattleScreens
         ScreenStyle.Label(panel.Transform, "Title", "PAUSED", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 140f)).Color = ScreenStyle.Gold;
         UiButton resume = ScreenStyle.Button(panel.Transform, "ResumeButton", "RESUME", ScreenStyle.Green, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(520f, 150f), 64f);
         resume.Shortcut = Key.Escape;
+        Key pauseKey = keys.KeyOf(BattleKeys.PAUSE);
+        resume.SecondShortcut = pauseKey == Key.Escape ? null : pauseKey;
         UiButton leave = ScreenStyle.Button(panel.Transform, "LeaveButton", "LEAVE", ScreenStyle.Red, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 150f), 64f);
         controller = shade.SceneObject.AddComponent(new PauseMenuController { leaveButton = leave, resumeButton = resume });
         shade.SceneObject.SetActive(false);

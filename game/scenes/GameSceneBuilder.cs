@@ -151,7 +151,8 @@ public sealed class GameSceneBuilder : SceneBuilder
         // The bottom panel's buttons and counters share one row across the width.
         battleCanvas.LayoutSize = new Vector2(960f, 1600f);
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
-        BattleScreens.PauseMenu(pauseCanvas, out var pauseMenu);
+        KeyBindings keys = BattleKeys.Load(scene.Host.Preferences);
+        BattleScreens.PauseMenu(pauseCanvas, keys, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
 
         // The chosen hero on the post, the level bar, the bottom panel (under the speed
@@ -160,7 +161,6 @@ public sealed class GameSceneBuilder : SceneBuilder
         CharacterScreens.BattleHero(scene, post.Transform, _characters, _tuning.Hero);
         BattleHud.LevelBar(battleCanvas);
         BattleHud.BottomPanel(battleCanvas);
-        KeyBindings keys = BattleKeys.Load(scene.Host.Preferences);
         BattleScreens.Controls(battleCanvas, pauseMenu, _speedData.StartingLabel, keys);
         AesEncryptionAsset aes = AesEncryptionAsset.LoadOrCreateForInstall(DataDirectory.Path);
         if (Upgrades is not null && Skills is not null)

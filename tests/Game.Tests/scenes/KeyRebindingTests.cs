@@ -50,6 +50,12 @@ public sealed class KeyRebindingTests : FlowTest
                 Assert.Equal("(PauseButton) | battle x1", run.Screen());
                 run.Type("P");
                 Assert.Equal("(ResumeButton) | battle x1, PauseMenu", run.Screen());
+
+                // The rebound key closes the pause menu it opened, and Esc still does as well.
+                run.Type("P");
+                Assert.Equal("(PauseButton) | battle x1", run.Screen());
+                run.Type("P");
+                Assert.Equal("(ResumeButton) | battle x1, PauseMenu", run.Screen());
                 run.Type("Esc F1");
                 Assert.Contains(new KeyLegendEntry("P", "Pause"), run.Ui().Legend!.Entries);
             }
