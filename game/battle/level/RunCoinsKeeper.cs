@@ -16,11 +16,13 @@ public class RunCoinsKeeper : Engine.Scenes.SceneComponent
 
     public void Construct(IPreferenceStore store) => _store = store;
 
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(RunCoinsKeeper)} on '{Name}' was not given its services.");
+
     protected override void OnDestroy()
     {
         if (runTally is { HasEnded: true } tally)
         {
-            RecentRunCoins.Add(_store ?? Host.Preferences, tally.CoinsEarned);
+            RecentRunCoins.Add(Store, tally.CoinsEarned);
         }
     }
 }

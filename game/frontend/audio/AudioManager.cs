@@ -110,6 +110,8 @@ public class AudioManager : SceneComponent, IAudioManager
 
     public void Construct(IPreferenceStore store) => _store = store;
 
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(AudioManager)} on '{Name}' was not given its services.");
+
     protected override void Start()
     {
         OnUpdateMusicState += UpdateMusicState;
@@ -162,8 +164,8 @@ public class AudioManager : SceneComponent, IAudioManager
 
     private void UpdateUiSoundState(object? sender, bool value) => Apply(UI_SOUND_MIXER_VALUE_KEY, Load(UI_SOUND_SAVE_KEY));
 
-    // The manager reads the store it was given, else its host's (the same one in the game).
-    private bool Load(string key) => LoadAudioState(_store ?? Host.Preferences, key);
+    // The manager reads the store it was given: the run's, the one the static switches use too.
+    private bool Load(string key) => LoadAudioState(Store, key);
 
     // A parameter the mixer does not expose is the mixer set-up's fault; nothing to do about it here.
     private void Apply(string parameter, bool on) => audioMixer?.SetFloat(parameter, on ? ON_DECIBELS : OFF_DECIBELS);

@@ -60,7 +60,7 @@ public class FirstRunHint : SceneComponent
         }
     }
 
-    private IPreferenceStore Store => _store ?? Host.Preferences;
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(FirstRunHint)} on '{Name}' was not given its services.");
 
     private static bool AnyPress(InputState input)
     {

@@ -23,9 +23,11 @@ public class KeyBindingsScreen : SceneComponent
     private IPreferenceStore? _preferences;
     private KeyBindingRow? _waiting;
 
-    public KeyBindings Bindings => _bindings ??= BattleKeys.Load(_preferences ?? Host.Preferences);
+    public KeyBindings Bindings => _bindings ??= BattleKeys.Load(Store);
 
     public void Construct(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(KeyBindingsScreen)} on '{Name}' was not given its services.");
 
     /// <summary>The row waiting for its new key, if any.</summary>
     public KeyBindingRow? Waiting => _waiting;

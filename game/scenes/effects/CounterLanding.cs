@@ -49,7 +49,7 @@ public sealed class CounterLanding : SceneComponent
     {
         _pending = false;
         Landings++;
-        if (AudioManager.LoadAudioState(_preferences ?? Host.Preferences, AudioManager.SOUND_SAVE_KEY) && Host is { } host)
+        if (AudioManager.LoadAudioState(Store, AudioManager.SOUND_SAVE_KEY) && Host is { } host)
         {
             AudioSystem.For(host).Play(ClipLibrary.Coin, source: null, GameMixer.For(host).FindGroup(GameMixer.SOUND_GROUP), VOLUME);
         }
@@ -65,6 +65,8 @@ public sealed class CounterLanding : SceneComponent
 
     [Inject]
     internal void ConstructPreferences(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(CounterLanding)} on '{Name}' was not given its services.");
 
     [Inject]
     internal void ConstructRunCoins(ServiceContainer container) =>

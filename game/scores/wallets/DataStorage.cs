@@ -14,5 +14,5 @@ public class DataStorage : SceneComponent
 
     public int GetInt(string key) => Store.GetInt(key, 0);
 
-    private IPreferenceStore Store => _store ?? Host.Preferences;
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(DataStorage)} on '{Name}' was not given its services.");
 }

@@ -49,6 +49,8 @@ public class UpgradeView : SceneComponent
 
     public void Construct(IPreferenceStore preferences) => _preferences = preferences;
 
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(UpgradeView)} on '{Name}' was not given its services.");
+
     public void Init(Upgrade upgrade)
     {
         ArgumentNullException.ThrowIfNull(upgrade);
@@ -61,7 +63,7 @@ public class UpgradeView : SceneComponent
 
         if (textPayback is not null)
         {
-            _recentRunCoins = RecentRunCoins.Read(_preferences ?? Host.Preferences);
+            _recentRunCoins = RecentRunCoins.Read(Store);
         }
 
         ShowStats(upgrade.Stats.Value);
