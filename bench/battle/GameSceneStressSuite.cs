@@ -25,12 +25,18 @@ public sealed class GameSceneStressSuite : IBenchSuite
 
     public string Description => "the real battle scene with 50, 200 and 1,000 enemies against a hero who cannot fall";
 
-    public void Run(string[] args)
+    public void Run(string[] args) => MeasureAndPrint(
+        BenchArguments.Ints(args, "--crowds", [50, 200, 1000]),
+        BenchArguments.Int(args, "--frames", 600),
+        Math.Max(1, BenchArguments.Int(args, "--rounds", 1)),
+        args.Contains("--types"));
+
+    /// <summary>
+    /// Measures every crowd (each one's fastest of <paramref name="rounds"/>) and prints a line for
+    /// each and the ratios; returns each crowd's figure, in the order of <paramref name="crowds"/>.
+    /// </summary>
+    internal static Result[] MeasureAndPrint(int[] crowds, int frames, int rounds, bool types = false)
     {
-        int frames = BenchArguments.Int(args, "--frames", 600);
-        int[] crowds = BenchArguments.Ints(args, "--crowds", [50, 200, 1000]);
-        int rounds = Math.Max(1, BenchArguments.Int(args, "--rounds", 1));
-        bool types = args.Contains("--types");
         Log.ToConsole = false;
         using (new BenchDataDirectory("battle-scene-bench-"))
         {
@@ -71,18 +77,26 @@ public sealed class GameSceneStressSuite : IBenchSuite
                 sampler?.Print();
             }
 
-            PrintRatio(crowds, best, 1000, 200);
-            PrintRatio(crowds, best, 3000, 1000);
+            Result[] figures = [.. best.Select(r => r!.Value)];
+            PrintRatio(crowds, figures, 1000, 200);
+            PrintRatio(crowds, figures, 3000, 1000);
+            return figures;
         }
     }
 
-    private static void PrintRatio(int[] crowds, Result?[] results, int larger, int smaller)
+    /// <summary>The frame of <paramref name="larger"/> against that of <paramref name="smaller"/>, when both were measured.</summary>
+    internal static double? Ratio(int[] crowds, Result[] results, int larger, int smaller)
     {
         int a = Array.IndexOf(crowds, larger);
         int b = Array.IndexOf(crowds, smaller);
-        if (a >= 0 && b >= 0 && results[a] is { } big && results[b] is { } small)
+        return a >= 0 && b >= 0 ? results[a].Ms / results[b].Ms : null;
+    }
+
+    private static void PrintRatio(int[] crowds, Result[] results, int larger, int smaller)
+    {
+        if (Ratio(crowds, results, larger, smaller) is { } ratio)
         {
-            Console.WriteLine($"{larger} against {smaller} enemies: x{big.Ms / small.Ms:F2} the frame");
+            Console.WriteLine($"{larger} against {smaller} enemies: x{ratio:F2} the frame");
         }
     }
 
@@ -102,5 +116,6 @@ public sealed class GameSceneStressSuite : IBenchSuite
         return new Result(watch.Elapsed.TotalMilliseconds / frames, bytes / (double)frames, stress.InPlay);
     }
 
-    private readonly record struct Result(double Ms, double Bytes, int InPlay);
+    /// <summary>A crowd's frame: milliseconds, bytes allocated, and the enemies in play.</summary>
+    internal readonly record struct Result(double Ms, double Bytes, int InPlay);
 }

@@ -61,6 +61,9 @@ public sealed class ReplaySuite : IBenchSuite
             Console.WriteLine($"recorded: {recordedMs * 1000:0} µs a step, {recordedMs / stepMs:0.000}x the plain run");
             int bytes = Encoding.UTF8.GetByteCount(file.ToJson());
             Console.WriteLine($"replay file: {bytes} bytes, {file.Inputs.Count} inputs, {file.Start.Count} stored values");
+            int figureBytes = file.Stats is { } stats ? Encoding.UTF8.GetByteCount(stats.ToJson().ToString(Newtonsoft.Json.Formatting.None)) : 0;
+            Console.WriteLine($"  of which the battle's figures: {figureBytes} bytes");
+            HistoryRead(file, root);
 
             var watch = Stopwatch.StartNew();
             RunTally? replayed = Replay(file, root);
@@ -90,6 +93,33 @@ public sealed class ReplaySuite : IBenchSuite
         watch.Stop();
         ReplayFile? file = setup.Recorder?.Finish();
         return (watch, host.Time.FrameCount, file, tally);
+    }
+
+    /// <summary>The run history as the menu reads it each time it opens: every kept run of a full folder.</summary>
+    private static void HistoryRead(ReplayFile file, string root)
+    {
+        string data = Path.Combine(root, "history");
+        var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i <= RunArchive.KEPT; i++)
+        {
+            RunArchive.Add(file, data, start.AddMinutes(i));
+        }
+
+        long folderBytes = RunArchive.Runs(Path.Combine(data, RunArchive.FOLDER)).Sum(path => new FileInfo(path).Length);
+        double best = double.MaxValue;
+        int listed = 0;
+        for (int round = 0; round < Rounds + 1; round++)
+        {
+            var watch = Stopwatch.StartNew();
+            listed = new RunHistory().Read(data).Count;
+            watch.Stop();
+            if (round > 0)
+            {
+                best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        Console.WriteLine($"run history: {listed} runs, {folderBytes} bytes on disk, read in {best:0.00} ms (fastest of {Rounds})");
     }
 
     private static RunTally? Replay(ReplayFile file, string root)

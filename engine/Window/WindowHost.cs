@@ -42,6 +42,9 @@ public sealed class WindowHost : Host
     private int _targetFrame = -1;
     private bool _windowOpen;
 
+    /// <summary>The font lookup <see cref="OpenWindow"/> started, and the --font it was for.</summary>
+    private static (string? FontOption, Task<string?> Found)? _fontLookup;
+
     public WindowHost(HostOptions hostOptions, EngineOptions engineOptions)
         : base(Prepare(hostOptions, engineOptions))
     {
@@ -53,10 +56,20 @@ public sealed class WindowHost : Host
 
     /// <summary>
     /// A run that plays by itself and is only watched (a replay): the keyboard and the pointer do
-    /// not reach the game, and plus and minus make it run faster or slower, up to
-    /// <see cref="MaximumWatchSpeed"/> times, without changing what happens.
+    /// not reach the game, plus and minus make it run faster or slower, up to
+    /// <see cref="MaximumWatchSpeed"/> times, without changing what happens, and Esc stops it.
     /// </summary>
     public bool WatchOnly { get; set; }
+
+    /// <summary>
+    /// Leaves the window open when this host is done, for the next host of the program to draw in
+    /// (its size, place and fullscreen stay as the player left them); the program closes it at the
+    /// end with <see cref="CloseUnusedWindow"/>.
+    /// </summary>
+    public bool KeepsWindowOpen { get; set; }
+
+    /// <summary>Whether the run ended because the player closed the window.</summary>
+    public bool ClosedByPlayer { get; private set; }
 
     /// <summary>Game steps run for each step of real time while <see cref="WatchOnly"/>.</summary>
     public int WatchSpeed { get; private set; } = 1;
@@ -103,6 +116,8 @@ public sealed class WindowHost : Host
                     Quit();
                 }
             }
+
+            ClosedByPlayer = !QuitRequested;
 
             if (_options.ScreenshotPath is { } path)
             {
@@ -306,6 +321,9 @@ public sealed class WindowHost : Host
             return;
         }
 
+        // Asking fontconfig for the text font takes a process of its own: it runs while the window opens.
+        string? fontOption = options.FontPath;
+        _fontLookup = (fontOption, Task.Run(() => FontLocator.Find(fontOption)));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hold the Post");
@@ -313,6 +331,20 @@ public sealed class WindowHost : Host
         {
             throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
         }
+    }
+
+    /// <summary>The text font's file: the one looked up as the window opened, when it was for the same --font.</summary>
+    private static string? FontFile(string? fontOption)
+    {
+        if (_fontLookup is not { } lookup || lookup.FontOption != fontOption)
+        {
+            return FontLocator.Find(fontOption);
+        }
+
+        _fontLookup = null;
+#pragma warning disable RS0030 // the window's first frame needs the font, on the window's thread
+        return lookup.Found.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it.</summary>
@@ -336,7 +368,7 @@ public sealed class WindowHost : Host
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        _fonts = new FontCache(FontLocator.Find(_options.FontPath));
+        _fonts = new FontCache(FontFile(_options.FontPath));
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
@@ -363,7 +395,10 @@ public sealed class WindowHost : Host
             _target = default;
         }
 
-        Raylib.CloseWindow();
+        if (!KeepsWindowOpen)
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     /// <summary>Keeps the game area, the screen size the game sees and the off-screen image in step with the window.</summary>
@@ -409,12 +444,18 @@ public sealed class WindowHost : Host
         Input.PointerPosition = new Vector2(mouse.X - _gameArea.X, mouse.Y - _gameArea.Y);
         Input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Input.Wheel += Raylib.GetMouseWheelMove();
         Input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
 
-    /// <summary>Plus and minus while watching; the watch speed now.</summary>
+    /// <summary>Plus and minus while watching, Esc to stop watching; the watch speed now.</summary>
     private int ChangeWatchSpeed()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            Quit();
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd))
         {
             WatchSpeed = Math.Min(MaximumWatchSpeed, WatchSpeed * 2);

@@ -16,16 +16,32 @@ public static class RunArchive
 
     private const string PREFIX = "run-";
 
-    /// <summary>Writes <paramref name="file"/> as the newest run, then removes what is no longer kept.</summary>
-    public static void Add(ReplayFile file, string dataDirectory, DateTime now)
+    /// <summary>The moment in a kept run's file name.</summary>
+    public const string STAMP = "yyyyMMdd-HHmmss-fff";
+
+    /// <summary>Writes <paramref name="file"/> as the newest run, then removes what is no longer kept; the file's path, or null when the disk refused.</summary>
+    public static string? Add(ReplayFile file, string dataDirectory, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(file);
         string folder = Path.Combine(dataDirectory, FOLDER);
-        string name = PREFIX + now.ToUniversalTime().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json";
-        if (ReplayWriter.TryWrite(file, Path.Combine(folder, name)))
+        string path = Path.Combine(folder, PREFIX + now.ToUniversalTime().ToString(STAMP, CultureInfo.InvariantCulture) + ".json");
+        if (!ReplayWriter.TryWrite(file, path))
         {
-            Prune(folder);
+            return null;
         }
+
+        Prune(folder);
+        return path;
+    }
+
+    /// <summary>When the run kept in <paramref name="path"/> was written (UTC), read from its name; null for a name of another shape.</summary>
+    public static DateTime? WrittenAt(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        return name.StartsWith(PREFIX, StringComparison.Ordinal)
+            && DateTime.TryParseExact(name[PREFIX.Length..], STAMP, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime at)
+            ? at
+            : null;
     }
 
     /// <summary>The kept runs' files, oldest first.</summary>

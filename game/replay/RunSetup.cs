@@ -10,6 +10,7 @@ namespace HoldThePost.Replays;
 public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archive = false)
 {
     private Host? _host;
+    private ReplayFile? _firstBattle;
 
     public ReplayFile? Replay => replay;
 
@@ -37,9 +38,19 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
         }
         else if (recordPath is not null || archive)
         {
-            Recorder = new RunRecorder(host);
+            Recorder = new RunRecorder(host, InstallFingerprint.Of(Engine.Platform.DataDirectory.Path));
+
+            // Each battle is kept as soon as it is left, so the history shows it while the game goes on.
+            Recorder.BattleOver += battle =>
+            {
+                _firstBattle ??= battle;
+                Archive(battle);
+            };
         }
     }
+
+    /// <summary>Where the battle played was kept among the runs, once it was.</summary>
+    public string? ArchivedPath { get; private set; }
 
     /// <summary>Call after the other systems are added.</summary>
     public void AddSystems(Host host)
@@ -56,7 +67,10 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
         }
     }
 
-    /// <summary>The run is over: a recorded one is written to its path, and a battle played is kept among the runs.</summary>
+    /// <summary>
+    /// The run is over: a battle still going on is kept among the runs, and --record writes the
+    /// session's first battle (or, with none played, the menu's wait) to its path.
+    /// </summary>
     public void Finish()
     {
         if (Recorder is not { } recorder || _host is null)
@@ -64,16 +78,23 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
             return;
         }
 
-        string data = Engine.Platform.DataDirectory.Path;
-        ReplayFile file = recorder.Finish(InstallFingerprint.Of(data));
-        if (recordPath is not null)
+        ReplayFile? going = recorder.InBattle ? recorder.Finish() : null;
+        if (going is not null)
         {
-            ReplayWriter.TryWrite(file, recordPath);
+            Archive(going);
         }
 
+        if (recordPath is not null)
+        {
+            ReplayWriter.TryWrite(_firstBattle ?? going ?? recorder.Finish(), recordPath);
+        }
+    }
+
+    private void Archive(ReplayFile file)
+    {
         if (archive && file.EndStep >= 0)
         {
-            RunArchive.Add(file, data, DateTime.UtcNow);
+            ArchivedPath = RunArchive.Add(file, Engine.Platform.DataDirectory.Path, DateTime.UtcNow);
         }
     }
 }

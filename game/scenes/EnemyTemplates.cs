@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
 using Mechanics.Characters;
@@ -111,6 +112,7 @@ public static class EnemyTemplates
         BaseEnemyAttack attack = stats.Attack == AttackKind.Stone
             ? new EnemyAttackStone { damage = stats.Damage, pool = stones, throwPoint = Point(o, "Hand", 1.9f * scale), damagableEnemy = target }
             : melee = new EnemyAttack { damage = new AdvancedFloat(stats.Damage, false), damagableEnemy = target };
+        attack.kind = KindName(kind, boss);
         attack.enemyFinder = finder;
         attack.minDistToAttack = stats.Reach;
         attack.attackReload = stats.Reload;
@@ -121,9 +123,13 @@ public static class EnemyTemplates
         o.AddComponent(new EnemyLevelPresentor { healtSystem = health, enemyAttack = melee });
         o.AddComponent(new WalkAnimation { controller = walker, movement = movement, animator = animator });
         o.AddComponent(new KillReporter { healthSystem = health });
+        o.AddComponent(new RunStatsReporter { healthSystem = health, kind = KindName(kind, boss) });
         o.AddComponent(new HitFlash { healthSystem = health, look = look.Transform });
         o.AddComponent(new DeathBurst { healthSystem = health, burst = Effect(o, "Remains", aim, new Color(60, 56, 52), 4f, 0.16f * scale) });
     }
+
+    /// <summary>How the run's figures name the kind: "ZombieRunner", "ZombieRunner boss".</summary>
+    public static string KindName(WaveInformation.Mob kind, bool boss) => boss ? $"{kind} boss" : kind.ToString();
 
     private static Transform Point(SceneObject o, string name, float height)
     {
@@ -138,7 +144,10 @@ public static class EnemyTemplates
         Transform at = Point(o, "HealthBar", height);
         WorldBar bar = at.SceneObject.AddComponent(new WorldBar
         {
-            FillColor = boss ? new Color(230, 60, 200) : new Color(226, 64, 52),
+            FillColor = boss ? ScreenStyle.BossHealth : ScreenStyle.EnemyHealth,
+
+            // Quarter marks (tenths on a boss) read how hurt it is without the colour.
+            Segments = boss ? 10 : 4,
             Width = boss ? 2.2f : 1f,
             Height = boss ? 0.2f : 0.12f,
             HideWhenFull = !boss,

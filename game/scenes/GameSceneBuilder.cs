@@ -10,6 +10,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using GameManagement;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
 using HoldThePost.Scenes.Stress;
@@ -83,6 +84,7 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
+        ColourPalette.UseStored(scene.Host.Preferences);
         SceneObject systems = scene.CreateObject("Systems");
         GameManager manager = scene.CreateObject("GameManager", systems.Transform).AddComponent(new GameManager
         {
@@ -138,6 +140,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         scene.CreateObject("LevelEnding", systems.Transform).AddComponent(new LevelEndingController { enemySpawn = spawner });
         RunTally tally = scene.CreateObject("RunTally", systems.Transform).AddComponent<RunTally>();
         tally.SceneObject.AddComponent(new RunCoinsKeeper { runTally = tally });
+        RunStatsRecorder stats = tally.SceneObject.AddComponent<RunStatsRecorder>();
         EnemyDetector detector = scene.CreateObject("EnemyDetector", systems.Transform).AddComponent(new EnemyDetector { enemyLayerMask = BattleLayers.EnemyMask });
         SceneObject feedback = scene.CreateObject("Feedback", systems.Transform);
         feedback.AddComponent(new TapMask { layerMask = BattleLayers.CoinMask });
@@ -147,10 +150,9 @@ public sealed class GameSceneBuilder : SceneBuilder
         }
 
         Canvas battleCanvas = UiFactory.CreateCanvas(scene, BATTLE_CANVAS);
-
-        // The bottom panel's buttons and counters share one row across the width.
-        battleCanvas.LayoutSize = new Vector2(960f, 1600f);
+        battleCanvas.LayoutSize = ScreenStyle.SmallestLayout;
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
+        pauseCanvas.LayoutSize = ScreenStyle.SmallestLayout;
         KeyBindings keys = BattleKeys.Load(scene.Host.Preferences);
         BattleScreens.PauseMenu(pauseCanvas, keys, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
@@ -184,7 +186,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         installers.AddComponent(new CoinInstaller { coinFactory = coinFactory });
         installers.AddComponent(new UIGameInstaller { popupManager = popupManager });
         installers.AddComponent(new CameraInstaller { targetGroup = group, mainCamera = mainCamera, virtualCamera = virtualCamera });
-        installers.AddComponent(new RunTallyInstaller { runTally = tally });
+        installers.AddComponent(new RunTallyInstaller { runTally = tally, runStats = stats });
         yield return 1f;
     }
 

@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
 using Mechanics.Find;
@@ -58,6 +59,7 @@ public static class HeroTemplates
             regenerationHp = new AdvancedFloat(tuning.Regeneration, true),
         });
         o.AddComponent(new HitShake { healthSystem = health });
+        o.AddComponent(new RunStatsReporter { healthSystem = health });
         var finder = o.AddComponent(new EnemyFinder { isPlayer = true, layerMask = BattleLayers.EnemyMask });
         var shooting = new PlayerShooting
         {
@@ -92,7 +94,7 @@ public static class HeroTemplates
         o.AddComponent(hero);
 
         Transform barPoint = Point(o, "HealthBar", 2.45f * FIGURE_SCALE);
-        WorldBar bar = barPoint.SceneObject.AddComponent(new WorldBar { FillColor = new Color(96, 210, 96), Width = 1.6f, Height = 0.18f });
+        WorldBar bar = barPoint.SceneObject.AddComponent(new WorldBar { FillColor = ScreenStyle.HeroHealth, Width = 1.6f, Height = 0.18f, Segments = 10 });
         barPoint.SceneObject.AddComponent(new HealthBarView { healthSystem = health, bar = bar });
     }
 

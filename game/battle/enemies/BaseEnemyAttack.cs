@@ -16,6 +16,8 @@ public abstract class BaseEnemyAttack : SceneComponent
 {
     public const string ATTACK_TRIGGER = "Attack";
 
+    /// <summary>The enemy kind that attacks, named in the hits it deals.</summary>
+    public string? kind;
     public EnemyFinder? enemyFinder;
     public float minDistToAttack = 5f;
     public float attackReload = 2f;

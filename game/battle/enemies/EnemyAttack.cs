@@ -24,7 +24,7 @@ public class EnemyAttack : BaseEnemyAttack, IAnimationEventReceiver
             return;
         }
 
-        Target?.GetDamagable().TakeDamage(new AttackData(damage.Value));
+        Target?.GetDamagable().TakeDamage(new AttackData(damage.Value, kind));
     }
 
     public void OnAnimationEvent(string name)

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Mechanics.Characters.Death;
 using Mechanics.Pools;
+using Mechanics.Shooting.Stone;
 
 namespace Mechanics.Characters.Enemies;
 
@@ -38,6 +39,11 @@ public class EnemyAttackStone : BaseEnemyAttack, IAnimationEventReceiver
         }
 
         stone.Transform.Position = (throwPoint ?? Transform).Position;
+        if (missle is ThrownStone thrown)
+        {
+            thrown.source = kind;
+        }
+
         missle.Initialize(damage, target);
     }
 

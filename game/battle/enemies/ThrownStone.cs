@@ -23,6 +23,9 @@ public class ThrownStone : SceneComponent, IMissle
     /// <summary>No throw is quicker than this, so a point-blank throw still reads as a throw.</summary>
     public float minFlightTime = 0.25f;
 
+    /// <summary>Who threw it, named in the hit it deals.</summary>
+    public string? source;
+
     private float _damage;
     private IDamageableTarget? _target;
     private Vector3 _start;
@@ -85,7 +88,7 @@ public class ThrownStone : SceneComponent, IMissle
 
         IDamageableTarget target = _target;
         Land();
-        target.GetDamagable().TakeDamage(new AttackData(_damage));
+        target.GetDamagable().TakeDamage(new AttackData(_damage, source));
     }
 
     private static Vector3 AimPoint(IDamageableTarget target) => target.GetTarget().GetPointToShoot().Position;

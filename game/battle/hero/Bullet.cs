@@ -17,6 +17,9 @@ namespace Mechanics.Shooting.Bullet;
 /// </summary>
 public class Bullet : SceneComponent, IMissle, ITriggerListener
 {
+    /// <summary>Whose damage a bullet deals, in the run's figures.</summary>
+    public const string SOURCE = "Bullets";
+
     public const string ENEMY_TAG = "Enemy";
 
     public float missleSpeed = 20f;
@@ -62,7 +65,7 @@ public class Bullet : SceneComponent, IMissle, ITriggerListener
         }
 
         // The bullet hurts its own target, whichever enemy it touched on the way.
-        _target?.GetDamagable().TakeDamage(new AttackData(_damage));
+        _target?.GetDamagable().TakeDamage(new AttackData(_damage, SOURCE));
         if (missleParticleSystem is not null)
         {
             missleParticleSystem.Transform.SetParent(null, keepWorldPosition: true);

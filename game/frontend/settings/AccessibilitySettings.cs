@@ -6,13 +6,14 @@ namespace Settings;
 /// <summary>
 /// The settings for players who need a calmer or larger game, each kept in the preference file
 /// under its own key the way the other switches are. Never stored means the game as it always was:
-/// full flashes, camera shake on, the interface at 100%.
+/// full flashes, camera shake on, the interface at 100%, the standard colours.
 /// </summary>
 public static class AccessibilitySettings
 {
     public const string REDUCE_FLASHES = "ReduceFlashesSetting";
     public const string CAMERA_SHAKE = "CameraShakeSetting";
     public const string UI_SCALE = "UiScaleSetting";
+    public const string COLOUR_BLIND_PALETTE = "ColourBlindPaletteSetting";
 
     /// <summary>The interface sizes offered, in percent, in the order the setting steps through them.</summary>
     public static readonly IReadOnlyList<int> UiScales = [100, 125, 150];
@@ -20,6 +21,9 @@ public static class AccessibilitySettings
     public static bool ReduceFlashes(IPreferenceStore store) => Read(store, REDUCE_FLASHES, 0) == 1;
 
     public static bool CameraShake(IPreferenceStore store) => Read(store, CAMERA_SHAKE, 1) == 1;
+
+    /// <summary>Blue and orange where the game otherwise uses green and red (1 on).</summary>
+    public static bool ColourBlindPalette(IPreferenceStore store) => Read(store, COLOUR_BLIND_PALETTE, 0) == 1;
 
     /// <summary>The stored interface size; anything but an offered size reads as 100.</summary>
     public static int UiScalePercent(IPreferenceStore store)

@@ -79,23 +79,6 @@ public sealed class RecordedRunTests : FlowTest
         Directory.Delete(_data, recursive: true);
     }
 
-    /// <summary>The frame of every kill, so that two runs are compared all along and not only at their end.</summary>
-    private sealed class KillTimeline(Host host, Func<RunTally?> tally)
-    {
-        public List<int> Frames { get; } = [];
-
-        public void AfterFrame()
-        {
-            if (tally() is { IsDestroyed: false } run)
-            {
-                while (Frames.Count < run.Kills)
-                {
-                    Frames.Add(host.Time.FrameCount);
-                }
-            }
-        }
-    }
-
     /// <summary>Holds each key down for one frame at its battle step, pressed between frames as the window reads the keyboard.</summary>
     private sealed class KeyPresses(Host host, (int Step, Key Key)[] presses)
     {

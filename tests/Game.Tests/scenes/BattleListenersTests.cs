@@ -3,6 +3,7 @@ using Game.Tests.flow;
 using Game.Tests.Support;
 using GameManagement;
 using GameManagement.GameManagerV1;
+using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using Mechanics.Bank;
 using Mechanics.Characters.Enemies;
@@ -72,6 +73,7 @@ public sealed class BattleListenersTests : FlowTest
             (level, 2, [typeof(GameManagerBase), session]),
             (run.Active.FindObjectOfType<LevelEndingController>()!, 1, [typeof(GameManagerBase)]),
             (run.Resolve<RunTally>(), 3, [typeof(GameManagerBase), xp, session]),
+            (run.Resolve<RunStatsRecorder>(), 4, [typeof(GameManagerBase), level, xp, session]),
             (run.Active.FindObjectOfType<LevelNotification>()!, 1, [level]),
             (run.Active.FindObjectOfType<EnemySpawn>()!, 2, [level]),
             (hero, 1, [hero.MaxHP]),
@@ -82,8 +84,10 @@ public sealed class BattleListenersTests : FlowTest
             (run.Active.FindObjectOfType<CounterLanding>()!, 1, [session]),
         };
         List<HealthListener> followers = enemy.SceneObject.GetComponentsInChildren<HealthListener>(includeInactive: true);
-        Assert.Equal(["DeathBurst", "HealthBarView", "HitFlash", "KillReporter"], followers.Select(f => f.GetType().Name).Order());
-        listeners.AddRange(followers.Select(f => ((object)f, 1, new object[] { enemy })));
+        Assert.Equal(["DeathBurst", "HealthBarView", "HitFlash", "KillReporter", "RunStatsReporter"], followers.Select(f => f.GetType().Name).Order());
+
+        // The figures' reporter hears both the hits and the death.
+        listeners.AddRange(followers.Select(f => ((object)f, f is RunStatsReporter ? 2 : 1, new object[] { enemy })));
         Assert.All(listeners, l => Assert.True(Handlers.On(l.Listener, l.Sources) == l.Handlers, $"{l.Listener.GetType().Name} holds {Handlers.On(l.Listener, l.Sources)} handlers, not {l.Handlers}"));
 
         run.Host.Scenes.LoadScene(SceneLoader.LOAD_SCENE);

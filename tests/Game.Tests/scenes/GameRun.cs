@@ -68,6 +68,9 @@ public sealed class GameRun : IDisposable
     public void Tap(SceneObject target)
     {
         Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is hidden");
+
+        // Where the player sees it: a screen shown at the end of the last frame is laid out first.
+        Host.GetSystem<UiSystem>()?.Refresh();
         Host.Input.Tap(target.GetComponent<UiRect>()!.ScreenRect.Center);
         Host.Step();
     }

@@ -18,7 +18,7 @@ public sealed class KeyRebindingTests : FlowTest
             {
                 using var run = new GameRun(dataDirectory: directory, preferences: store);
                 run.Open("home");
-                run.Type("Shift+Tab Enter Down Down Down Down Down Down Enter");
+                run.Type("Shift+Tab Enter Down Down Down Down Down Down Down Left Enter");
                 Assert.Equal("pauseKeyButton | Main, hero 0, SettingsScreen, KeysScreen", run.Screen());
 
                 run.Type("Enter");

@@ -67,12 +67,12 @@ internal static class KeyboardNavigation
         {
             parts.AddRange(new[] { "Shop", "Skills", "Main", "Upgrades", "Heroes" }.Where(t => Shown(t + "Tab")));
             parts.Add("hero " + run.Resolve<CharacterSelector>().CharacterId.ToString(CultureInfo.InvariantCulture));
-            parts.AddRange(new[] { "SettingsScreen", "KeysScreen", "UnlockSkill" }.Where(Shown));
+            parts.AddRange(new[] { "SettingsScreen", "KeysScreen", "UnlockSkill", "RunHistoryScreen", "RunDetailsScreen" }.Where(Shown));
         }
         else
         {
             parts.Add(string.Create(CultureInfo.InvariantCulture, $"battle x{run.Resolve<TimeScaleManager>().GameSpeedMultiplier}"));
-            parts.AddRange(new[] { "PauseMenu", "DeathScreen", HoldThePost.Scenes.BattleProgression.UPGRADES_PANEL }.Where(Shown));
+            parts.AddRange(new[] { "PauseMenu", "DeathScreen", HoldThePost.Scenes.BattleProgression.UPGRADES_PANEL, "RunDetailsScreen" }.Where(Shown));
         }
 
         if (AdSimulation.For(run.Host).Showing is not null)

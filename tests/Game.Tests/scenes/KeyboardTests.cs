@@ -11,7 +11,8 @@ public sealed class KeyboardTests : FlowTest
         { "home", "", "PlayButton | Main, hero 0" },
         { "home", "Enter", "loading" },
         { "home", "Space", "loading" },
-        { "home", "Tab", "ShopTabButton | Main, hero 0" },
+        { "home", "Tab", "RunsButton | Main, hero 0" },
+        { "home", "Tab Tab", "ShopTabButton | Main, hero 0" },
         { "home", "Shift+Tab", "SettingsButton | Main, hero 0" },
         { "home", "Down", "MainTabButton | Main, hero 0" },
         { "home", "Down Left Left Enter", "ShopTabButton | Shop, hero 0" },
@@ -32,9 +33,9 @@ public sealed class KeyboardTests : FlowTest
         // Over-screens take the focus to their own controls and give it back when they close.
         { "settings", "", "(MusicSwitch) | Main, hero 0, SettingsScreen" },
         { "settings", "Esc", "(SettingsButton) | Main, hero 0" },
-        { "settings", "Tab Tab Tab Tab Tab Tab Tab Tab", "MusicSwitch | Main, hero 0, SettingsScreen" },
-        { "settings", "Down Down Down Down Down Enter", "UiScaleButton | Main, hero 0, SettingsScreen" },
-        { "settings", "Down Down Down Down Down Down Enter", "pauseKeyButton | Main, hero 0, SettingsScreen, KeysScreen" },
+        { "settings", "Tab Tab Tab Tab Tab Tab Tab Tab Tab", "MusicSwitch | Main, hero 0, SettingsScreen" },
+        { "settings", "Down Down Down Down Down Down Enter", "UiScaleButton | Main, hero 0, SettingsScreen" },
+        { "settings", "Down Down Down Down Down Down Down Left Enter", "pauseKeyButton | Main, hero 0, SettingsScreen, KeysScreen" },
         { "keys", "Esc", "(KeysButton) | Main, hero 0, SettingsScreen" },
         { "unlock", "", "(UnlockButton) | Skills, hero 0, UnlockSkill" },
         { "unlock", "Right Enter", "SkillItem | Skills, hero 0" },
@@ -60,6 +61,12 @@ public sealed class KeyboardTests : FlowTest
         { "upgrades", "U", "(UpgradesButton) | battle x1" },
         { "death", "", "(RestartButton) | battle x1, DeathScreen" },
         { "death", "Enter", "loading" },
+
+        // The run screens: the history from the home tab, a run's details from the death screen.
+        { "home", "R", "RunHistoryCloseButton | Main, hero 0, RunHistoryScreen" },
+        { "home", "R Esc", "PlayButton | Main, hero 0" },
+        { "death", "Up Enter", "RunDetailsBackButton | battle x1, DeathScreen, RunDetailsScreen" },
+        { "death", "Up Enter Esc", "RunDetailsButton | battle x1, DeathScreen" },
     };
 
     [Theory]

@@ -91,6 +91,6 @@ public class ContinuousExplosions : RepeatingEffect
             TimedRemoval.Schedule(particle, PARTICLE_SECONDS);
         }
 
-        EnemyStrike.DamageAll(_enemyDetector!, point, explosionRadius, damage, _found);
+        EnemyStrike.DamageAll(_enemyDetector!, point, explosionRadius, FromSkill(damage), _found);
     }
 }

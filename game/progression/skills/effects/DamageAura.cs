@@ -22,7 +22,7 @@ public class DamageAura : RepeatingEffect
     {
         if (_enemyDetector is not null)
         {
-            EnemyStrike.DamageAll(_enemyDetector, Vector3.Zero, auraRadius, damage, _found);
+            EnemyStrike.DamageAll(_enemyDetector, Vector3.Zero, auraRadius, FromSkill(damage), _found);
         }
     }
 }

@@ -22,7 +22,7 @@ public class DamageEnemiesEffect : SkillEffect
     {
         if (_enemyDetector is not null)
         {
-            EnemyStrike.DamageAll(_enemyDetector, Vector3.Zero, 0f, damage, _found);
+            EnemyStrike.DamageAll(_enemyDetector, Vector3.Zero, 0f, FromSkill(damage), _found);
         }
     }
 
