@@ -19,9 +19,6 @@ public sealed class GameRandom
     /// <summary>Samples drawn since the last seeding: with the seed, where the sequence stands.</summary>
     public long Draws { get; private set; }
 
-    /// <summary>The source that game code uses; the host reseeds it from --seed.</summary>
-    public static GameRandom Shared { get; set; } = new(Environment.TickCount);
-
     public void Reseed(int seed)
     {
         Seed = seed;

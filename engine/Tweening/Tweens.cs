@@ -110,7 +110,7 @@ public static class Tweens
     /// <summary>Hands a new or restarted tween to its owner's host; one on a destroyed object ends at once.</summary>
     internal static void Run(Tween tween)
     {
-        Host host = tween.Owner.Host ?? Host.Current
+        Host host = tween.Owner.Host
             ?? throw new InvalidOperationException($"'{tween.Owner.Name}' is in no running scene, so nothing would run a tween on it.");
         if (tween.Owner.IsDestroyed)
         {

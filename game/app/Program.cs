@@ -9,6 +9,7 @@ using Engine.Platform.Ads;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Window;
+using GameManagement;
 using HoldThePost.Replays;
 using HoldThePost.Scenes;
 using Mechanics.Level;
@@ -221,13 +222,13 @@ public static class Program
         }
 
         // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
-        if (run.Replay is { } replay)
-        {
-            Preferences.Store = ReplayStart.StoreFor(replay);
-        }
+        IPreferenceStore store = run.Replay is { } replay ? ReplayStart.StoreFor(replay) : data.Preferences!.Store;
 
+        // The few operations the game keeps static (the audio switches) find the run's store here.
+        Preferences.Store = store;
         HostOptions hostOptions = await loading.ConfigureAwait(false);
         hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = data.StartNotice;
+        hostOptions.Preferences = store;
         if (!options.Headless)
         {
             return WindowGame(hostOptions, options, data.Preferences, run);
@@ -270,7 +271,9 @@ public static class Program
                 // The --press script is the first game's.
                 options.Presses.Clear();
                 run = new RunSetup(recordPath: null, replay: null, archive: true);
-                game = WindowGame(GameScenes.CreateOptions(), options, preferences, run);
+                HostOptions next = GameScenes.CreateOptions();
+                next.Preferences = preferences!.Store;
+                game = WindowGame(next, options, preferences, run);
             }
         }
         finally
@@ -331,6 +334,7 @@ public static class Program
 
     private static Autoplay? Prepare(Host host, EngineOptions options, RunPreferences? preferences, RunSetup run, bool fast)
     {
+        RunningHost.Set(host);
         GameScenes.AddSystems(host);
         preferences?.Watch(host);
         run.Begin(host);

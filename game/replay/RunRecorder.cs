@@ -133,7 +133,7 @@ public sealed class RunRecorder : IEngineSystem
 
         // Play was pressed in this frame: what the battle starts from is what is stored now.
         _playFrame = _host.Time.FrameCount;
-        _start = Preferences.Store is IPreferenceSnapshot store ? store.Snapshot() : new Dictionary<string, object>();
+        _start = _host.Preferences is IPreferenceSnapshot store ? store.Snapshot() : new Dictionary<string, object>();
         _character = _selector is { IsDestroyed: false } selector ? selector.CharacterId : _character;
         _resumePending = _battlesOver > 0;
         _menuLoader = null;

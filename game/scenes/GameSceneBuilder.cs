@@ -84,7 +84,7 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        ColourPalette.UseStored();
+        ColourPalette.UseStored(scene.Host.Preferences);
         SceneObject systems = scene.CreateObject("Systems");
         GameManager manager = scene.CreateObject("GameManager", systems.Transform).AddComponent(new GameManager
         {
@@ -153,7 +153,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         battleCanvas.LayoutSize = ScreenStyle.SmallestLayout;
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
         pauseCanvas.LayoutSize = ScreenStyle.SmallestLayout;
-        KeyBindings keys = BattleKeys.Load();
+        KeyBindings keys = BattleKeys.Load(scene.Host.Preferences);
         BattleScreens.PauseMenu(pauseCanvas, keys, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
 

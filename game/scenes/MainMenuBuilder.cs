@@ -54,7 +54,7 @@ public sealed class MainMenuBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        ColourPalette.UseStored();
+        ColourPalette.UseStored(scene.Host.Preferences);
         ScreenStyle.MainCamera(scene, new Color(58, 74, 96), 40f, new Vector3(0f, 9f, -18f), new Vector3(0f, 0.6f, 0f));
 
         SceneObject showcase = scene.CreateObject("Showcase");

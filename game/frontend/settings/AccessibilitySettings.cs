@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Brindle.Storage;
+using Engine.Storage;
 
 namespace Settings;
 
@@ -18,24 +20,21 @@ public static class AccessibilitySettings
     /// <summary>The interface sizes offered, in percent, in the order the setting steps through them.</summary>
     public static readonly IReadOnlyList<int> UiScales = [100, 125, 150];
 
-    public static bool ReduceFlashes => Read(REDUCE_FLASHES, 0) == 1;
+    public static bool ReduceFlashes(IPreferenceStore store) => Read(store, REDUCE_FLASHES, 0) == 1;
 
-    public static bool CameraShake => Read(CAMERA_SHAKE, 1) == 1;
+    public static bool CameraShake(IPreferenceStore store) => Read(store, CAMERA_SHAKE, 1) == 1;
 
     /// <summary>Blue and orange where the game otherwise uses green and red (1 on).</summary>
-    public static bool ColourBlindPalette => Read(COLOUR_BLIND_PALETTE, 0) == 1;
+    public static bool ColourBlindPalette(IPreferenceStore store) => Read(store, COLOUR_BLIND_PALETTE, 0) == 1;
 
     /// <summary>The stored interface size; anything but an offered size reads as 100.</summary>
-    public static int UiScalePercent
+    public static int UiScalePercent(IPreferenceStore store)
     {
-        get
-        {
-            int stored = Read(UI_SCALE, UiScales[0]);
-            return UiScales.Contains(stored) ? stored : UiScales[0];
-        }
+        int stored = Read(store, UI_SCALE, UiScales[0]);
+        return UiScales.Contains(stored) ? stored : UiScales[0];
     }
 
-    public static void SaveUiScale(int percent) => Storage(UI_SCALE).SetInt(UI_SCALE, percent);
+    public static void SaveUiScale(IPreferenceStore store, int percent) => Storage(store, UI_SCALE).SetInt(UI_SCALE, percent);
 
     /// <summary>The offered size after <paramref name="percent"/>, back to the first after the last.</summary>
     public static int NextUiScale(int percent)
@@ -52,11 +51,12 @@ public static class AccessibilitySettings
         return UiScales[(index + 1) % UiScales.Count];
     }
 
-    private static int Read(string key, int fallback) => DamagedValues.Int(Storage(key), key, fallback);
+    private static int Read(IPreferenceStore store, string key, int fallback) => DamagedValues.Int(Storage(store, key), key, fallback);
 
-    // One storage per setting, kept from its first read: the flash setting is read each time an
-    // enemy comes into play.
-    private static readonly ConcurrentDictionary<string, PreferenceStorage> Storages = new(StringComparer.Ordinal);
+    // One storage per setting and store, kept from its first read: the flash setting is read each
+    // time an enemy comes into play.
+    private static readonly ConditionalWeakTable<IPreferenceStore, ConcurrentDictionary<string, PreferenceStorage>> Storages = new();
 
-    private static PreferenceStorage Storage(string key) => Storages.GetOrAdd(key, static k => new PreferenceStorage(k, null));
+    private static PreferenceStorage Storage(IPreferenceStore store, string key) =>
+        Storages.GetValue(store, static _ => new(StringComparer.Ordinal)).GetOrAdd(key, static (k, s) => new PreferenceStorage(k, null, s), store);
 }

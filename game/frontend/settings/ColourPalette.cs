@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.UI;
 using UI;
 
@@ -14,8 +15,8 @@ public class ColourPalette : SceneComponent
     /// <summary>Scene data: the settings switch of the palette.</summary>
     public SettingSwitcher? switcher;
 
-    /// <summary>Puts the stored palette on the interface colours; call before a scene's screens are built.</summary>
-    public static void UseStored() => UiPalette.ColourBlindSafe = AccessibilitySettings.ColourBlindPalette;
+    /// <summary>Puts the palette stored in <paramref name="store"/> on the interface colours; call before a scene's screens are built.</summary>
+    public static void UseStored(IPreferenceStore store) => UiPalette.ColourBlindSafe = AccessibilitySettings.ColourBlindPalette(store);
 
     /// <summary>
     /// Moves everything already built in <paramref name="scenes"/> to the palette now in use: every

@@ -4,6 +4,7 @@ using Brindle.Scores;
 using Engine.Audio;
 using Engine.Injection;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.Tweening;
 using Mechanics.Coins;
 
@@ -33,6 +34,7 @@ public sealed class CounterLanding : SceneComponent
     /// <summary>Scene data, for the battle's counter: watch the run's purse instead.</summary>
     public bool runCoins;
 
+    private IPreferenceStore? _preferences;
     private IScoreBank? _bank;
     private SessionCoinBank? _runBank;
     private Vector3 _restScale = Vector3.One;
@@ -49,7 +51,7 @@ public sealed class CounterLanding : SceneComponent
     {
         _pending = false;
         Landings++;
-        if (AudioManager.LoadSoundState() && Host is { } host)
+        if (AudioManager.LoadAudioState(Store, AudioManager.SOUND_SAVE_KEY) && Host is { } host)
         {
             AudioSystem.For(host).PlayOneShot(ClipLibrary.Coin, source: null, GameMixer.For(host).FindGroup(GameMixer.SOUND_GROUP), VOLUME);
         }
@@ -78,6 +80,11 @@ public sealed class CounterLanding : SceneComponent
 
     /// <summary>Takes this frame's bookings away from the counter; whoever claims them calls <see cref="Land"/> when they arrive.</summary>
     public void Claim() => _pending = false;
+
+    [Inject]
+    internal void ConstructPreferences(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(CounterLanding)} on '{Name}' was not given its services.");
 
     [Inject]
     internal void ConstructRunCoins(ServiceContainer container) =>

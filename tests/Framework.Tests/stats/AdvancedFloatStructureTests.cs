@@ -1,9 +1,11 @@
 using Brindle.Maths.Numbers;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Stats;
 
+[Collection(SharedStatics.COLLECTION)]
 public class AdvancedFloatStructureTests
 {
     [Fact]

@@ -50,8 +50,7 @@ public sealed class LaterBattleReplayTests : FlowTest
         Assert.NotNull(file.Resume);
         Assert.Equal(2, file.Format);
 
-        Preferences.Store = ReplayStart.StoreFor(file);
-        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data);
+        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file));
         var player = new RunSetup(recordPath: null, file);
         player.Begin(replay.Host);
         AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;

@@ -55,8 +55,7 @@ public sealed class RecordedRunTests : FlowTest
         Assert.Contains(new RunInput(40, RunInput.SPEED, 2), file.Inputs);
 
         // The replay plays on a copy of the starting state; what the run wrote meanwhile is not in it.
-        Preferences.Store = ReplayStart.StoreFor(file);
-        using (var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data))
+        using (var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file)))
         {
             var setup = new RunSetup(recordPath: null, file);
             setup.Begin(replay.Host);

@@ -35,8 +35,9 @@ public sealed class AffordableLookTests : FlowTest
 
     private static void Check(bool safeColours)
     {
-        Engine.Storage.Preferences.Store.SetInt(AccessibilitySettings.COLOUR_BLIND_PALETTE + "/" + AccessibilitySettings.COLOUR_BLIND_PALETTE, safeColours ? 1 : 0);
-        using var run = new GameRun();
+        var store = new Engine.Storage.MemoryPreferenceStore();
+        store.SetInt(AccessibilitySettings.COLOUR_BLIND_PALETTE + "/" + AccessibilitySettings.COLOUR_BLIND_PALETTE, safeColours ? 1 : 0);
+        using var run = new GameRun(preferences: store);
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
         run.Tap("UpgradesTabButton");
         UpgradeView damage = run.Active.Find("Upgrade0")!.GetComponent<UpgradeView>()!;

@@ -55,8 +55,9 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
     [MemberData(nameof(Screens))]
     public void Every_screen_fits_the_window_at_every_interface_size(int percent, string screen, string tab, string root)
     {
-        Engine.Storage.Preferences.Store.SetInt(AccessibilitySettings.UI_SCALE + "/" + AccessibilitySettings.UI_SCALE, percent);
-        using var run = new GameRun();
+        var store = new Engine.Storage.MemoryPreferenceStore();
+        store.SetInt(AccessibilitySettings.UI_SCALE + "/" + AccessibilitySettings.UI_SCALE, percent);
+        using var run = new GameRun(preferences: store);
         run.Open(screen);
         if (tab == "F1")
         {

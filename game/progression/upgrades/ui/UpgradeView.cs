@@ -34,6 +34,7 @@ public class UpgradeView : SceneComponent
 
     // The coins of the last runs, read once: they change only when a battle ends, in another scene.
     private IReadOnlyList<float> _recentRunCoins = [];
+    private IPreferenceStore? _preferences;
 
     public Upgrade? UpgradeStats => _upgradeStats;
 
@@ -45,6 +46,10 @@ public class UpgradeView : SceneComponent
     public static string FormatPrice(float price) => ((int)price).ToString(CultureInfo.InvariantCulture);
 
     public static Color PriceColor(float price, float score) => price > score ? UnaffordableColor : AffordableColor;
+
+    public void Construct(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(UpgradeView)} on '{Name}' was not given its services.");
 
     public void Init(Upgrade upgrade)
     {
@@ -58,7 +63,7 @@ public class UpgradeView : SceneComponent
 
         if (textPayback is not null)
         {
-            _recentRunCoins = RecentRunCoins.Read(Preferences.Store);
+            _recentRunCoins = RecentRunCoins.Read(Store);
         }
 
         ShowStats(upgrade.Stats.Value);

@@ -37,8 +37,7 @@ public sealed class AccessibilitySettingsTests : FlowTest
         {
             using (var store = new FilePreferenceStore(directory))
             {
-                Preferences.Store = store;
-                using var run = new GameRun(dataDirectory: directory);
+                using var run = new GameRun(dataDirectory: directory, preferences: store);
                 run.Open("settings");
                 for (int i = 0; i < presses; i++)
                 {
@@ -60,13 +59,12 @@ public sealed class AccessibilitySettingsTests : FlowTest
 
             using (var reopened = new FilePreferenceStore(directory))
             {
-                Preferences.Store = reopened;
                 if (key.Length > 0)
                 {
                     Assert.Equal(stored, reopened.GetInt(key + "/" + key));
                 }
 
-                using var run = new GameRun(dataDirectory: directory);
+                using var run = new GameRun(dataDirectory: directory, preferences: reopened);
                 run.PlayIntoBattle();
 
                 Assert.Equal(BattleScale(percent), run.Active.Find(GameSceneBuilder.BATTLE_CANVAS)!.GetComponent<Canvas>()!.ScaleFactor, 4);
