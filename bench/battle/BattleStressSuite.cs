@@ -60,7 +60,6 @@ public sealed class BattleStressSuite : IBenchSuite
 
     private static (double Ms, double Bytes) Measure(int enemies, int frames)
     {
-        Preferences.Store = new MemoryPreferenceStore();
         var options = new HostOptions { Seed = 11 };
         options.Scenes.Add(new StressScene(enemies));
         using var host = new HeadlessHost(options);

@@ -13,7 +13,8 @@ namespace Bench.Battle;
 /// "-- --frames N" to measure more or fewer frames, "-- --crowds 50,200" for other crowds,
 /// "-- --rounds N" to measure every crowd N times in turn and keep each crowd's fastest round (on a
 /// busy machine the fastest is the one least disturbed), and "-- --types" to list the types the
-/// runtime's allocation samples caught while measuring. The last lines give the ratios of the
+/// runtime's allocation samples caught while measuring, and "-- --by-frame" to count the bytes of each
+/// measured frame on its own and list how many frames allocated and how much. The last lines give the ratios of the
 /// frame between crowds: 1,000 against 200 and 3,000 against 1,000 when they were measured.
 /// </summary>
 public sealed class GameSceneStressSuite : IBenchSuite
@@ -25,12 +26,19 @@ public sealed class GameSceneStressSuite : IBenchSuite
 
     public string Description => "the real battle scene with 50, 200 and 1,000 enemies against a hero who cannot fall";
 
-    public void Run(string[] args)
+    public void Run(string[] args) => MeasureAndPrint(
+        BenchArguments.Ints(args, "--crowds", [50, 200, 1000]),
+        BenchArguments.Int(args, "--frames", 600),
+        Math.Max(1, BenchArguments.Int(args, "--rounds", 1)),
+        args.Contains("--types"),
+        args.Contains("--by-frame"));
+
+    /// <summary>
+    /// Measures every crowd (each one's fastest of <paramref name="rounds"/>) and prints a line for
+    /// each and the ratios; returns each crowd's figure, in the order of <paramref name="crowds"/>.
+    /// </summary>
+    internal static Result[] MeasureAndPrint(int[] crowds, int frames, int rounds, bool types = false, bool byFrame = false)
     {
-        int frames = BenchArguments.Int(args, "--frames", 600);
-        int[] crowds = BenchArguments.Ints(args, "--crowds", [50, 200, 1000]);
-        int rounds = Math.Max(1, BenchArguments.Int(args, "--rounds", 1));
-        bool types = args.Contains("--types");
         Log.ToConsole = false;
         using (new BenchDataDirectory("battle-scene-bench-"))
         {
@@ -53,7 +61,8 @@ public sealed class GameSceneStressSuite : IBenchSuite
             {
                 int crowd = crowds[i];
                 using var sampler = types ? new AllocationSampler() : null;
-                Result result = Measure(crowd, frames, sampler);
+                var allocating = byFrame ? new AllocatingFrames(frames) : null;
+                Result result = Measure(crowd, frames, sampler, allocating);
                 result = best[i] is { } fastest && fastest.Ms < result.Ms ? fastest : result;
                 best[i] = result;
                 perEnemyAtFirst ??= result.Ms / crowd;
@@ -69,24 +78,33 @@ public sealed class GameSceneStressSuite : IBenchSuite
                 last = result;
                 previousCrowd = crowd;
                 sampler?.Print();
+                allocating?.Print();
             }
 
-            PrintRatio(crowds, best, 1000, 200);
-            PrintRatio(crowds, best, 3000, 1000);
+            Result[] figures = [.. best.Select(r => r!.Value)];
+            PrintRatio(crowds, figures, 1000, 200);
+            PrintRatio(crowds, figures, 3000, 1000);
+            return figures;
         }
     }
 
-    private static void PrintRatio(int[] crowds, Result?[] results, int larger, int smaller)
+    /// <summary>The frame of <paramref name="larger"/> against that of <paramref name="smaller"/>, when both were measured.</summary>
+    internal static double? Ratio(int[] crowds, Result[] results, int larger, int smaller)
     {
         int a = Array.IndexOf(crowds, larger);
         int b = Array.IndexOf(crowds, smaller);
-        if (a >= 0 && b >= 0 && results[a] is { } big && results[b] is { } small)
+        return a >= 0 && b >= 0 ? results[a].Ms / results[b].Ms : null;
+    }
+
+    private static void PrintRatio(int[] crowds, Result[] results, int larger, int smaller)
+    {
+        if (Ratio(crowds, results, larger, smaller) is { } ratio)
         {
-            Console.WriteLine($"{larger} against {smaller} enemies: x{big.Ms / small.Ms:F2} the frame");
+            Console.WriteLine($"{larger} against {smaller} enemies: x{ratio:F2} the frame");
         }
     }
 
-    private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null)
+    private static Result Measure(int crowd, int frames, AllocationSampler? sampler = null, AllocatingFrames? allocating = null)
     {
         using HeadlessHost host = StressBattle.Start(crowd, seed: 11, out StressCrowd stress);
         host.RunFor(WARM_UP_SECONDS);
@@ -95,12 +113,21 @@ public sealed class GameSceneStressSuite : IBenchSuite
         sampler?.Start();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        host.RunFrames(frames);
+        if (allocating is null)
+        {
+            host.RunFrames(frames);
+        }
+        else
+        {
+            allocating.Run(host);
+        }
+
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sampler?.Stop();
         return new Result(watch.Elapsed.TotalMilliseconds / frames, bytes / (double)frames, stress.InPlay);
     }
 
-    private readonly record struct Result(double Ms, double Bytes, int InPlay);
+    /// <summary>A crowd's frame: milliseconds, bytes allocated, and the enemies in play.</summary>
+    internal readonly record struct Result(double Ms, double Bytes, int InPlay);
 }

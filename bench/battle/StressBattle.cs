@@ -12,7 +12,6 @@ internal static class StressBattle
     /// <summary>Starts the battle with <paramref name="crowd"/> enemies kept in play; the caller disposes the host.</summary>
     public static HeadlessHost Start(int crowd, int seed, out StressCrowd stress)
     {
-        Preferences.Store = new MemoryPreferenceStore();
         var host = new HeadlessHost(GameScenes.CreateOptions(seed: seed, stressEnemies: crowd));
         GameScenes.AddSystems(host);
         host.Scenes.LoadSceneNow(SceneLoader.GAME_SCENE);

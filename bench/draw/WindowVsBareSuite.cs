@@ -24,11 +24,21 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
 
     public void Run(string[] args)
     {
-        int[] crowds = BenchArguments.Ints(args, "--enemies", [200, 1000]);
-        int rounds = BenchArguments.Int(args, "--rounds", 3);
-        int seconds = BenchArguments.Int(args, "--seconds", 5);
         int gameAt = Array.IndexOf(args, "--game");
-        string game = GameDll(gameAt >= 0 && gameAt + 1 < args.Length ? args[gameAt + 1] : AppContext.BaseDirectory);
+        MeasureAndPrint(
+            BenchArguments.Ints(args, "--enemies", [200, 1000]),
+            BenchArguments.Int(args, "--rounds", 3),
+            BenchArguments.Int(args, "--seconds", 5),
+            gameAt >= 0 && gameAt + 1 < args.Length ? args[gameAt + 1] : AppContext.BaseDirectory);
+    }
+
+    /// <summary>
+    /// Runs the rounds and prints a line for each run and, with more than one round, each crowd's
+    /// medians; returns each crowd's median frame times, window and bare, and the median of their ratio.
+    /// </summary>
+    internal static Dictionary<int, (double Window, double Bare, double Ratio)> MeasureAndPrint(int[] crowds, int rounds, int seconds, string gamePath)
+    {
+        string game = GameDll(gamePath);
         string data = Directory.CreateTempSubdirectory("window-vs-bare-").FullName;
         var results = crowds.ToDictionary(c => c, _ => new List<(double Window, double Bare)>());
         try
@@ -54,6 +64,8 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
                     Line($"{crowd,5} enemies, median of {runs.Count}", Median(runs.Select(r => r.Window)), Median(runs.Select(r => r.Bare)))
                     + string.Create(CultureInfo.InvariantCulture, $" (median ratio x{ratio:F2})"));
             }
+
+            return results.ToDictionary(r => r.Key, r => (Median(r.Value.Select(v => v.Window)), Median(r.Value.Select(v => v.Bare)), Median(r.Value.Select(v => v.Window / v.Bare))));
         }
         finally
         {

@@ -36,17 +36,14 @@ public sealed class ShopBench : IBenchSuite
     public void Run(string[] args)
     {
         string directory = Directory.CreateTempSubdirectory("htp-bench-shop-").FullName;
-        IPreferenceStore previous = Preferences.Store;
         var preferences = new FilePreferenceStore(directory);
-        Preferences.Store = preferences;
         try
         {
-            using HeadlessHost host = Start(directory);
+            using HeadlessHost host = Start(directory, preferences);
             Measure(host);
         }
         finally
         {
-            Preferences.Store = previous;
             preferences.Dispose();
             Directory.Delete(directory, recursive: true);
         }
@@ -98,14 +95,14 @@ public sealed class ShopBench : IBenchSuite
         double[] handedOff = new double[Purchases];
         for (int i = 0; i < Purchases; i++)
         {
-            Preferences.Store.SetInt("Bench/Round", 2 * i);
+            host.Preferences.SetInt("Bench/Round", 2 * i);
             long start = Stopwatch.GetTimestamp();
-            Preferences.Store.Flush();
+            host.Preferences.Flush();
             onThread[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-            Preferences.Store.SetInt("Bench/Round", (2 * i) + 1);
+            host.Preferences.SetInt("Bench/Round", (2 * i) + 1);
             start = Stopwatch.GetTimestamp();
-            Task saved = Preferences.Store.FlushInBackground();
+            Task saved = host.Preferences.FlushInBackground();
             handedOff[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             while (!saved.IsCompleted)
             {
@@ -187,11 +184,11 @@ public sealed class ShopBench : IBenchSuite
         return spent.TotalMilliseconds;
     }
 
-    private static HeadlessHost Start(string directory)
+    private static HeadlessHost Start(string directory, IPreferenceStore preferences)
     {
         AdsData ads = AdsData.Load();
         ProductsData products = ProductsData.Load();
-        var options = new HostOptions();
+        var options = new HostOptions { Preferences = preferences };
         options.Scenes.Add(new ShopScene(ads, products));
         options.ProjectBindings = container => MonetizationServices.InstallRunBindings(container, ads);
         var host = new HeadlessHost(options);
@@ -233,7 +230,7 @@ public sealed class ShopBench : IBenchSuite
     {
         public override void InstallBindings(ServiceContainer container)
         {
-            var wallet = new PreferenceStorage("Wallet", null);
+            var wallet = new PreferenceStorage("Wallet", null, Host.Preferences);
             container.Bind<CoinBank>().FromMethod(_ => new CoinBank(new DefaultScoreStorage("Coin", wallet))).Single();
             container.Bind<GemBank>().FromMethod(_ => new GemBank(new DefaultScoreStorage("Gem", wallet))).Single();
         }

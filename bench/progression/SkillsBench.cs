@@ -31,7 +31,6 @@ public sealed class SkillsBench : IBenchSuite
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20000;
         Log.ToConsole = false;
-        Preferences.Store = new MemoryPreferenceStore();
         SkillsContent content = SkillsContent.Load();
 
         Measure("canvas only (baseline)", frames, null, _ => { });
@@ -56,7 +55,6 @@ public sealed class SkillsBench : IBenchSuite
 
     private static void Measure(string label, int frames, SkillsContent? content, Action<List<Skill>> fire)
     {
-        Preferences.Store = new MemoryPreferenceStore();
         SkillCollection? collection = null;
         var options = new HostOptions();
         options.Scenes.Add(new SkillsScene(content, c => collection = c));

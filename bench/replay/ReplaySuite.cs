@@ -80,7 +80,6 @@ public sealed class ReplaySuite : IBenchSuite
 
     private static (Stopwatch Watch, int Frames, ReplayFile? File, RunTally? Tally) Play(int seed, string root, bool record)
     {
-        Preferences.Store = new MemoryPreferenceStore();
         DataDirectory.Path = root;
         using var host = new HeadlessHost(GameScenes.CreateOptions(seed: seed));
         GameScenes.AddSystems(host);
@@ -125,9 +124,10 @@ public sealed class ReplaySuite : IBenchSuite
 
     private static RunTally? Replay(ReplayFile file, string root)
     {
-        Preferences.Store = ReplayStart.StoreFor(file);
         DataDirectory.Path = root;
-        using var host = new HeadlessHost(GameScenes.CreateOptions(seed: file.Seed));
+        HostOptions options = GameScenes.CreateOptions(seed: file.Seed);
+        options.Preferences = ReplayStart.StoreFor(file);
+        using var host = new HeadlessHost(options);
         GameScenes.AddSystems(host);
         var setup = new RunSetup(recordPath: null, file);
         setup.Begin(host);

@@ -30,13 +30,23 @@ public sealed partial class StartupSuite : IBenchSuite
         List<string> games = [.. args.Select((arg, i) => (arg, i)).Where(a => a.arg == "--game" && a.i + 1 < args.Length).Select(a => Path.GetFullPath(args[a.i + 1]))];
         if (games.Count == 0)
         {
-            games.Add(Path.Combine(RepositoryRoot(), "game", "bin", configuration, "net10.0", "HoldThePost"));
+            games.Add(GameBuild(configuration));
         }
 
+        _ = MeasureAndPrint(games, rounds, configuration);
+    }
+
+    /// <summary>
+    /// Starts the bare window and each build of the game in turn, <paramref name="rounds"/> times,
+    /// and prints each round and the medians; returns each build's medians (null when a build is
+    /// missing, which it says in one line).
+    /// </summary>
+    internal static List<StartFigures>? MeasureAndPrint(List<string> games, int rounds, string configuration)
+    {
         if (games.FirstOrDefault(g => !File.Exists(g)) is { } missing)
         {
             Console.WriteLine($"no game program at {missing}: build it first (dotnet build game -c {configuration})");
-            return;
+            return null;
         }
 
         using TestDisplay display = TestDisplay.Acquire();
@@ -73,16 +83,23 @@ public sealed partial class StartupSuite : IBenchSuite
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"first frame, bare Raylib-cs window: median {Median(bare):0} ms (range {bare.Min():0}–{bare.Max():0})"));
+        var figures = new List<StartFigures>();
         foreach (string game in games)
         {
             List<double> menu = [.. starts[game].Select(s => s.MainMenuMs)];
             List<double> battle = [.. starts[game].Select(s => s.MenuToBattleMs)];
+            figures.Add(new StartFigures(Median(bare), Median(menu), Median(battle)));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first main-menu frame, {Label(game, games)}: median {Median(menu):0} ms (range {menu.Min():0}–{menu.Max():0}); ratio to the bare window {Median(menu) / Median(bare):0.00}×"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"menu → battle, {Label(game, games)}: median {Median(battle):0} ms (range {battle.Min():0}–{battle.Max():0})"));
         }
+
+        return figures;
     }
+
+    /// <summary>The program that <c>dotnet build game -c <paramref name="configuration"/></c> makes.</summary>
+    internal static string GameBuild(string configuration) => Path.Combine(RepositoryRoot(), "game", "bin", configuration, "net10.0", "HoldThePost");
 
     private static string Label(string game, List<string> games) => games.Count == 1 ? "game" : $"game {games.IndexOf(game) + 1} ({game})";
 
@@ -146,6 +163,9 @@ public sealed partial class StartupSuite : IBenchSuite
 
     [GeneratedRegex(@"first frame of scene '(\w+)' drawn (\d+) ms after process start")]
     private static partial Regex FirstFrame();
+
+    /// <summary>A build's start: the bare window's and the game's median first frames, and its median menu → battle, in ms.</summary>
+    internal readonly record struct StartFigures(double BareMs, double MainMenuMs, double MenuToBattleMs);
 
     private readonly record struct GameStart(double MainMenuMs, double MainMenuReportedMs, double MenuToBattleMs);
 

@@ -19,28 +19,19 @@ public sealed class EncryptedFloatBench : IBenchSuite
 
     public void Run(string[] args)
     {
-        IPreferenceStore previous = Preferences.Store;
-        Preferences.Store = new MemoryPreferenceStore();
-        try
-        {
-            var asset = new AesEncryptionAsset();
-            asset.OnValidate();
-            asset.OnEnable();
-            var wallet = new EncryptedStorageChannel(new PreferenceStorage("Wallet", null), asset, asset, "");
+        var asset = new AesEncryptionAsset();
+        asset.OnValidate();
+        asset.OnEnable();
+        var wallet = new EncryptedStorageChannel(new PreferenceStorage("Wallet", null, new MemoryPreferenceStore()), asset, asset, "");
 
-            RoundTrips(wallet, 20_000);
-            for (int run = 1; run <= 3; run++)
-            {
-                const int count = 200_000;
-                var stopwatch = Stopwatch.StartNew();
-                float checksum = RoundTrips(wallet, count);
-                stopwatch.Stop();
-                Console.WriteLine($"run {run}: {count / stopwatch.Elapsed.TotalSeconds,12:N0} round trips/s  ({stopwatch.Elapsed.TotalMilliseconds * 1000 / count:F2} µs each, checksum {checksum})");
-            }
-        }
-        finally
+        RoundTrips(wallet, 20_000);
+        for (int run = 1; run <= 3; run++)
         {
-            Preferences.Store = previous;
+            const int count = 200_000;
+            var stopwatch = Stopwatch.StartNew();
+            float checksum = RoundTrips(wallet, count);
+            stopwatch.Stop();
+            Console.WriteLine($"run {run}: {count / stopwatch.Elapsed.TotalSeconds,12:N0} round trips/s  ({stopwatch.Elapsed.TotalMilliseconds * 1000 / count:F2} µs each, checksum {checksum})");
         }
     }
 

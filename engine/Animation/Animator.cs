@@ -16,9 +16,10 @@ public sealed class Animator : SceneComponent
     /// <summary>Most state changes or loop wraps followed in one frame, against a run-away chain of tiny states.</summary>
     private const int MaxStepsPerFrame = 64;
 
-    private readonly List<string> _pendingTriggers = [];
+    // Sized up front, like the receivers: a pooled enemy's first trigger and first event cost nothing in play.
+    private readonly List<string> _pendingTriggers = new(4);
     private readonly HashSet<string> _unknownTriggers = new(StringComparer.Ordinal);
-    private readonly List<IAnimationEventReceiver> _receivers = [];
+    private readonly List<IAnimationEventReceiver> _receivers = new(4);
     private AnimationController? _controller;
     private float _speed = 1f;
     private bool _freshEntry;

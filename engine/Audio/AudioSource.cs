@@ -65,7 +65,7 @@ public sealed class AudioSource : SceneComponent
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        AudioSystem.For(Host).Play(clip, this, null, volumeScale, loop: false, oneShot: true);
+        AudioSystem.For(Host).PlayOneShot(clip, this, volume: volumeScale);
     }
 
     /// <summary>Stops the main clip and every one-shot of this source.</summary>

@@ -13,7 +13,10 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     public const int MaximumVoices = 32;
 
     private readonly Host _host;
-    private readonly List<Voice> _voices = [];
+    private readonly List<Voice> _voices = new(MaximumVoices + 1);
+
+    // Finished one-shots that nobody holds, for the next ones: a battle's clicks and hits allocate nothing.
+    private readonly Stack<Voice> _spareOneShots = new(MaximumVoices + 1);
 
     public AudioSystem(Host host, IAudioOutput output)
     {
@@ -68,6 +71,37 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
         _voices.Add(voice);
         return voice;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once, as <see cref="Play"/> does, on a voice the system keeps
+    /// and reuses: none is handed out, and a stream of clicks and chimes allocates nothing.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, AudioSource? source = null, AudioMixerGroup? group = null, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_voices.Count >= MaximumVoices)
+        {
+            int oldest = _voices.FindIndex(static v => v.IsOneShot);
+            Finish(oldest >= 0 ? oldest : 0);
+        }
+
+        if (clip.Samples.Length == 0)
+        {
+            return;
+        }
+
+        volume = Math.Max(0f, volume);
+        if (_spareOneShots.TryPop(out Voice? voice))
+        {
+            voice.RestartAsOneShot(clip, source, group, volume);
+        }
+        else
+        {
+            voice = new Voice(clip, source, group, volume, loop: false, oneShot: true) { IsPooled = true };
+        }
+
+        _voices.Add(voice);
     }
 
     public void Stop(Voice voice)
@@ -158,7 +192,12 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     private void Finish(int index)
     {
-        _voices[index].IsFinished = true;
+        Voice voice = _voices[index];
+        voice.IsFinished = true;
         _voices.RemoveAt(index);
+        if (voice.IsPooled)
+        {
+            _spareOneShots.Push(voice);
+        }
     }
 }

@@ -3,6 +3,7 @@ using Engine.Injection;
 using Engine.Randomness;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.Timing;
 
 namespace Engine.Hosting;
@@ -21,9 +22,8 @@ public class Host : IDisposable
     public Host(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        Current = this;
         Random = new GameRandom(options.Seed);
-        GameRandom.Shared = Random;
+        Preferences = options.Preferences ?? throw new ArgumentException("A host needs a preference store.", nameof(options));
         Sequences = new SequenceRunner(Time);
         Scenes = new SceneManager(this);
         foreach (SceneBuilder builder in options.Scenes)
@@ -33,6 +33,14 @@ public class Host : IDisposable
 
         ProjectContainer = new ServiceContainer(this, Scenes.PersistentScene, null);
         Scenes.PersistentScene.Container = ProjectContainer;
+
+        // What every component of the run may ask for: the host itself, its random source and the player's preferences.
+        ProjectContainer.Install("the host", container =>
+        {
+            container.Bind<Host>().FromInstance(this);
+            container.Bind<GameRandom>().FromInstance(Random);
+            container.Bind<IPreferenceStore>().FromInstance(Preferences);
+        });
         if (options.ProjectBindings is { } bind)
         {
             ProjectContainer.Install("the run's bindings", bind);
@@ -40,9 +48,6 @@ public class Host : IDisposable
 
         ProjectContainer.Build();
     }
-
-    /// <summary>The running host; scene-wide single objects look themselves up through it.</summary>
-    public static Host? Current { get; private set; }
 
     public GameClock Time { get; } = new();
 
@@ -55,9 +60,14 @@ public class Host : IDisposable
 
     public GameRandom Random { get; }
 
+    /// <summary>The player's preferences for this run (also bound in the run's scope).</summary>
+    public IPreferenceStore Preferences { get; }
+
     public SceneManager Scenes { get; }
 
     public ServiceContainer ProjectContainer { get; }
+
+    public bool IsDisposed => _disposed;
 
     /// <summary>Set to end the run after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -118,11 +128,6 @@ public class Host : IDisposable
         _disposed = true;
         Scenes.UnloadAll();
         ProjectContainer.Dispose();
-        if (Current == this)
-        {
-            Current = null;
-        }
-
         GC.SuppressFinalize(this);
     }
 

@@ -1,5 +1,6 @@
 using Engine.Injection;
 using Engine.Scenes;
+using Engine.Storage;
 
 namespace Engine.Hosting;
 
@@ -12,4 +13,10 @@ public sealed class HostOptions
     public Action<ServiceContainer>? ProjectBindings { get; set; }
 
     public int Seed { get; set; } = 1;
+
+    /// <summary>
+    /// The player's preferences for this run, bound in the run's scope; a host given none keeps
+    /// its values in memory, its own.
+    /// </summary>
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 }

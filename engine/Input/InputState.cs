@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>The pointer went up this frame.</summary>
     public bool PointerReleased { get; set; }
 
+    /// <summary>How far the mouse wheel turned this frame: positive away from the player (scroll up).</summary>
+    public float Wheel { get; set; }
+
     /// <summary>Set by the UI when this frame's pointer press landed on a UI element, so the 3D world does not get it.</summary>
     public bool PointerCapturedByUi { get; set; }
 
@@ -53,5 +56,6 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         PointerCapturedByUi = false;
+        Wheel = 0f;
     }
 }

@@ -24,6 +24,12 @@ public sealed class WorldBar : SceneComponent
     /// <summary>Height in world units.</summary>
     public float Height { get; set; } = 0.12f;
 
+    /// <summary>
+    /// Equal parts the bar is marked into (thin dark lines across it), so its value reads by
+    /// counting as well as by colour; 1 or less draws no marks.
+    /// </summary>
+    public int Segments { get; set; } = 1;
+
     /// <summary>Hidden while full, so only hurt enemies show a bar.</summary>
     public bool HideWhenFull { get; set; }
 

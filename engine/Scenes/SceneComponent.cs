@@ -99,7 +99,37 @@ public abstract class SceneComponent
     }
 
     /// <summary>
-    /// Starts a timed sequence as <see cref="StartSequence"/> does, but gives out no handle: it ends
+    /// Starts steps the component keeps, readied through <see cref="ReusableSteps.TryBegin"/>, as
+    /// <see cref="StartSequence(IEnumerator{Wait})"/> does, and gives out the same handle run after
+    /// run: after the first, starting them again allocates nothing. A handle kept from an earlier
+    /// run stands for the latest one.
+    /// </summary>
+    public Sequence StartSequence(ReusableSteps steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (!steps.InUse)
+        {
+            throw new InvalidOperationException("The steps were not readied through TryBegin.");
+        }
+
+        Sequence? sequence = steps.Handle;
+        if (sequence is null || sequence.Owner != this || sequence.IsRunning)
+        {
+            sequence = new Sequence(this, steps);
+            steps.Handle = sequence;
+        }
+        else
+        {
+            _sequences?.Remove(sequence);
+            sequence.Restart(this, steps);
+        }
+
+        Begin(sequence);
+        return sequence;
+    }
+
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence(IEnumerator{Wait})"/> does, but gives out no handle: it ends
     /// only with its steps, its object or <see cref="StopAllSequences"/>, and the host reuses its
     /// bookkeeping afterwards, so sequences started by the thousand leave nothing behind.
     /// </summary>
@@ -118,6 +148,12 @@ public abstract class SceneComponent
             host.Sequences.Return(sequence);
         }
     }
+    /// <summary>
+    /// Makes the component's room for <paramref name="count"/> sequences at once now, so its first
+    /// sequences in play allocate nothing (for the components of pooled objects).
+    /// </summary>
+    protected void ReserveSequences(int count) => (_sequences ??= new List<Sequence>(count)).EnsureCapacity(count);
+
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is not null && sequence.Owner == this)

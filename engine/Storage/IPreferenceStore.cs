@@ -40,4 +40,10 @@ public interface IPreferenceStore
     /// they are there, or faults with the disk's error.
     /// </summary>
     Task FlushInBackground() => Task.Run(Flush);
+
+    /// <summary>
+    /// Opens a group of changes that must reach the disk together; disposing it closes the group.
+    /// A store with no disk behind it has nothing to hold back.
+    /// </summary>
+    PreferenceChanges BeginChanges() => default;
 }

@@ -1,8 +1,10 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// Where game code finds the preference store. The host installs the file-backed store at start;
-/// until then (and in tests that set nothing) an in-memory store answers.
+/// The run's preference store for the few operations that are static by design and so cannot be
+/// handed one: a preference storage made without a store, and the audio switches. The program sets
+/// it once, to the store it gives its host; everything else receives the store from the container.
+/// Until it is set an in-memory store answers.
 /// </summary>
 public static class Preferences
 {

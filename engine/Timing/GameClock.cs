@@ -98,6 +98,24 @@ public sealed class GameClock
     /// <summary>Physics steps run since the host started.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>The clock as it stands, to be put back with <see cref="Restore"/>.</summary>
+    public ClockState Capture() => new(Time, UnscaledTime, FixedTime, FrameCount, FixedStepCount, _timeScale, _fixedDeltaTime, _fixedAccumulator, FrameDeltaTime, UnscaledDeltaTime);
+
+    /// <summary>Sets the clock to a state <see cref="Capture"/> gave, so what follows runs as it did from there.</summary>
+    public void Restore(ClockState state)
+    {
+        TimeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FixedTime = state.FixedTime;
+        FrameCount = state.FrameCount;
+        FixedStepCount = state.FixedStepCount;
+        FrameDeltaTime = state.FrameDeltaTime;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+    }
+
     internal void AdvanceFixedStep()
     {
         FixedTime += _fixedDeltaTime;

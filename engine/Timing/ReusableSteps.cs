@@ -16,6 +16,9 @@ public abstract class ReusableSteps : IEnumerator<Wait>
 
     public Wait Current { get; private set; }
 
+    /// <summary>The handle these steps ran under when started with one; started again, they run under it again.</summary>
+    internal Sequence? Handle { get; set; }
+
     object IEnumerator.Current => Current;
 
     /// <summary>Readies the steps for a new run; false while an earlier run of them is still going.</summary>

@@ -23,6 +23,9 @@ public sealed class Sequence
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>In the host's list of running sequences, from being added until a pass drops it after it ended.</summary>
+    internal bool IsListed { get; set; }
+
     internal Wait Current { get; private set; }
 
     internal int YieldFrame { get; private set; }

@@ -20,7 +20,13 @@ internal sealed class SequenceRunner
 
     public void Add(Sequence sequence)
     {
-        _running.Add(sequence);
+        // A handle restarted before a pass dropped its ended run is still listed: once is enough.
+        if (!sequence.IsListed)
+        {
+            sequence.IsListed = true;
+            _running.Add(sequence);
+        }
+
         if (sequence.Current.Kind == WaitKind.FixedStep)
         {
             _fixedStepWaits++;
@@ -98,8 +104,11 @@ internal sealed class SequenceRunner
             {
                 _running[write++] = sequence;
                 fixedStepWaits += sequence.Current.Kind == WaitKind.FixedStep ? 1 : 0;
+                continue;
             }
-            else if (sequence.IsReused)
+
+            sequence.IsListed = false;
+            if (sequence.IsReused)
             {
                 Return(sequence);
             }

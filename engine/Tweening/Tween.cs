@@ -26,11 +26,7 @@ public abstract class Tween
     private protected Tween(SceneObject owner, float duration)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        if (duration < 0f || float.IsNaN(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be zero or more seconds.");
-        }
-
+        CheckDuration(duration);
         Owner = owner;
         Duration = duration;
     }
@@ -40,7 +36,7 @@ public abstract class Tween
 
     public SceneObject Owner { get; }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public float Delay { get; private set; }
 
@@ -58,6 +54,9 @@ public abstract class Tween
     public float Progress => Duration <= 0f ? (IsComplete ? 1f : 0f) : Math.Clamp(_elapsed / Duration, 0f, 1f);
 
     internal int CreatedOnFrame { get; set; }
+
+    /// <summary>In the tween system's list, from being added until a pass drops it after it ended.</summary>
+    internal bool IsListed { get; set; }
 
     public Tween Eased(Easing easing)
     {
@@ -145,6 +144,26 @@ public abstract class Tween
         }
 
         return IsRunning;
+    }
+
+    /// <summary>Makes an ended or running tween start over with a new duration, keeping its easing, delay, clock and completion actions.</summary>
+    private protected void Restart(float duration)
+    {
+        CheckDuration(duration);
+        Duration = duration;
+        _delayLeft = Delay;
+        _elapsed = 0f;
+        _begun = false;
+        IsRunning = true;
+        IsComplete = false;
+    }
+
+    private static void CheckDuration(float duration)
+    {
+        if (duration < 0f || float.IsNaN(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be zero or more seconds.");
+        }
     }
 
     /// <summary>Reads the start value from the target.</summary>

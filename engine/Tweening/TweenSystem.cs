@@ -92,7 +92,7 @@ public sealed class TweenSystem : IEngineSystem
             }
         }
 
-        _tweens.RemoveAll(static t => !t.IsRunning);
+        _tweens.RemoveAll(static t => Drops(t));
     }
 
     void IEngineSystem.EndOfFrame() => _tweens.RemoveAll(static t =>
@@ -102,12 +102,29 @@ public sealed class TweenSystem : IEngineSystem
             t.Abort();
         }
 
-        return !t.IsRunning;
+        return Drops(t);
     });
 
     internal void Add(Tween tween)
     {
         tween.CreatedOnFrame = _host.Time.FrameCount;
-        _tweens.Add(tween);
+
+        // A kept tween started again before a pass dropped its ended run is still listed: once is enough.
+        if (!tween.IsListed)
+        {
+            tween.IsListed = true;
+            _tweens.Add(tween);
+        }
+    }
+
+    private static bool Drops(Tween tween)
+    {
+        if (tween.IsRunning)
+        {
+            return false;
+        }
+
+        tween.IsListed = false;
+        return true;
     }
 }

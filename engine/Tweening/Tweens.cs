@@ -25,6 +25,20 @@ public static class Tweens
         return Start(transform.SceneObject, seconds, () => transform.LocalPosition, v => transform.LocalPosition = v, Vector3.Lerp, to);
     }
 
+    /// <summary>A glide of the world position that its component keeps and starts again for each use; see <see cref="KeptTween{T}"/>.</summary>
+    public static KeptTween<Vector3> KeepPositionGlide(this Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return new KeptTween<Vector3>(transform.SceneObject, () => transform.Position, v => transform.Position = v, Vector3.Lerp);
+    }
+
+    /// <summary>A glide of the local scale that its component keeps and starts again for each use; see <see cref="KeptTween{T}"/>.</summary>
+    public static KeptTween<Vector3> KeepScaleGlide(this Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return new KeptTween<Vector3>(transform.SceneObject, () => transform.LocalScale, v => transform.LocalScale = v, Vector3.Lerp);
+    }
+
     /// <summary>Changes the local scale (also the drawn size of a UI object).</summary>
     public static Tween GlideScale(this Transform transform, Vector3 to, float seconds)
     {
@@ -90,16 +104,20 @@ public static class Tweens
     private static Tween Start<T>(SceneObject owner, float seconds, Func<T> get, Action<T> set, Func<T, T, float, T> lerp, T to)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        Host host = owner.Host ?? Host.Current
-            ?? throw new InvalidOperationException($"'{owner.Name}' is in no running scene, so nothing would run a tween on it.");
-        var tween = new ValueTween<T>(owner, seconds, get, set, lerp, to);
-        if (owner.IsDestroyed)
+        return new KeptTween<T>(owner, get, set, lerp).Start(to, seconds);
+    }
+
+    /// <summary>Hands a new or restarted tween to its owner's host; one on a destroyed object ends at once.</summary>
+    internal static void Run(Tween tween)
+    {
+        Host host = tween.Owner.Host
+            ?? throw new InvalidOperationException($"'{tween.Owner.Name}' is in no running scene, so nothing would run a tween on it.");
+        if (tween.Owner.IsDestroyed)
         {
             tween.Abort();
-            return tween;
+            return;
         }
 
         TweenSystem.For(host).Add(tween);
-        return tween;
     }
 }

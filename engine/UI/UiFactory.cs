@@ -39,6 +39,28 @@ public static class UiFactory
         return child.GetComponent<UiRect>() ?? child.AddComponent<UiRect>();
     }
 
+    /// <summary>
+    /// A scrolling list stretched over <paramref name="parent"/>: fill its <see cref="UiScrollView.Content"/>,
+    /// which carries <paramref name="layout"/>.
+    /// </summary>
+    public static UiScrollView CreateScrollView(Transform parent, string name, UiLayout layout)
+    {
+        UiRect view = CreateRect(parent, name);
+        view.Stretch();
+        UiRect content = CreateRect(view.Transform, "Content");
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(1f, 0f);
+        content.Pivot = new Vector2(0.5f, 0f);
+        content.Size = Vector2.Zero;
+        content.SceneObject.AddComponent(layout);
+        UiImage thumb = CreateImage(view.Transform, "ScrollThumb", new Color(244, 240, 228, 110));
+        thumb.RoundedCorners = true;
+        thumb.CornerRadius = 1000f;
+        thumb.BlocksPointer = false;
+        thumb.SceneObject.SetActive(false);
+        return view.SceneObject.AddComponent(new UiScrollView { Content = content, Thumb = thumb });
+    }
+
     public static UiImage CreateImage(Transform parent, string name, Color color)
     {
         UiImage image = CreateRect(parent, name).SceneObject.AddComponent<UiImage>();

@@ -13,6 +13,7 @@ public sealed class UiLabel : UiGraphic
     private float _spansSize;
     private bool _spansRich;
     private TextLayoutRequest? _built;
+    private PlainLineLayout? _plainLine;
 
     public UiLabel() => BlocksPointer = false;
 
@@ -80,7 +81,8 @@ public sealed class UiLabel : UiGraphic
 
         _built = request;
         LayoutBuilds++;
-        Layout = TextLayoutBuilder.Build(Spans, request, measurer);
+        _plainLine ??= new PlainLineLayout();
+        Layout = _plainLine.TryBuild(request, measurer) ?? TextLayoutBuilder.Build(Spans, request, measurer);
         return Layout;
     }
 }

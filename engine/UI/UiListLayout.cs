@@ -16,9 +16,14 @@ public sealed class UiListLayout : UiLayout
     /// <summary>Gives every child the full width (vertical lists) or height (horizontal lists) inside the padding.</summary>
     public bool StretchChildren { get; set; }
 
+    /// <summary>Divides the list's length (inside the padding, less the gaps) equally among the children, whatever their own sizes.</summary>
+    public bool ShareLength { get; set; }
+
     protected override void Arrange(Vector2 ownSize, IReadOnlyList<UiRect> children)
     {
         bool vertical = Direction == UiAxis.Vertical;
+        float shared = children.Count == 0 ? 0f
+            : ((vertical ? ownSize.Y - Padding.Vertical : ownSize.X - Padding.Horizontal) - (Spacing * (children.Count - 1))) / children.Count;
         float along = vertical ? Padding.Top : Padding.Left;
         float crossStart = vertical ? Padding.Left : Padding.Top;
         float crossSpace = vertical ? ownSize.X - Padding.Horizontal : ownSize.Y - Padding.Vertical;
@@ -32,7 +37,7 @@ public sealed class UiListLayout : UiLayout
         for (int i = 0; i < children.Count; i++)
         {
             UiRect child = children[i];
-            float length = vertical ? child.Size.Y : child.Size.X;
+            float length = ShareLength ? MathF.Max(0f, shared) : vertical ? child.Size.Y : child.Size.X;
             float cross = StretchChildren ? crossSpace : (vertical ? child.Size.X : child.Size.Y);
             float crossOffset = crossStart + ((crossSpace - cross) * alignment);
             if (vertical)

@@ -31,6 +31,13 @@ public sealed class UiRect : SceneComponent
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// The most the rectangle may measure on each axis (0: no limit): a panel stretched over its
+    /// parent with insets stops growing here and stays centred on its pivot, so one screen fits a
+    /// large interface and does not sprawl at a small one.
+    /// </summary>
+    public Vector2 MaxSize { get; set; }
+
     /// <summary>The layout rectangle in canvas units, relative to the canvas' top-left corner (scale ignored).</summary>
     public Rect Rect => SceneObject.GetComponent<Canvas>() is { } canvas ? canvas.UnitRect : Place(ParentRect());
 
@@ -93,6 +100,16 @@ public sealed class UiRect : SceneComponent
         float maxY = parent.Y + (parent.Height * AnchorMax.Y);
         float width = maxX - minX + Size.X;
         float height = maxY - minY + Size.Y;
+        if (MaxSize.X > 0f && width > MaxSize.X)
+        {
+            width = MaxSize.X;
+        }
+
+        if (MaxSize.Y > 0f && height > MaxSize.Y)
+        {
+            height = MaxSize.Y;
+        }
+
         float pivotX = minX + ((maxX - minX) * Pivot.X) + AnchoredPosition.X;
         float pivotY = minY + ((maxY - minY) * Pivot.Y) + AnchoredPosition.Y;
         return new Rect(pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);

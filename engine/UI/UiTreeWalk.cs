@@ -70,7 +70,7 @@ internal sealed class UiTreeWalk
             MarkModal(canvas.SceneObject);
         }
 
-        var root = new Inherited(ScreenMap.Uniform(canvas.ScaleFactor), 1f, true, true, null, false);
+        var root = new Inherited(ScreenMap.Uniform(canvas.ScaleFactor), 1f, true, true, null, false, null);
         Visit(canvas, canvas.SceneObject, canvas.UnitRect, root, isRoot: true);
     }
 
@@ -116,6 +116,14 @@ internal sealed class UiTreeWalk
         }
 
         Rect screen = inherited.Map.Apply(rect);
+        if (inherited.Clip is { } outer && outer.Intersect(screen) is { Width: <= 0f } && node.GetComponent<UiScrollView>() is null)
+        {
+            // Scrolled out of its list: not drawn and not pressed, but still a stop for the keys,
+            // so that moving the focus onto it scrolls it into view.
+            CollectFocusablesOnly(node, rect, inherited);
+            return;
+        }
+
         UiSelectable? control = node.GetComponent<UiSelectable>() is { IsActiveAndEnabled: true } own ? own : null;
         if (control is not null)
         {
@@ -140,7 +148,12 @@ internal sealed class UiTreeWalk
 
         if (inherited.BlocksPointer && (control is not null || graphic is { BlocksPointer: true }))
         {
-            Hits.Add(new UiHit(screen, inherited.Control, inherited.ControlInteractable));
+            Hits.Add(new UiHit(inherited.Clip is { } clip ? screen.Intersect(clip) : screen, inherited.Control, inherited.ControlInteractable));
+        }
+
+        if (node.GetComponent<UiScrollView>() is { IsActiveAndEnabled: true })
+        {
+            inherited = inherited with { Clip = inherited.Clip is { } around ? around.Intersect(screen) : screen };
         }
 
         if (node.GetComponent<UiLayout>() is { IsActiveAndEnabled: true } layout)
@@ -159,6 +172,41 @@ internal sealed class UiTreeWalk
         }
     }
 
+    // A subtree that lies outside its scrolling list: only its controls are offered to the keyboard.
+    // Groups and scales above have been applied to the node itself already.
+    private void CollectFocusablesOnly(SceneObject node, Rect rect, Inherited inherited)
+    {
+        Rect screen = inherited.Map.Apply(rect);
+        if (node.GetComponent<UiSelectable>() is { IsActiveAndEnabled: true, Focusable: true } control
+            && inherited.Interactable && control.Interactable && inherited.BlocksPointer && inherited.Alpha > FocusableAlpha && screen.Width > 0f && screen.Height > 0f)
+        {
+            Focusables.Add(new UiFocusable(control, screen));
+        }
+
+        if (node.GetComponent<UiLayout>() is { IsActiveAndEnabled: true } layout)
+        {
+            layout.Arrange(new Vector2(rect.Width, rect.Height));
+        }
+
+        IReadOnlyList<Transform> children = node.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SceneObject child = children[i].SceneObject;
+            if (!child.ActiveSelf || child.IsPendingDestroy || child.GetComponent<Canvas>() is { IsActiveAndEnabled: true })
+            {
+                continue;
+            }
+
+            Inherited below = inherited;
+            if (child.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                below = below with { Alpha = below.Alpha * group.Alpha, Interactable = below.Interactable && group.Interactable, BlocksPointer = below.BlocksPointer && group.BlocksPointer };
+            }
+
+            CollectFocusablesOnly(child, child.GetComponent<UiRect>() is { } childRect ? childRect.Place(rect) : rect, below);
+        }
+    }
+
     private void AddGraphic(Canvas canvas, UiGraphic graphic, Rect screen, in Inherited inherited)
     {
         Color tint = graphic.TintedBy is { IsActiveAndEnabled: true } by ? by.CurrentTint : Color.White;
@@ -171,7 +219,8 @@ internal sealed class UiTreeWalk
 
         if (color.A > 0)
         {
-            DrawList.Add(new UiDrawItem(graphic, screen, color, pixelScale, canvas));
+            Rect? clip = inherited.Clip is { } c && !c.Encloses(screen) ? c : null;
+            DrawList.Add(new UiDrawItem(graphic, screen, color, pixelScale, canvas, clip));
         }
     }
 
@@ -181,5 +230,6 @@ internal sealed class UiTreeWalk
         bool Interactable,
         bool BlocksPointer,
         UiSelectable? Control,
-        bool ControlInteractable);
+        bool ControlInteractable,
+        Rect? Clip);
 }

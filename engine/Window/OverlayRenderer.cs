@@ -58,6 +58,8 @@ internal sealed class OverlayRenderer
             {
                 Raylib.DrawRectangleRec(new Rectangle(back.X, back.Y, w * bar.Fill, h), bar.FillColor.ToRaylib());
             }
+
+            DrawSegmentMarks(back, bar.Segments, bar.BackgroundColor.WithAlpha(1f).ToRaylib());
         }
 
         foreach (WorldLabel label in world.Labels)
@@ -107,6 +109,16 @@ internal sealed class OverlayRenderer
         at = camera.WorldToScreenPoint(world, width, height, out _);
         scale = pixelsAtOne / depth;
         return true;
+    }
+
+    private static void DrawSegmentMarks(Rectangle bar, int segments, Raylib_cs.Color color)
+    {
+        float mark = MathF.Max(1f, MathF.Round(bar.Height / 6f));
+        for (int i = 1; i < segments; i++)
+        {
+            float x = bar.X + (bar.Width * i / segments);
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x - (mark / 2f)), bar.Y, mark, bar.Height), color);
+        }
     }
 
     private static bool Overlaps(Rectangle r, Rect view) =>

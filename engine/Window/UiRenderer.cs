@@ -37,6 +37,11 @@ internal sealed class UiRenderer
                 continue;
             }
 
+            if (item.Clip is { } clip)
+            {
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            }
+
             switch (item.Graphic)
             {
                 case UiImage image:
@@ -45,6 +50,11 @@ internal sealed class UiRenderer
                 case UiLabel label:
                     DrawLabel(label, rect, item.Color.ToRaylib());
                     break;
+            }
+
+            if (item.Clip is not null)
+            {
+                Raylib.EndScissorMode();
             }
         }
 

@@ -42,6 +42,9 @@ public sealed class WindowHost : Host
     private int _targetFrame = -1;
     private bool _windowOpen;
 
+    /// <summary>The font lookup <see cref="OpenWindow"/> started, and the --font it was for.</summary>
+    private static (string? FontOption, Task<string?> Found)? _fontLookup;
+
     public WindowHost(HostOptions hostOptions, EngineOptions engineOptions)
         : base(Prepare(hostOptions, engineOptions))
     {
@@ -318,6 +321,9 @@ public sealed class WindowHost : Host
             return;
         }
 
+        // Asking fontconfig for the text font takes a process of its own: it runs while the window opens.
+        string? fontOption = options.FontPath;
+        _fontLookup = (fontOption, Task.Run(() => FontLocator.Find(fontOption)));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hold the Post");
@@ -325,6 +331,20 @@ public sealed class WindowHost : Host
         {
             throw new InvalidOperationException("Could not open a window (is a display available? Under a virtual display run with xvfb-run).");
         }
+    }
+
+    /// <summary>The text font's file: the one looked up as the window opened, when it was for the same --font.</summary>
+    private static string? FontFile(string? fontOption)
+    {
+        if (_fontLookup is not { } lookup || lookup.FontOption != fontOption)
+        {
+            return FontLocator.Find(fontOption);
+        }
+
+        _fontLookup = null;
+#pragma warning disable RS0030 // the window's first frame needs the font, on the window's thread
+        return lookup.Found.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it.</summary>
@@ -348,7 +368,7 @@ public sealed class WindowHost : Host
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        _fonts = new FontCache(FontLocator.Find(_options.FontPath));
+        _fonts = new FontCache(FontFile(_options.FontPath));
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
@@ -424,6 +444,7 @@ public sealed class WindowHost : Host
         Input.PointerPosition = new Vector2(mouse.X - _gameArea.X, mouse.Y - _gameArea.Y);
         Input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         Input.PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Input.Wheel += Raylib.GetMouseWheelMove();
         Input.PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
 

@@ -9,6 +9,7 @@ using Engine.Platform.Ads;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Window;
+using GameManagement;
 using HoldThePost.Replays;
 using HoldThePost.Scenes;
 using Mechanics.Level;
@@ -52,8 +53,9 @@ public static class Program
             }
         }
 
-        // The content is read and the menu music made on other threads while this one gets the
-        // data directory ready and opens the window: the first frame waits for the longest, not the sum.
+        // The content is read and the menu music made on other threads while this one opens the
+        // window, and so are the log, the install's key and the preferences once the data directory
+        // is locked: the first frame waits for the longest, not the sum.
         int stressEnemies = game.StressEnemies ?? 0;
         Task<HostOptions> loading = Task.Run(() => GameScenes.CreateOptions(stressEnemies: stressEnemies));
         _ = Task.Run(() => ClipLibrary.MusicLoop);
@@ -64,52 +66,40 @@ public static class Program
             return 2;
         }
 
-        try
+        // Every battle played is kept in runs/, except the measuring ones. The run's host is made
+        // and given its systems on another thread as soon as the content and the data are ready,
+        // while this one may still be opening the window.
+        // A replay is matched to this install before any window opens, so one from elsewhere is
+        // refused without a window; otherwise the window opens while the data is readied (the
+        // second OpenWindow below then does nothing).
+        var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
+        Task<DataReady> dataLoading = replay is null
+            ? Task.Run(() => ReadyData(game, replay))
+            : Task.FromResult(ReadyData(game, replay));
+        Task<StartedGame?> hosting = Task.Run(() => MakeHost(loading, dataLoading, options, run));
+        if (!options.Headless && !dataLoading.IsCompleted)
         {
-            Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+            WindowHost.OpenWindow(options);
         }
-        catch (IOException exception)
+
+        DataReady data = Finished(dataLoading);
+        if (data.Refusal is { } refusal)
         {
-            Console.Error.WriteLine(exception.Message);
+            WindowHost.CloseUnusedWindow();
+            Console.Error.WriteLine(refusal);
             return 2;
         }
 
-        Log.Info($"Hold the Post: data in {DataDirectory.Path}");
-        string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
-        string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
-        if (replay is not null)
-        {
-            try
-            {
-                InstallFingerprint.Check(replay, game.ReplayPath!, DataDirectory.Path);
-            }
-            catch (ReplayFileException exception)
-            {
-                Log.CloseFile();
-                Console.Error.WriteLine(exception.Message);
-                return 2;
-            }
-        }
-
-        // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
-        Task<RunPreferences?> preferencesLoading = replay is null
-            ? Task.Run<RunPreferences?>(() => new RunPreferences(DataDirectory.Path))
-            : Task.FromResult<RunPreferences?>(null);
         if (!options.Headless)
         {
             WindowHost.OpenWindow(options);
         }
 
-        using RunPreferences? preferences = Finished(preferencesLoading);
-        if (replay is not null)
-        {
-            Preferences.Store = ReplayStart.StoreFor(replay);
-        }
-
-        HostOptions hostOptions;
+        using RunPreferences? preferences = data.Preferences;
+        StartedGame started;
         try
         {
-            hostOptions = Finished(loading);
+            started = Finished(hosting)!;
         }
         catch (ContentException exception)
         {
@@ -119,18 +109,15 @@ public static class Program
             return 2;
         }
 
-        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = startNotice;
-        // Every battle played is kept in runs/, except the measuring ones.
-        var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
         try
         {
-            if (options.Headless)
+            if (started.Host is WindowHost)
             {
-                RunHeadless(hostOptions, options, preferences, run);
+                RunWindow(started, options, preferences, run);
             }
             else
             {
-                RunWindow(hostOptions, options, preferences, run);
+                RunHeadless(started, options, run);
             }
         }
         catch (ScreenshotException exception)
@@ -159,6 +146,47 @@ public static class Program
 #pragma warning restore RS0030
     }
 
+    /// <summary>
+    /// The log opened in the locked data directory, the install's key made ready, a replay matched
+    /// to this install, and the player's preferences read (a replay plays on a copy of its own
+    /// starting state, so the player's banks and record stay as they are); or the one line that
+    /// refuses the start.
+    /// </summary>
+    private static DataReady ReadyData(GameOptions game, ReplayFile? replay)
+    {
+        try
+        {
+            Log.OpenFile(Path.Combine(DataDirectory.Path, "hold-the-post.log"));
+        }
+        catch (IOException exception)
+        {
+            return new DataReady(null, null, exception.Message);
+        }
+
+        Log.Info($"Hold the Post: data in {DataDirectory.Path}");
+        string preferencesFile = Path.Combine(DataDirectory.Path, FilePreferenceStore.FileName);
+        string? startNotice = InstallKeyFile.Prepare(DataDirectory.Path, [preferencesFile, DurableFiles.BackupPathOf(preferencesFile)]);
+        if (replay is null)
+        {
+            return new DataReady(startNotice, new RunPreferences(DataDirectory.Path), null);
+        }
+
+        try
+        {
+            InstallFingerprint.Check(replay, game.ReplayPath!, DataDirectory.Path);
+        }
+        catch (ReplayFileException exception)
+        {
+            Log.CloseFile();
+            return new DataReady(null, null, exception.Message);
+        }
+
+        return new DataReady(startNotice, null, null);
+    }
+
+    /// <summary>What <see cref="ReadyData"/> made ready, or the line that refuses the start.</summary>
+    private sealed record DataReady(string? StartNotice, RunPreferences? Preferences, string? Refusal);
+
     /// <summary>The data directory checked and locked for this copy of the game; null (said in one line) when it cannot be used.</summary>
     private static DataDirectoryLock? OpenDataDirectory(string path)
     {
@@ -180,18 +208,72 @@ public static class Program
         }
     }
 
-    private static void RunWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    /// <summary>
+    /// The run's first game, its host made and given its systems once the content and the data are
+    /// ready (null when the data refused the start, which the caller says); a replay's starting
+    /// state and seed are in place.
+    /// </summary>
+    private static async Task<StartedGame?> MakeHost(Task<HostOptions> loading, Task<DataReady> dataLoading, EngineOptions options, RunSetup run)
+    {
+        DataReady data = await dataLoading.ConfigureAwait(false);
+        if (data.Refusal is not null)
+        {
+            return null;
+        }
+
+        // A replay plays on a copy of its own starting state: the player's banks and record stay as they are.
+        IPreferenceStore store = run.Replay is { } replay ? ReplayStart.StoreFor(replay) : data.Preferences!.Store;
+
+        // The few operations the game keeps static (the audio switches) find the run's store here.
+        Preferences.Store = store;
+        HostOptions hostOptions = await loading.ConfigureAwait(false);
+        hostOptions.Scenes.OfType<MainMenuBuilder>().Single().StartNotice = data.StartNotice;
+        hostOptions.Preferences = store;
+        if (!options.Headless)
+        {
+            return WindowGame(hostOptions, options, data.Preferences, run);
+        }
+
+        options.ApplyTo(hostOptions);
+        run.ApplySeed(hostOptions);
+        var host = new HeadlessHost(hostOptions);
+        return new StartedGame(host, Prepare(host, options, data.Preferences, run, fast: true), null, hostOptions.Seed);
+    }
+
+    /// <summary>A game made ready to run: its host, the autoplay and the run watch it was given, if any, and the seed it was made with.</summary>
+    private sealed record StartedGame(Host Host, Autoplay? Autoplay, RunWatch? Watch, int Seed);
+
+    /// <summary>A game in the window, ready to run.</summary>
+    private static StartedGame WindowGame(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    {
+        run.ApplySeed(hostOptions);
+        var host = new WindowHost(hostOptions, options) { KeepsWindowOpen = true, WatchOnly = run.Replay is not null };
+        if (run.Replay is { } replay)
+        {
+            // The window applies --seed over the one set above: a replay's seed wins.
+            host.Random.Reseed(replay.Seed);
+        }
+
+        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
+        RunWatch? watch = run.Replay is null && preferences is not null ? host.AddSystem(new RunWatch(host)) : null;
+        return new StartedGame(host, autoplay, watch, hostOptions.Seed);
+    }
+
+    private static void RunWindow(StartedGame first, EngineOptions options, RunPreferences? preferences, RunSetup run)
     {
         // Watching a kept run, asked for on the run screens, ends the game; the run is played, then
         // the game starts again at the menu.
         try
         {
-            while (PlayWindow(hostOptions, options, preferences, run) is { } watched && WatchedRuns.Play(watched, options))
+            StartedGame game = first;
+            while (PlayWindow(game, run) is { } watched && WatchedRuns.Play(watched, options))
             {
                 // The --press script is the first game's.
                 options.Presses.Clear();
-                hostOptions = GameScenes.CreateOptions();
                 run = new RunSetup(recordPath: null, replay: null, archive: true);
+                HostOptions next = GameScenes.CreateOptions();
+                next.Preferences = preferences!.Store;
+                game = WindowGame(next, options, preferences, run);
             }
         }
         finally
@@ -201,19 +283,9 @@ public static class Program
     }
 
     /// <summary>One game in the window; the run the player asked to watch, if they did.</summary>
-    private static string? PlayWindow(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    private static string? PlayWindow(StartedGame game, RunSetup run)
     {
-        run.ApplySeed(hostOptions);
-        using var host = new WindowHost(hostOptions, options) { KeepsWindowOpen = true };
-        host.WatchOnly = run.Replay is not null;
-        if (run.Replay is { } replay)
-        {
-            // The window applies --seed over the one set above: a replay's seed wins.
-            host.Random.Reseed(replay.Seed);
-        }
-
-        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: false);
-        RunWatch? watch = run.Replay is null && preferences is not null ? host.AddSystem(new RunWatch(host)) : null;
+        using var host = (WindowHost)game.Host;
         UncappedStart.Apply(host);
         host.Run(SceneLoader.LOAD_SCENE);
         run.Finish();
@@ -221,20 +293,17 @@ public static class Program
         {
             Console.WriteLine(ReplayRun.Summary(run.Replay!, player.Tally));
         }
-        else if (autoplay?.Tally is { } tally)
+        else if (game.Autoplay?.Tally is { } tally)
         {
-            Console.WriteLine($"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+            Console.WriteLine($"autoplay seed={game.Seed} {AutoplayRun.Describe(tally)}");
         }
 
-        return watch is { Asked: true } && !host.ClosedByPlayer ? watch.Path ?? run.ArchivedPath : null;
+        return game.Watch is { Asked: true } && !host.ClosedByPlayer ? game.Watch.Path ?? run.ArchivedPath : null;
     }
 
-    private static void RunHeadless(HostOptions hostOptions, EngineOptions options, RunPreferences? preferences, RunSetup run)
+    private static void RunHeadless(StartedGame game, EngineOptions options, RunSetup run)
     {
-        options.ApplyTo(hostOptions);
-        run.ApplySeed(hostOptions);
-        using var host = new HeadlessHost(hostOptions);
-        Autoplay? autoplay = Prepare(host, options, preferences, run, fast: true);
+        using var host = (HeadlessHost)game.Host;
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("--screenshot needs the window; a headless run draws nothing.");
@@ -246,14 +315,14 @@ public static class Program
             return;
         }
 
-        if (autoplay is not null)
+        if (game.Autoplay is { } autoplay)
         {
             // One whole run, to the hero's fall, unless --frames cuts it short.
             RunTally? tally = AutoplayRun.Play(host, autoplay, options.Frames);
             run.Finish();
             Console.WriteLine(tally is null
                 ? "autoplay: the battle did not start"
-                : $"autoplay seed={hostOptions.Seed} {AutoplayRun.Describe(tally)}");
+                : $"autoplay seed={game.Seed} {AutoplayRun.Describe(tally)}");
             return;
         }
 
@@ -265,6 +334,7 @@ public static class Program
 
     private static Autoplay? Prepare(Host host, EngineOptions options, RunPreferences? preferences, RunSetup run, bool fast)
     {
+        RunningHost.Set(host);
         GameScenes.AddSystems(host);
         preferences?.Watch(host);
         run.Begin(host);

@@ -5,8 +5,8 @@ using Engine.Storage;
 namespace HoldThePost;
 
 /// <summary>
-/// The player's preference file for one run: installed as the preference store over the data
-/// directory at start, asked to save at every scene change, flushed to the disk at quit.
+/// The player's preference file for one run: the preference store over the data directory, asked
+/// to save at every scene change, flushed to the disk at quit.
 /// </summary>
 public sealed class RunPreferences : IDisposable
 {
@@ -17,8 +17,9 @@ public sealed class RunPreferences : IDisposable
     {
         // The store says in one line of the log what it recovered, if anything.
         _store = new FilePreferenceStore(dataDirectory);
-        Preferences.Store = _store;
     }
+
+    public IPreferenceStore Store => _store;
 
     public void Watch(Host host)
     {
@@ -35,7 +36,6 @@ public sealed class RunPreferences : IDisposable
 
         // Saves what is left; a save that fails (a full disk) is logged there, once.
         _store.Dispose();
-        Preferences.Store = new MemoryPreferenceStore();
     }
 
     private void SaveAtSceneChange(Scene scene) => _store.Save();

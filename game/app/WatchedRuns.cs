@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Platform.Ads;
 using Engine.Window;
+using GameManagement;
 using HoldThePost.Replays;
 using HoldThePost.Scenes;
 using Mechanics.LoadingScreen;
@@ -34,7 +35,9 @@ internal static class WatchedRuns
         using var store = new WatchedRunStore(file);
         var run = new RunSetup(recordPath: null, file);
         HostOptions hostOptions = GameScenes.CreateOptions(seed: file.Seed);
+        hostOptions.Preferences = store.Store;
         using var host = new WindowHost(hostOptions, options) { WatchOnly = true, KeepsWindowOpen = true };
+        RunningHost.Set(host);
 
         // The window applies the command line's --seed over the file's; the run's own seed wins.
         host.Random.Reseed(file.Seed);

@@ -12,13 +12,20 @@ namespace HoldThePost.Replays;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>The layout written now; a file of a later one is refused rather than misread.</summary>
-    public const int FORMAT = 1;
+    /// <summary>The newest layout this version reads and writes; a file of a later one is refused rather than misread.</summary>
+    /// <remarks>
+    /// Format 2 adds the <see cref="Resume"/> block of a battle played after others in one session.
+    /// Files without it are still written as format 1, so older versions read them; a format-1 reader
+    /// would play a format-2 file from the wrong point, so it refuses it.
+    /// </remarks>
+    public const int FORMAT = 2;
+
+    private const int FORMAT_WITHOUT_RESUME = 1;
 
     /// <summary>What every replay file says it is, so that another JSON file is not taken for one.</summary>
     public const string KIND = "hold-the-post replay";
 
-    public int Format { get; init; } = FORMAT;
+    public int Format => Resume is null ? FORMAT_WITHOUT_RESUME : FORMAT;
 
     public string GameVersion { get; init; } = CurrentGameVersion;
 
@@ -41,6 +48,9 @@ public sealed class ReplayFile
     public IReadOnlyDictionary<string, object> Start { get; init; } = new Dictionary<string, object>();
 
     public IReadOnlyList<RunInput> Inputs { get; init; } = [];
+
+    /// <summary>The clock and random source when play was pressed, for a battle that was not the first of its session; null for the first.</summary>
+    public BattleResume? Resume { get; init; }
 
     /// <summary>The battle's figures, when the run kept them; files of older versions have none, and a damaged block is left out.</summary>
     public RunStats? Stats { get; init; }
@@ -94,6 +104,11 @@ public sealed class ReplayFile
             ["start"] = new JObject { ["ints"] = ints, ["floats"] = floats, ["texts"] = texts },
             ["inputs"] = inputs,
         };
+        if (Resume is not null)
+        {
+            root["resume"] = Resume.ToJson();
+        }
+
         if (Stats is not null)
         {
             root["stats"] = Stats.ToJson();
@@ -156,7 +171,6 @@ public sealed class ReplayFile
         {
             return new ReplayFile
             {
-                Format = format,
                 GameVersion = root.Value<string>("game") ?? "unknown",
                 Install = root["install"] is { Type: JTokenType.String } install ? (string)install! : string.Empty,
                 Seed = Whole(root, "seed", name),
@@ -166,6 +180,7 @@ public sealed class ReplayFile
                 Level = root["level"] is null ? 0 : Whole(root, "level", name),
                 Start = ReadStart(Part(root, "start", name), name),
                 Inputs = ReadInputs(root["inputs"] as JArray ?? throw Damaged(name, "inputs"), name),
+                Resume = format < FORMAT ? null : BattleResume.FromJson(Part(root, "resume", name)),
                 Stats = ReadStats(root, out string? problem),
                 StatsProblem = problem is null ? null : $"Replay {name}: the run's figures are damaged ({problem}); it is kept without them",
             };

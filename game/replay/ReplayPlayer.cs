@@ -49,13 +49,21 @@ public sealed class ReplayPlayer : IEngineSystem
             return;
         }
 
-        if (!_played && _menuLoader is { IsDestroyed: false } loader && _host.Time.FrameCount >= _file.PlayFrame)
+        if (!_played && _menuLoader is { IsDestroyed: false } loader && (_file.Resume is not null || _host.Time.FrameCount >= _file.PlayFrame))
         {
             _played = true;
             if (_file.EndStep < 0)
             {
                 Finish();
                 return;
+            }
+
+            if (_file.Resume is { } resume)
+            {
+                // A battle played after others: the clock and the random source go back to where they
+                // stood when play was pressed, in place of playing the session up to there.
+                _host.Time.Restore(resume.Clock);
+                _host.Random.Restore(_file.Seed, resume.RandomDraws);
             }
 
             loader.LoadGame();

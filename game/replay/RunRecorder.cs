@@ -26,6 +26,10 @@ public sealed class RunRecorder : IEngineSystem
     private readonly List<RunInput> _inputs = [];
     private readonly List<Action> _stopListening = [];
     private SceneLoader? _menuLoader;
+    private Player.Selectors.CharacterSelector? _selector;
+    private int _battlesOver;
+    private bool _resumePending;
+    private BattleResume? _resume;
     private IReadOnlyDictionary<string, object> _start = new Dictionary<string, object>();
     private int _character;
     private int _playFrame = -1;
@@ -38,25 +42,32 @@ public sealed class RunRecorder : IEngineSystem
     private int _endStep = -1;
     private int _level;
 
-    public RunRecorder(Host host)
+    private readonly string _install;
+
+    /// <param name="install">The install's fingerprint, written into every recording (see <see cref="InstallFingerprint"/>).</param>
+    public RunRecorder(Host host, string install = "")
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
+        _install = install ?? string.Empty;
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>The battle was left (for the menu, or to watch a run): what is recorded of it is complete.</summary>
-    public event Action? BattleOver;
+    /// <summary>The battle was left (for the menu, or to watch a run), with its complete recording; the recorder then waits for the next battle.</summary>
+    public event Action<ReplayFile>? BattleOver;
+
+    /// <summary>Whether a battle is being recorded now: play was pressed (or a battle began) and the battle has not been left.</summary>
+    public bool InBattle => _playFrame >= 0 || _battleStartFrame >= 0;
 
     /// <summary>The battle step now: frames since the battle scene went live.</summary>
     private int Step => _host.Time.FrameCount - _battleStartFrame;
 
     /// <summary>The run as a replay file: it ends at the step its battle was left, or at this step while the battle goes on.</summary>
-    public ReplayFile Finish(string install = "")
+    public ReplayFile Finish()
     {
         StopListening();
         return new ReplayFile
         {
-            Install = install,
+            Install = _install,
             Seed = _host.Random.Seed,
             Character = _character,
             PlayFrame = _playFrame,
@@ -64,14 +75,45 @@ public sealed class RunRecorder : IEngineSystem
             Level = _level,
             Start = _start,
             Inputs = [.. _inputs],
+            Resume = _resume,
             Stats = _stats ?? (_statsRecorder is { } stats ? stats.Snapshot(_host.Time.Time) : null),
         };
+    }
+
+    private void StartOver()
+    {
+        _battlesOver++;
+        _inputs.Clear();
+        _menuLoader = null;
+        _selector = null;
+        _resumePending = false;
+        _resume = null;
+        _start = new Dictionary<string, object>();
+        _character = 0;
+        _playFrame = -1;
+        _battleStartFrame = -1;
+        _speed = 1;
+        _battleOver = false;
+        _tally = null;
+        _statsRecorder = null;
+        _stats = null;
+        _endStep = -1;
+        _level = 0;
     }
 
     // A press of the play button acts as the frame starts (the UI, which comes first, routes it); the
     // run that plays itself presses at the end of a frame. Either way the frame count is the one
     // the replay presses at, as its next frame starts.
-    void IEngineSystem.FrameStart() => NoticePlay();
+    void IEngineSystem.FrameStart()
+    {
+        NoticePlay();
+        if (_resumePending)
+        {
+            // Where the replay sets the clock back to, as its press goes in at this point of a frame.
+            _resumePending = false;
+            _resume = new BattleResume(_host.Time.Capture(), _host.Random.Draws);
+        }
+    }
 
     void IEngineSystem.EndOfFrame()
     {
@@ -91,33 +133,38 @@ public sealed class RunRecorder : IEngineSystem
 
         // Play was pressed in this frame: what the battle starts from is what is stored now.
         _playFrame = _host.Time.FrameCount;
-        _start = Preferences.Store is IPreferenceSnapshot store ? store.Snapshot() : new Dictionary<string, object>();
+        _start = _host.Preferences is IPreferenceSnapshot store ? store.Snapshot() : new Dictionary<string, object>();
+        _character = _selector is { IsDestroyed: false } selector ? selector.CharacterId : _character;
+        _resumePending = _battlesOver > 0;
         _menuLoader = null;
     }
 
     private void OnSceneLoaded(Scene scene)
     {
+        if (scene.Name != SceneLoader.GAME_SCENE && _battleStartFrame >= 0 && !_battleOver)
+        {
+            // The battle is over once its scene is gone; a replay plays one battle, to here. Each
+            // battle of a session is recorded on its own.
+            _battleOver = true;
+            _endStep = Step;
+            _stats = _statsRecorder?.Snapshot(_host.Time.Time);
+            ReplayFile battle = Finish();
+            StartOver();
+            BattleOver?.Invoke(battle);
+        }
+
         if (scene.Name == SceneLoader.MAIN_MENU_SCENE && _playFrame < 0 && scene.Container?.TryResolve(out SceneLoader loader) == true)
         {
             _menuLoader = loader;
             if (scene.Container.TryResolve(out Player.Selectors.CharacterSelector selector))
             {
+                _selector = selector;
                 _character = selector.CharacterId;
             }
         }
 
         if (scene.Name != SceneLoader.GAME_SCENE || _battleStartFrame >= 0)
         {
-            if (_battleStartFrame >= 0 && !_battleOver)
-            {
-                // The battle is over once its scene is gone; a replay plays one battle, to here.
-                _battleOver = true;
-                _endStep = Step;
-                _stats = _statsRecorder?.Snapshot(_host.Time.Time);
-                StopListening();
-                BattleOver?.Invoke();
-            }
-
             return;
         }
 

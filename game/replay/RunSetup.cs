@@ -10,7 +10,7 @@ namespace HoldThePost.Replays;
 public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archive = false)
 {
     private Host? _host;
-    private bool _archived;
+    private ReplayFile? _firstBattle;
 
     public ReplayFile? Replay => replay;
 
@@ -38,12 +38,14 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
         }
         else if (recordPath is not null || archive)
         {
-            Recorder = new RunRecorder(host);
-            if (archive)
+            Recorder = new RunRecorder(host, InstallFingerprint.Of(Engine.Platform.DataDirectory.Path));
+
+            // Each battle is kept as soon as it is left, so the history shows it while the game goes on.
+            Recorder.BattleOver += battle =>
             {
-                // Kept as soon as its battle is left, so the history shows it while the game goes on.
-                Recorder.BattleOver += () => Archive(Recorder.Finish(InstallFingerprint.Of(Engine.Platform.DataDirectory.Path)));
-            }
+                _firstBattle ??= battle;
+                Archive(battle);
+            };
         }
     }
 
@@ -65,7 +67,10 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
         }
     }
 
-    /// <summary>The run is over: a recorded one is written to its path, and a battle played is kept among the runs.</summary>
+    /// <summary>
+    /// The run is over: a battle still going on is kept among the runs, and --record writes the
+    /// session's first battle (or, with none played, the menu's wait) to its path.
+    /// </summary>
     public void Finish()
     {
         if (Recorder is not { } recorder || _host is null)
@@ -73,20 +78,22 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
             return;
         }
 
-        ReplayFile file = recorder.Finish(InstallFingerprint.Of(Engine.Platform.DataDirectory.Path));
-        if (recordPath is not null)
+        ReplayFile? going = recorder.InBattle ? recorder.Finish() : null;
+        if (going is not null)
         {
-            ReplayWriter.TryWrite(file, recordPath);
+            Archive(going);
         }
 
-        Archive(file);
+        if (recordPath is not null)
+        {
+            ReplayWriter.TryWrite(_firstBattle ?? going ?? recorder.Finish(), recordPath);
+        }
     }
 
     private void Archive(ReplayFile file)
     {
-        if (archive && !_archived && file.EndStep >= 0)
+        if (archive && file.EndStep >= 0)
         {
-            _archived = true;
             ArchivedPath = RunArchive.Add(file, Engine.Platform.DataDirectory.Path, DateTime.UtcNow);
         }
     }

@@ -19,15 +19,20 @@ public static class BattleHud
 {
     public const float BOTTOM_PANEL_HEIGHT = 420f;
 
-    private static readonly Color HealthRed = new(214, 64, 56);
     private static readonly Color XpBlue = new(88, 156, 232);
 
     public static void LevelBar(Canvas canvas)
     {
         UiRect bar = UiFactory.CreateRect(canvas.Transform, "LevelBar");
-        bar.Pin(new Vector2(0.5f, 0f), new Vector2(-40f, 60f), new Vector2(660f, 120f));
+        // From the left edge to the pause button at the top right, at most as wide as it always was.
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1f, 0f);
+        bar.Pivot = new Vector2(0f, 0f);
+        bar.Size = new Vector2(-(24f + 24f + 150f + 36f), 120f);
+        bar.AnchoredPosition = new Vector2(24f, 60f);
+        bar.MaxSize = new Vector2(660f, 0f);
         UiSlider slider = UiFactory.CreateSlider(bar.Transform, "LevelTime", ScreenStyle.BarBack, ScreenStyle.Gold, draggable: false);
-        slider.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 40f));
+        ScreenStyle.Across(slider.Rect, 40f, 40f, 110f + 10f);
         UiLabel current = Badge(bar.Transform, "CurrentLevel", new Vector2(0f, 0.5f), ScreenStyle.Gold);
         UiLabel next = Badge(bar.Transform, "NextLevel", new Vector2(1f, 0.5f), ScreenStyle.Slate);
         bar.SceneObject.AddComponent(new LevelUI { slider = slider, currentLevel = current, nextLevel = next });
@@ -37,18 +42,18 @@ public static class BattleHud
     public static void BottomPanel(Canvas canvas)
     {
         UiImage panel = UiFactory.CreateImage(canvas.Transform, "BottomPanel", ScreenStyle.Panel);
-        panel.Rect.Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, BOTTOM_PANEL_HEIGHT));
+        ScreenStyle.Across(panel.Rect, 0f, BOTTOM_PANEL_HEIGHT, fromBottom: true);
 
-        UiSlider health = UiFactory.CreateSlider(panel.Transform, "HealthBar", ScreenStyle.BarBack, HealthRed, draggable: false);
-        health.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(960f, 76f));
+        UiSlider health = UiFactory.CreateSlider(panel.Transform, "HealthBar", ScreenStyle.BarBack, ScreenStyle.HudHealth, draggable: false);
+        ScreenStyle.Across(health.Rect, 34f, 76f, 40f);
         UiLabel currentHp = ScreenStyle.Label(health.Transform, "CurrentHp", "0", 50f, new Vector2(0.5f, 0.5f), new Vector2(-125f, 0f), new Vector2(200f, 70f));
         currentHp.HorizontalAlignment = HorizontalAlignment.Right;
         ScreenStyle.Label(health.Transform, "HpSlash", "/", 50f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 70f));
         UiLabel maxHp = ScreenStyle.Label(health.Transform, "MaxHp", "0", 50f, new Vector2(0.5f, 0.5f), new Vector2(125f, 0f), new Vector2(200f, 70f));
         maxHp.HorizontalAlignment = HorizontalAlignment.Left;
 
-        UiLabel stars = Counter(panel.Transform, "Stars", "XP", XpBlue, -250f);
-        UiLabel coins = Counter(panel.Transform, "Coins", "$", ScreenStyle.Gold, 250f);
+        UiLabel stars = Counter(panel.Transform, "Stars", "XP", XpBlue, 0.25f);
+        UiLabel coins = Counter(panel.Transform, "Coins", "$", ScreenStyle.Gold, 0.75f);
         coins.Transform.Parent!.SceneObject.AddComponent(new CounterLanding { runCoins = true });
         canvas.SceneObject.AddComponent(new BottomPanelController { healthSlider = health, currentHp = currentHp, maxHp = maxHp, countStars = stars, countCoins = coins });
         canvas.SceneObject.AddComponent(new CameraScale { gameCanvas = canvas.SceneObject.GetComponent<UiRect>(), movablePanel = panel.Rect });
@@ -62,21 +67,22 @@ public static class BattleHud
     public static SceneObject DeathScreen(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas(scene, "DeathCanvas", sortOrder: 5);
+        canvas.LayoutSize = ScreenStyle.SmallestLayout;
         UiImage shade = ScreenStyle.Backdrop(canvas, "DeathScreen", ScreenStyle.Dim);
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "DeathPanel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -Canvas.ReferenceHeight), new Vector2(860f, 1240f));
+        ScreenStyle.Fitted(panel.Rect, new Vector2(860f, 1240f)).AnchoredPosition = new Vector2(0f, -Canvas.ReferenceHeight);
 
-        ScreenStyle.Label(panel.Transform, "DeathTitle", "THE POST HAS FALLEN", 66f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 100f)).Color = ScreenStyle.Red;
-        ScreenStyle.Label(panel.Transform, "LevelCaption", "LEVEL REACHED", 48f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 70f));
-        UiLabel level = ScreenStyle.Label(panel.Transform, "LevelReached", "1", 180f, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(800f, 210f));
+        ScreenStyle.Label(panel.Transform, "DeathTitle", "THE POST HAS FALLEN", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(600f, 150f)).Color = ScreenStyle.Red;
+        ScreenStyle.Label(panel.Transform, "LevelCaption", "LEVEL REACHED", 48f, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(600f, 70f));
+        UiLabel level = ScreenStyle.Label(panel.Transform, "LevelReached", "1", 180f, new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(600f, 210f));
         level.Color = ScreenStyle.Gold;
-        UiLabel record = ScreenStyle.Label(panel.Transform, "RecordLine", string.Empty, 52f, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(800f, 80f));
+        UiLabel record = ScreenStyle.Label(panel.Transform, "RecordLine", string.Empty, 46f, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(600f, 110f));
 
         UiImage coinRow = UiFactory.CreateImage(panel.Transform, "RunCoins", ScreenStyle.BarBack);
         coinRow.RoundedCorners = true;
-        coinRow.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(520f, 130f));
+        coinRow.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(520f, 130f));
         UiImage coinIcon = UiFactory.CreateImage(coinRow.Transform, "CoinIcon", ScreenStyle.Gold);
         coinIcon.RoundedCorners = true;
         coinIcon.CornerRadius = 1000f;
@@ -113,18 +119,25 @@ public static class BattleHud
         return label;
     }
 
-    private static UiLabel Counter(Transform parent, string name, string mark, Color color, float x)
+    // Centred on its quarter of the panel, as wide as half of it leaves.
+    private static UiLabel Counter(Transform parent, string name, string mark, Color color, float centre)
     {
         UiImage row = UiFactory.CreateImage(parent, name + "Counter", ScreenStyle.BarBack);
         row.RoundedCorners = true;
-        row.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(x, 130f), new Vector2(440f, 90f));
+        row.Rect.AnchorMin = new Vector2(centre - 0.25f, 0f);
+        row.Rect.AnchorMax = new Vector2(centre + 0.25f, 0f);
+        row.Rect.Pivot = new Vector2(0.5f, 0f);
+        row.Rect.Size = new Vector2(-40f, 90f);
+        row.Rect.AnchoredPosition = new Vector2(0f, 130f);
+        row.Rect.MaxSize = new Vector2(440f, 0f);
         UiImage icon = UiFactory.CreateImage(row.Transform, name + "Icon", color);
         icon.RoundedCorners = true;
         icon.CornerRadius = 1000f;
         icon.Rect.Pin(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 70f));
         UiLabel markLabel = ScreenStyle.Label(icon.Transform, name + "Mark", mark, 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
         markLabel.Color = ScreenStyle.Night;
-        UiLabel count = ScreenStyle.Label(row.Transform, name + "Count", "0", 56f, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(310f, 80f));
+        UiLabel count = ScreenStyle.Label(row.Transform, name + "Count", "0", 56f, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        count.Rect.Stretch(new UiPadding(110f, 5f, 16f, 5f));
         count.HorizontalAlignment = HorizontalAlignment.Left;
         return count;
     }

@@ -23,6 +23,9 @@ public static class BattleProgression
     public const string UPGRADES_BUTTON = "UpgradesButton";
     public const string UPGRADES_PANEL = "RunUpgrades";
 
+    /// <summary>The upgrade panel's distance below the top: under the level bar.</summary>
+    public const float PANEL_TOP = 200f;
+
     public static void Build(Scene scene, Canvas canvas, UpgradesContent upgrades, SkillsContent skills, AesEncryptionAsset aes, EnemyDetector detector, KeyBindings keys)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -47,7 +50,7 @@ public static class BattleProgression
         // Under the level bar, over the far side of the arena: the hero and the near side stay in view.
         UpgradeController controller = UpgradeScreens.Compact(canvas.Transform, manager, UPGRADES_PANEL);
         UiRect panel = controller.SceneObject.GetComponent<UiRect>()!;
-        panel.Pin(UiAnchors.Top, new Vector2(0f, 200f), UpgradeScreens.CompactSize);
+        panel.Pin(UiAnchors.Top, new Vector2(0f, PANEL_TOP), UpgradeScreens.CompactSize);
         panel.SceneObject.SetActive(false);
 
         UiButton open = ScreenStyle.Button(canvas.Transform, UPGRADES_BUTTON, "UPGRADE", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(24f, -48f), new Vector2(200f, 150f), 40f);
@@ -56,11 +59,18 @@ public static class BattleProgression
 
         // Esc closes the open panel before it would pause the battle. The panel lays out its own
         // children, so its close button sits beside it on the canvas and shows with it.
-        Vector2 under = new((UpgradeScreens.CompactSize.X / 2f) - 60f, 200f + UpgradeScreens.CompactSize.Y + 12f);
-        UiButton close = ScreenStyle.Button(canvas.Transform, "CloseUpgradesButton", "X", ScreenStyle.Slate, UiAnchors.Top, under, new Vector2(120f, 100f), 52f);
+        UiButton close = ScreenStyle.Button(canvas.Transform, "CloseUpgradesButton", "X", ScreenStyle.Slate, UiAnchors.Top, Vector2.Zero, new Vector2(120f, 100f), 52f);
         close.Shortcut = Key.Escape;
         close.Description = "Close the upgrades";
         close.SceneObject.SetActive(false);
         open.SceneObject.AddComponent(new PanelToggle { button = open, closeButton = close, panel = panel.SceneObject });
+        var cells = new UiRect[controller.Transform.Children.Count];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i] = controller.Transform.Children[i].SceneObject.GetComponent<UiRect>()!;
+        }
+
+        // On the canvas, which stays active: the panel itself is hidden until opened.
+        canvas.SceneObject.AddComponent(new CompactUpgradeFlow { panel = panel, grid = panel.SceneObject.GetComponent<UiGridLayout>(), closeButton = close.Rect, cells = cells, top = PANEL_TOP });
     }
 }

@@ -23,14 +23,15 @@ public static class BattleScreens
 
         UiImage speedPanel = UiFactory.CreateImage(canvas.Transform, "GameSpeed", ScreenStyle.Panel);
         speedPanel.RoundedCorners = true;
-        speedPanel.Rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(560f, 150f));
-        UiButton slower = ScreenStyle.Button(speedPanel.Transform, "SlowerButton", "-", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(150f, 118f), 72f);
+        // Right of the upgrade button at the bottom left, however narrow the window.
+        speedPanel.Rect.Pin(new Vector2(1f, 1f), new Vector2(-24f, -48f), new Vector2(440f, 150f));
+        UiButton slower = ScreenStyle.Button(speedPanel.Transform, "SlowerButton", "-", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(130f, 118f), 72f);
         slower.Shortcut = keys.KeyOf(BattleKeys.SLOWER);
         slower.Description = "Slower game";
-        UiButton faster = ScreenStyle.Button(speedPanel.Transform, "FasterButton", "+", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 118f), 72f);
+        UiButton faster = ScreenStyle.Button(speedPanel.Transform, "FasterButton", "+", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(130f, 118f), 72f);
         faster.Shortcut = keys.KeyOf(BattleKeys.FASTER);
         faster.Description = "Faster game";
-        UiLabel label = ScreenStyle.Label(speedPanel.Transform, "SpeedLabel", startingSpeedLabel, 64f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 110f));
+        UiLabel label = ScreenStyle.Label(speedPanel.Transform, "SpeedLabel", startingSpeedLabel, 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 110f));
         speedPanel.SceneObject.AddComponent(new TimeScaleView { buttonFastGame = faster, buttonSlowGame = slower, textGameSpeed = label });
     }
 
@@ -41,8 +42,8 @@ public static class BattleScreens
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
-        ScreenStyle.Label(panel.Transform, "Title", "PAUSED", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 140f)).Color = ScreenStyle.Gold;
+        ScreenStyle.Fitted(panel.Rect, new Vector2(760f, 720f));
+        ScreenStyle.Label(panel.Transform, "Title", "PAUSED", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 140f)).Color = ScreenStyle.Gold;
         UiButton resume = ScreenStyle.Button(panel.Transform, "ResumeButton", "RESUME", ScreenStyle.Green, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(520f, 150f), 64f);
         resume.Shortcut = Key.Escape;
         Key pauseKey = keys.KeyOf(BattleKeys.PAUSE);
@@ -55,7 +56,7 @@ public static class BattleScreens
     /// <summary>"Level n" across the upper arena at the start and at every new level, fading in and out.</summary>
     public static LevelNotification LevelBanner(Canvas canvas)
     {
-        UiLabel label = ScreenStyle.Label(canvas.Transform, "LevelBanner", string.Empty, 110f, new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(900f, 160f));
+        UiLabel label = ScreenStyle.Label(canvas.Transform, "LevelBanner", string.Empty, 110f, new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(680f, 160f));
         label.Color = ScreenStyle.Gold;
         var animator = label.SceneObject.AddComponent(new Animator { Controller = BattleAnimations.Banner });
         label.SceneObject.AddComponent(new BannerFade { animator = animator, label = label });

@@ -27,9 +27,13 @@ public static class CharacterScreens
         stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         UiRect choice = UiFactory.CreateRect(screen, "CharacterChoice");
-        choice.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1080f, 760f));
-        UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(150f, 190f), 96f);
-        UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(150f, 190f), 96f);
+        // As wide as the tab and as tall as it allows: the buttons stay beside the hero at the
+        // window's edges and the name above the tab bar.
+        choice.Stretch();
+        choice.AnchoredPosition = new Vector2(0f, 40f);
+        choice.MaxSize = new Vector2(0f, 760f);
+        UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(150f, 190f), 96f);
+        UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(150f, 190f), 96f);
         previous.Shortcut = Key.Left;
         previous.Description = "Previous hero";
         next.Shortcut = Key.Right;

@@ -144,7 +144,10 @@ public static class EnemyTemplates
         Transform at = Point(o, "HealthBar", height);
         WorldBar bar = at.SceneObject.AddComponent(new WorldBar
         {
-            FillColor = boss ? new Color(230, 60, 200) : new Color(226, 64, 52),
+            FillColor = boss ? ScreenStyle.BossHealth : ScreenStyle.EnemyHealth,
+
+            // Quarter marks (tenths on a boss) read how hurt it is without the colour.
+            Segments = boss ? 10 : 4,
             Width = boss ? 2.2f : 1f,
             Height = boss ? 0.2f : 0.12f,
             HideWhenFull = !boss,

@@ -22,6 +22,7 @@ public static class FirstRunHintScreen
     ];
 
     // Above the bottom panel and the row of skill buttons, under the hero: the fight stays in view.
+    // Low enough to clear the level bar on the smallest layout too.
     private static readonly float Bottom = BattleHud.BOTTOM_PANEL_HEIGHT + 24f + UI.SkillsCollection.SkillsTemplates.UseItemSize.Y + 20f;
 
     private static readonly Color Card = new(20, 24, 34, 230);
@@ -33,18 +34,26 @@ public static class FirstRunHintScreen
         UiImage card = UiFactory.CreateImage(canvas.Transform, NAME, Card);
         card.RoundedCorners = true;
         card.BlocksPointer = false;
-        card.Rect.Pin(UiAnchors.Bottom, new Vector2(0f, -Bottom), new Vector2(900f, 440f));
-        ScreenStyle.Label(card.Transform, "Title", "HOLD THE POST", 60f, UiAnchors.Top, new Vector2(0f, 20f), new Vector2(840f, 84f)).Color = ScreenStyle.Gold;
-        ScreenStyle.Label(card.Transform, "Post", Lines[0], 38f, UiAnchors.Top, new Vector2(0f, 108f), new Vector2(820f, 120f));
-        Line(card.Transform, "Speed", Lines[1], 238f);
-        Line(card.Transform, "Upgrade", Lines[2], 298f);
-        ScreenStyle.Label(card.Transform, "Dismiss", "Press any key or tap to carry on", 32f, UiAnchors.Bottom, new Vector2(0f, -18f), new Vector2(820f, 54f)).Color = Quiet;
+        ScreenStyle.Across(card.Rect, Bottom, 400f, ScreenStyle.MARGIN, fromBottom: true).MaxSize = new Vector2(900f, 0f);
+        Text(card.Transform, "Title", "HOLD THE POST", 52f, 14f, 70f).Color = ScreenStyle.Gold;
+        Text(card.Transform, "Post", Lines[0], 32f, 90f, 120f);
+        Text(card.Transform, "Speed", Lines[1], 32f, 214f, 50f, left: true);
+        Text(card.Transform, "Upgrade", Lines[2], 32f, 268f, 80f, left: true);
+        Text(card.Transform, "Dismiss", "Press any key or tap to carry on", 28f, 352f, 40f).Color = Quiet;
         return card.SceneObject.AddComponent(new FirstRunHint { panel = card.SceneObject });
     }
 
-    private static void Line(Transform parent, string name, string text, float top)
+    private static UiLabel Text(Transform card, string name, string text, float size, float top, float height, bool left = false)
     {
-        UiLabel line = ScreenStyle.Label(parent, name, text, 40f, UiAnchors.Top, new Vector2(0f, top), new Vector2(740f, 56f));
-        line.HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel label = UiFactory.CreateLabel(card, name, text, size);
+        label.Color = ScreenStyle.Text;
+        ScreenStyle.Across(label.Rect, top, height, left ? 40f : 30f);
+        label.VerticalAlignment = VerticalAlignment.Top;
+        if (left)
+        {
+            label.HorizontalAlignment = HorizontalAlignment.Left;
+        }
+
+        return label;
     }
 }

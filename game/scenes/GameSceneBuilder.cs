@@ -84,6 +84,7 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
+        ColourPalette.UseStored(scene.Host.Preferences);
         SceneObject systems = scene.CreateObject("Systems");
         GameManager manager = scene.CreateObject("GameManager", systems.Transform).AddComponent(new GameManager
         {
@@ -149,11 +150,10 @@ public sealed class GameSceneBuilder : SceneBuilder
         }
 
         Canvas battleCanvas = UiFactory.CreateCanvas(scene, BATTLE_CANVAS);
-
-        // The bottom panel's buttons and counters share one row across the width.
-        battleCanvas.LayoutSize = new Vector2(960f, 1600f);
+        battleCanvas.LayoutSize = ScreenStyle.SmallestLayout;
         Canvas pauseCanvas = UiFactory.CreateCanvas(scene, "PauseCanvas", sortOrder: 10);
-        KeyBindings keys = BattleKeys.Load();
+        pauseCanvas.LayoutSize = ScreenStyle.SmallestLayout;
+        KeyBindings keys = BattleKeys.Load(scene.Host.Preferences);
         BattleScreens.PauseMenu(pauseCanvas, keys, out var pauseMenu);
         BattleScreens.LevelBanner(battleCanvas);
 

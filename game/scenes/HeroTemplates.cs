@@ -94,7 +94,7 @@ public static class HeroTemplates
         o.AddComponent(hero);
 
         Transform barPoint = Point(o, "HealthBar", 2.45f * FIGURE_SCALE);
-        WorldBar bar = barPoint.SceneObject.AddComponent(new WorldBar { FillColor = new Color(96, 210, 96), Width = 1.6f, Height = 0.18f });
+        WorldBar bar = barPoint.SceneObject.AddComponent(new WorldBar { FillColor = ScreenStyle.HeroHealth, Width = 1.6f, Height = 0.18f, Segments = 10 });
         barPoint.SceneObject.AddComponent(new HealthBarView { healthSystem = health, bar = bar });
     }
 

@@ -18,18 +18,26 @@ public static class KeyBindingScreens
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        float height = 180f + (BattleKeys.Actions.Count * ROW_HEIGHT) + 220f;
-        panel.Rect.Pin(UiAnchors.Center, Vector2.Zero, new Vector2(940f, height));
-        ScreenStyle.Label(panel.Transform, "Title", "BATTLE KEYS", 84f, UiAnchors.Top, new Vector2(0f, 40f), new Vector2(880f, 120f)).Color = ScreenStyle.Gold;
+        float height = TITLE_HEIGHT + (BattleKeys.Actions.Count * ROW_HEIGHT) + BUTTONS_HEIGHT;
+        ScreenStyle.Fitted(panel.Rect, new Vector2(940f, height));
+        ScreenStyle.Label(panel.Transform, "Title", "BATTLE KEYS", 80f, UiAnchors.Top, Vector2.Zero, Vector2.Zero).Color = ScreenStyle.Gold;
+        ScreenStyle.Across(panel.Transform.Find("Title")!.SceneObject.GetComponent<UiRect>()!, 30f, 120f, 30f);
 
+        // The rows scroll when the window is too short for all of them (a larger interface).
+        UiRect list = UiFactory.CreateRect(panel.Transform, "KeyRows");
+        list.Stretch(new UiPadding(40f, TITLE_HEIGHT, 40f, BUTTONS_HEIGHT));
+        UiScrollView scroll = UiFactory.CreateScrollView(list.Transform, "KeyRowsView", new UiListLayout { StretchChildren = true, Padding = new UiPadding(0f, 0f, 20f, 0f) });
         var rows = new List<KeyBindingRow>();
         for (int i = 0; i < BattleKeys.Actions.Count; i++)
         {
-            rows.Add(Row(panel.Transform, i, BattleKeys.Actions[i]));
+            rows.Add(Row(scroll.Content!.Transform, BattleKeys.Actions[i]));
         }
 
-        UiButton defaults = ScreenStyle.Button(panel.Transform, "DefaultKeysButton", "DEFAULTS", ScreenStyle.Slate, UiAnchors.BottomLeft, new Vector2(50f, -50f), new Vector2(390f, 130f), 52f);
-        UiButton back = ScreenStyle.Button(panel.Transform, "CloseKeysButton", "BACK", ScreenStyle.Slate, UiAnchors.BottomRight, new Vector2(-50f, -50f), new Vector2(390f, 130f), 52f);
+        UiRect buttons = UiFactory.CreateRect(panel.Transform, "KeysButtons");
+        ScreenStyle.Across(buttons, 50f, 130f, 50f, fromBottom: true);
+        buttons.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 30f, StretchChildren = true, ShareLength = true });
+        UiButton defaults = ScreenStyle.Button(buttons.Transform, "DefaultKeysButton", "DEFAULTS", ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, new Vector2(0f, 130f), 50f);
+        UiButton back = ScreenStyle.Button(buttons.Transform, "CloseKeysButton", "BACK", ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, new Vector2(0f, 130f), 50f);
         back.Shortcut = Key.Escape;
 
         canvas.SceneObject.AddComponent(new SettingsOpener { openButton = openButton, closeButton = back, screen = shade.SceneObject });
@@ -38,18 +46,24 @@ public static class KeyBindingScreens
         return screen;
     }
 
-    private static KeyBindingRow Row(Engine.Scenes.Transform panel, int index, KeyAction action)
+    private static KeyBindingRow Row(Engine.Scenes.Transform list, KeyAction action)
     {
-        UiRect line = UiFactory.CreateRect(panel, action.Id + "KeyRow");
-        line.Pin(UiAnchors.Top, new Vector2(0f, 180f + (index * ROW_HEIGHT)), new Vector2(840f, ROW_HEIGHT - 10f));
-        UiLabel name = ScreenStyle.Label(line.Transform, "Name", action.Name.ToUpperInvariant(), 54f, UiAnchors.TopLeft, Vector2.Zero, new Vector2(520f, 90f));
+        UiRect line = UiFactory.CreateRect(list, action.Id + "KeyRow");
+        line.Size = new Vector2(0f, ROW_HEIGHT);
+        UiLabel name = ScreenStyle.Label(line.Transform, "Name", action.Name.ToUpperInvariant(), 50f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Between(name.Rect, 0f, KEY_WIDTH + 20f, 0f, 86f);
         name.HorizontalAlignment = HorizontalAlignment.Left;
-        UiLabel message = ScreenStyle.Label(line.Transform, "Message", string.Empty, 34f, UiAnchors.BottomLeft, Vector2.Zero, new Vector2(560f, 50f));
+        UiLabel message = ScreenStyle.Label(line.Transform, "Message", string.Empty, 30f, UiAnchors.BottomLeft, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Between(message.Rect, 0f, KEY_WIDTH + 20f, 88f, 50f);
         message.HorizontalAlignment = HorizontalAlignment.Left;
         message.Color = ScreenStyle.Gold;
 
-        UiButton button = ScreenStyle.Button(line.Transform, action.Id + "KeyButton", string.Empty, ScreenStyle.Slate, UiAnchors.Right, Vector2.Zero, new Vector2(260f, 110f), 54f);
+        UiButton button = ScreenStyle.Button(line.Transform, action.Id + "KeyButton", string.Empty, ScreenStyle.Slate, UiAnchors.Right, Vector2.Zero, new Vector2(KEY_WIDTH, 110f), 50f);
         UiLabel key = button.GetComponentInChildren<UiLabel>()!;
         return line.SceneObject.AddComponent(new KeyBindingRow { actionId = action.Id, button = button, keyText = key, message = message });
     }
+
+    private const float TITLE_HEIGHT = 170f;
+    private const float BUTTONS_HEIGHT = 210f;
+    private const float KEY_WIDTH = 220f;
 }

@@ -54,6 +54,7 @@ public sealed class MainMenuBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
+        ColourPalette.UseStored(scene.Host.Preferences);
         ScreenStyle.MainCamera(scene, new Color(58, 74, 96), 40f, new Vector3(0f, 9f, -18f), new Vector3(0f, 0.6f, 0f));
 
         SceneObject showcase = scene.CreateObject("Showcase");
@@ -72,8 +73,7 @@ public sealed class MainMenuBuilder : SceneBuilder
 
         Canvas canvas = UiFactory.CreateCanvas(scene, "MenuCanvas");
 
-        // The title banner and the tab bar's five labels need nearly the whole width.
-        canvas.LayoutSize = new Vector2(1000f, 1600f);
+        canvas.LayoutSize = ScreenStyle.SmallestLayout;
         UiRect safeArea = UiFactory.CreateRect(canvas.Transform, "SafeArea").Stretch();
         safeArea.SceneObject.AddComponent<SafeAreaFitter>();
         MenuTabs tabs = MainMenuScreens.Tabs(safeArea.Transform);

@@ -27,9 +27,6 @@ public static class MainMenuScreens
     public static readonly Color SwitchOff = new(78, 84, 100);
     public static readonly Color HandleOff = new(196, 198, 206);
 
-    /// <summary>The room the settings panel needs, in canvas units: a larger interface grows the screen only as far as this still fits.</summary>
-    public static readonly Vector2 SettingsLayout = new(900f, 1440f);
-
     /// <summary>The tabs, their bar and the menu controller, under <paramref name="parent"/> (the safe area).</summary>
     public static MenuTabs Tabs(Transform parent)
     {
@@ -65,6 +62,17 @@ public static class MainMenuScreens
             records[i] = new ButtonContent { button = TabButton(bar.Transform, i, tabs.Length, tabs[i].Id, tabs[i].Text, tabs[i].Content), content = tabs[i].Content };
         }
 
+        // A larger interface wraps the tabs onto two rows rather than cutting their names.
+        TabBarFlow flow = bar.SceneObject.AddComponent(new TabBarFlow
+        {
+            bar = bar.Rect,
+            tabsArea = area,
+            tabs = Array.ConvertAll(records, record => record.button!),
+            topInset = TOP_BAR_HEIGHT,
+            rowHeight = TAB_BAR_HEIGHT,
+        });
+        flow.Flow();
+
         MainMenuController controller = bar.SceneObject.AddComponent(new MainMenuController
         {
             shop = records[0],
@@ -83,24 +91,35 @@ public static class MainMenuScreens
     /// <summary>The settings screen on <paramref name="canvas"/>, hidden until <paramref name="openButton"/> is pressed; <paramref name="behind"/> rests meanwhile.</summary>
     public static SettingsController Settings(Canvas canvas, UiButton openButton, UiGroup behind)
     {
-        canvas.LayoutSize = SettingsLayout;
+        canvas.LayoutSize = ScreenStyle.SmallestLayout;
         UiImage shade = ScreenStyle.Backdrop(canvas, "SettingsScreen", ScreenStyle.Dim);
         shade.SceneObject.AddComponent<UiModal>();
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1400f));
+        panel.Rect.Stretch(UiPadding.All(ScreenStyle.MARGIN));
+        // As tall as its rows need (title, seven rows, the buttons), no taller.
+        panel.Rect.MaxSize = new Vector2(860f, 1180f);
         panel.SceneObject.AddComponent(new AnimSound { shakeValue = 0.06f });
-        ScreenStyle.Label(panel.Transform, "Title", "SETTINGS", 96f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(800f, 130f)).Color = ScreenStyle.Gold;
+        panel.SceneObject.AddComponent(new UiListLayout { Padding = new UiPadding(30f, 30f, 30f, 30f), Spacing = 12f, StretchChildren = true });
+        UiLabel title = UiFactory.CreateLabel(panel.Transform, "Title", "SETTINGS", 88f);
+        title.Rect.Size = new Vector2(0f, 120f);
+        title.Color = ScreenStyle.Gold;
 
-        SettingSwitcher music = SwitchRow(panel.Transform, 0, "MUSIC", "MusicSwitch", "MusicSetting");
-        SettingSwitcher sound = SwitchRow(panel.Transform, 1, "SOUND", "SoundSwitch", "SoundSetting");
-        SettingSwitcher haptic = SwitchRow(panel.Transform, 2, "VIBRATION", "HapticSwitch", "HapticSetting");
-        SwitchRow(panel.Transform, 3, "REDUCE FLASHES", "ReduceFlashesSwitch", AccessibilitySettings.REDUCE_FLASHES, onWhenNotStored: false);
-        SwitchRow(panel.Transform, 4, "CAMERA SHAKE", "CameraShakeSwitch", AccessibilitySettings.CAMERA_SHAKE);
-        UiScaleRow(panel.Transform, 5);
+        SettingSwitcher music = SwitchRow(panel.Transform, "MUSIC", "MusicSwitch", "MusicSetting");
+        SettingSwitcher sound = SwitchRow(panel.Transform, "SOUND", "SoundSwitch", "SoundSetting");
+        SettingSwitcher haptic = SwitchRow(panel.Transform, "VIBRATION", "HapticSwitch", "HapticSetting");
+        SwitchRow(panel.Transform, "REDUCE FLASHES", "ReduceFlashesSwitch", AccessibilitySettings.REDUCE_FLASHES, onWhenNotStored: false);
+        SwitchRow(panel.Transform, "CAMERA SHAKE", "CameraShakeSwitch", AccessibilitySettings.CAMERA_SHAKE);
+        SettingSwitcher palette = SwitchRow(panel.Transform, "COLOUR-BLIND SAFE", "ColourBlindSwitch", AccessibilitySettings.COLOUR_BLIND_PALETTE, onWhenNotStored: false);
+        palette.SceneObject.AddComponent(new ColourPalette { switcher = palette });
+        UiScaleRow(panel.Transform);
 
-        UiButton keys = ScreenStyle.Button(panel.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, new Vector2(0.5f, 0f), new Vector2(0f, 1030f), new Vector2(480f, 140f), 60f);
-        UiButton close = ScreenStyle.Button(panel.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 140f), 60f);
+        // KEYS and CLOSE side by side: the panel keeps its rows on a 150% interface.
+        UiRect buttons = UiFactory.CreateRect(panel.Transform, "SettingsButtons");
+        buttons.Size = new Vector2(0f, 130f);
+        buttons.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 30f, StretchChildren = true, ShareLength = true });
+        UiButton keys = ScreenStyle.Button(buttons.Transform, "KeysButton", "KEYS", ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, new Vector2(295f, 130f), 56f);
+        UiButton close = ScreenStyle.Button(buttons.Transform, "CloseSettingsButton", "CLOSE", ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, new Vector2(295f, 130f), 56f);
         close.Shortcut = Key.Escape;
         close.Description = "Close the settings";
         KeyBindingScreens.Keys(canvas, keys);
@@ -119,7 +138,9 @@ public static class MainMenuScreens
             UiFactory.CreateImage(tab.Transform, "Backdrop", TabBackdrop).Rect.Stretch();
         }
 
-        ScreenStyle.Label(tab.Transform, "Heading", heading, 88f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1000f, 120f)).Color = ScreenStyle.Gold;
+        UiLabel title = ScreenStyle.Label(tab.Transform, "Heading", heading, 88f, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Across(title.Rect, 24f, 120f, ScreenStyle.MARGIN);
+        title.Color = ScreenStyle.Gold;
         content = UiFactory.CreateRect(tab.Transform, id + "Content").Stretch(new UiPadding(30f, 170f, 30f, 20f)).Transform;
         tab.SceneObject.SetActive(false);
         return tab.SceneObject;
@@ -129,10 +150,21 @@ public static class MainMenuScreens
     {
         UiRect tab = UiFactory.CreateRect(area, "MainTab").Stretch();
         UiImage banner = UiFactory.CreateImage(tab.Transform, "TitleBanner", ScreenStyle.Panel);
-        banner.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(960f, 300f));
+        banner.Rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(0f, 300f));
+        banner.Rect.AnchorMin = Vector2.Zero;
+        banner.Rect.AnchorMax = new Vector2(1f, 0f);
+        banner.Rect.Size = new Vector2(-2f * ScreenStyle.MARGIN, 300f);
+        banner.Rect.MaxSize = new Vector2(960f, 0f);
         banner.RoundedCorners = true;
-        ScreenStyle.Label(banner.Transform, "Title", "HOLD THE POST", 112f, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(920f, 150f)).Color = ScreenStyle.Gold;
-        ScreenStyle.Label(banner.Transform, "Tagline", "How long can you hold?", 48f, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(920f, 70f));
+
+        // The title takes two lines when the window is narrow for it (a larger interface).
+        UiLabel title = UiFactory.CreateLabel(banner.Transform, "Title", "HOLD THE POST", 100f);
+        title.Rect.Stretch(new UiPadding(20f, 10f, 20f, 80f));
+        title.Color = ScreenStyle.Gold;
+        title.LineSpacing = 1f;
+        UiLabel tagline = UiFactory.CreateLabel(banner.Transform, "Tagline", "How long can you hold?", 44f);
+        tagline.Rect.Stretch(new UiPadding(20f, 220f, 20f, 14f));
+        tagline.Color = ScreenStyle.Text;
 
         // Between the title and the play button, over the hero's post.
         content = UiFactory.CreateRect(tab.Transform, "MainContent").Stretch(new UiPadding(30f, 340f, 30f, 260f)).Transform;
@@ -146,7 +178,7 @@ public static class MainMenuScreens
 
     private static UiButton TabButton(Transform bar, int index, int count, string id, string text, SceneObject content)
     {
-        UiButton button = ScreenStyle.Button(bar, id + "TabButton", text, ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, Vector2.Zero, 38f);
+        UiButton button = ScreenStyle.Button(bar, id + "TabButton", text, ScreenStyle.Slate, Vector2.Zero, Vector2.Zero, Vector2.Zero, 34f);
         button.Rect.AnchorMin = new Vector2((float)index / count, 0f);
         button.Rect.AnchorMax = new Vector2((float)(index + 1) / count, 1f);
         button.Rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -169,31 +201,39 @@ public static class MainMenuScreens
         return button;
     }
 
-    private static UiRect SettingsLine(Transform panel, int row, string text, string name)
+    // A label on the left and its control on the right, one row of the settings' list.
+    private static UiRect SettingsLine(Transform panel, string text, string name)
     {
         UiRect line = UiFactory.CreateRect(panel, name + "Row");
-        line.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 190f + (row * 135f)), new Vector2(720f, 120f));
-        UiLabel label = ScreenStyle.Label(line.Transform, "Label", text, 52f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, 100f));
+        line.Size = new Vector2(0f, 110f);
+        UiLabel label = ScreenStyle.Label(line.Transform, "Label", text, 48f, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.Rect.AnchorMin = Vector2.Zero;
+        label.Rect.AnchorMax = Vector2.One;
+        label.Rect.Pivot = new Vector2(0f, 0.5f);
+        label.Rect.AnchoredPosition = Vector2.Zero;
+        label.Rect.Size = new Vector2(-(SETTING_CONTROL_WIDTH + 20f), 0f);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         return line;
     }
 
-    private static void UiScaleRow(Transform panel, int row)
+    private const float SETTING_CONTROL_WIDTH = 200f;
+
+    private static void UiScaleRow(Transform panel)
     {
-        UiRect line = SettingsLine(panel, row, "UI SCALE", "UiScaleButton");
-        UiButton button = ScreenStyle.Button(line.Transform, "UiScaleButton", "100%", ScreenStyle.Slate, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 100f), 48f);
+        UiRect line = SettingsLine(panel, "UI SCALE", "UiScaleButton");
+        UiButton button = ScreenStyle.Button(line.Transform, "UiScaleButton", "100%", ScreenStyle.Slate, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(SETTING_CONTROL_WIDTH, 100f), 46f);
         button.Description = "Change the interface size";
         line.SceneObject.AddComponent(new InterfaceScaleSwitcher { button = button, label = button.GetComponentInChildren<UiLabel>() });
     }
 
-    private static SettingSwitcher SwitchRow(Transform panel, int row, string text, string name, string key, bool onWhenNotStored = true)
+    private static SettingSwitcher SwitchRow(Transform panel, string text, string name, string key, bool onWhenNotStored = true)
     {
-        UiRect line = SettingsLine(panel, row, text, name);
+        UiRect line = SettingsLine(panel, text, name);
 
         UiImage back = UiFactory.CreateImage(line.Transform, name, SwitchOff);
         back.RoundedCorners = true;
         back.CornerRadius = 1000f;
-        back.Rect.Pin(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
+        back.Rect.Pin(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(SETTING_CONTROL_WIDTH, 100f));
         UiImage handle = UiFactory.CreateImage(back.Transform, "Handle", HandleOff);
         handle.RoundedCorners = true;
         handle.CornerRadius = 1000f;

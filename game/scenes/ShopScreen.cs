@@ -26,10 +26,11 @@ public static class ShopScreen
     public const string WATCH_AD_BUTTON = "WatchAdButton";
     public const string FLYING_GEM = "FlyingGem";
 
-    private const float CARD_WIDTH = 980f;
-    private const float CARD_HEIGHT = 170f;
+    private const float CARD_HEIGHT = 220f;
+    private const float BUY_WIDTH = 220f;
+    private const float TEXT_LEFT = 140f;
 
-    private static readonly Color NoAdsColor = UiPalette.Red;
+    private static Color NoAdsColor => UiPalette.Red;
     private static readonly Color Card = new(48, 56, 76);
 
     /// <summary>The card of a product is named after its id: <c>"Product " + id</c>.</summary>
@@ -42,9 +43,14 @@ public static class ShopScreen
         ArgumentNullException.ThrowIfNull(products);
         content.SceneObject.AddComponent(new IAPInstaller { purchaseManagerTemplate = MonetizationTemplates.PurchaseManager(products) });
 
-        UiRect list = UiFactory.CreateRect(content, "ShopList");
-        list.Stretch(new UiPadding(0f, 24f, 0f, 24f));
-        list.SceneObject.AddComponent(new UiListLayout { Spacing = 16f, ChildAlignment = UiAlign.Center });
+        // The cards scroll when the window holds fewer of them than there are (a larger interface).
+        UiScrollView scroll = UiFactory.CreateScrollView(content, "ShopList", new UiListLayout
+        {
+            Spacing = 16f,
+            StretchChildren = true,
+            Padding = new UiPadding(0f, 24f, 16f, 24f),
+        });
+        UiRect list = scroll.Content!;
 
         UiRect gems = Balances(list.Transform);
         FreeGems(list.Transform, ads.RewardedAd, gems);
@@ -56,21 +62,23 @@ public static class ShopScreen
 
     private static UiRect Balances(Transform parent)
     {
+        // One above the other, centred: side by side they would not fit a narrow window.
         UiRect row = UiFactory.CreateRect(parent, "Balances");
-        row.Size = new Vector2(CARD_WIDTH, BankCounters.HEIGHT + 4f);
-        BankCounters.Coins(row.Transform, COIN_COUNTER, new Vector2(0f, 0.5f), 1f);
-        return BankCounters.Gems(row.Transform, GEM_COUNTER, new Vector2(1f, 0.5f), -1f).Rect;
+        row.Size = new Vector2(0f, (2f * BankCounters.HEIGHT) + 16f);
+        row.SceneObject.AddComponent(new UiListLayout { Spacing = 12f, ChildAlignment = UiAlign.Center });
+        BankCounters.Coins(row.Transform, COIN_COUNTER, new Vector2(0.5f, 0f), 0f);
+        return BankCounters.Gems(row.Transform, GEM_COUNTER, new Vector2(0.5f, 0f), 0f).Rect;
     }
 
     private static void FreeGems(Transform parent, RewardedAdData reward, UiRect gemCounter)
     {
         UiImage card = CardPanel(parent, "FreeGems");
-        BankCounters.Badge(card.Transform, BankCounters.GemColor, "+", 120f).Rect.AnchoredPosition = new Vector2(30f, 0f);
+        BankCounters.Badge(card.Transform, BankCounters.GemColor, "+", 100f).Rect.AnchoredPosition = new Vector2(26f, 0f);
         Title(card.Transform, "Free gems");
         string amount = reward.WatchRewardAmount.ToString(CultureInfo.InvariantCulture);
         Subtitle(card.Transform, $"Watch an ad: +{amount} gems");
 
-        UiButton watch = ScreenStyle.Button(card.Transform, WATCH_AD_BUTTON, "WATCH", ScreenStyle.Green, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 120f), 52f);
+        UiButton watch = ScreenStyle.Button(card.Transform, WATCH_AD_BUTTON, "WATCH", ScreenStyle.Green, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(BUY_WIDTH, 104f), 48f);
         var button = watch.SceneObject.AddComponent(new WatchRewardAdButton
         {
             rewardAdButton = watch,
@@ -82,7 +90,7 @@ public static class ShopScreen
         // The gem flies from the button to the gem counter; it lives on the card so the list does not lay it out.
         UiImage gem = BankCounters.Badge(card.Transform, BankCounters.GemColor, string.Empty, 72f);
         gem.SceneObject.Name = FLYING_GEM;
-        gem.Rect.Pin(new Vector2(1f, 0.5f), new Vector2(-134f, 0f), new Vector2(72f, 72f));
+        gem.Rect.Pin(new Vector2(1f, 1f), new Vector2(-24f - (BUY_WIDTH / 2f) + 36f, -60f), new Vector2(72f, 72f));
         gem.Rect.Pivot = new Vector2(0.5f, 0.5f);
         gem.BlocksPointer = false;
         gem.SceneObject.SetActive(false);
@@ -98,7 +106,7 @@ public static class ShopScreen
             ProductData.GEMS => (BankCounters.GemColor, "G"),
             _ => (NoAdsColor, "AD"),
         };
-        BankCounters.Badge(card.Transform, color, mark, 120f).Rect.AnchoredPosition = new Vector2(30f, 0f);
+        BankCounters.Badge(card.Transform, color, mark, 100f).Rect.AnchoredPosition = new Vector2(26f, 0f);
         Title(card.Transform, product.Title);
         UiLabel? amount = product.IsPack ? Subtitle(card.Transform, string.Empty) : null;
         if (!product.IsPack)
@@ -107,7 +115,7 @@ public static class ShopScreen
         }
 
         // The store's own button shares the buy button's object: a click there starts the purchase.
-        UiButton buy = ScreenStyle.Button(card.Transform, "BuyButton", "...", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 120f), 52f);
+        UiButton buy = ScreenStyle.Button(card.Transform, "BuyButton", "...", ScreenStyle.Slate, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(BUY_WIDTH, 104f), 48f);
         buy.Interactable = false;
         StoreButton store = buy.SceneObject.AddComponent(new StoreButton { ProductId = product.Id });
         // The tab may still be hidden while it is built: look among inactive objects too.
@@ -124,20 +132,25 @@ public static class ShopScreen
     {
         UiImage card = UiFactory.CreateImage(parent, name, Card);
         card.RoundedCorners = true;
-        card.Rect.Size = new Vector2(CARD_WIDTH, CARD_HEIGHT);
+        card.Rect.Size = new Vector2(0f, CARD_HEIGHT);
         return card;
     }
 
+    // Across the card right of the badge, on top.
     private static void Title(Transform card, string text)
     {
-        UiLabel title = ScreenStyle.Label(card, "Title", text, 54f, new Vector2(0f, 0f), new Vector2(180f, 22f), new Vector2(500f, 70f));
+        UiLabel title = ScreenStyle.Label(card, "Title", text, 50f, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Between(title.Rect, TEXT_LEFT, 24f, top: 20f, height: 70f);
         title.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
+    // Under the title, up to the buy button; two lines when the card is narrow.
     private static UiLabel Subtitle(Transform card, string text)
     {
-        UiLabel subtitle = ScreenStyle.Label(card, "Amount", text, 42f, new Vector2(0f, 1f), new Vector2(180f, -22f), new Vector2(520f, 60f));
+        UiLabel subtitle = ScreenStyle.Label(card, "Amount", text, 34f, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Between(subtitle.Rect, TEXT_LEFT, BUY_WIDTH + 36f, top: 96f, height: 100f);
         subtitle.HorizontalAlignment = HorizontalAlignment.Left;
+        subtitle.VerticalAlignment = VerticalAlignment.Top;
         subtitle.Color = new Color(200, 204, 214);
         return subtitle;
     }

@@ -27,13 +27,17 @@ public static class SkillsScreens
             top += 190f;
         }
 
-        UiRect slots = UiFactory.CreateRect(root.Transform, "Slots");
-        slots.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(960f, SkillsTemplates.SlotSize.Y));
-        slots.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 24f, ChildAlignment = UiAlign.Center });
+        // Slots and skills in one scrolling list: as many of each share a row as the width holds.
+        UiRect area = UiFactory.CreateRect(root.Transform, "SkillsArea");
+        area.Stretch(new UiPadding(0f, top, 0f, 0f));
+        UiScrollView scroll = UiFactory.CreateScrollView(area.Transform, "SkillsList", new UiListLayout { Spacing = 40f, StretchChildren = true, Padding = new UiPadding(0f, 0f, 0f, 20f) });
+        UiRect slots = UiFactory.CreateRect(scroll.Content!.Transform, "Slots");
+        slots.Size = new Vector2(0f, SkillsTemplates.SlotSize.Y);
+        slots.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.SlotSize, Spacing = new Vector2(24f, 24f), CentreColumns = true, FitHeight = true });
 
-        UiRect items = UiFactory.CreateRect(root.Transform, "SkillItems");
-        items.Pin(UiAnchors.Top, new Vector2(0f, top + 240f), new Vector2(960f, 1020f));
-        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 20f), Columns = 3 });
+        UiRect items = UiFactory.CreateRect(scroll.Content!.Transform, "SkillItems");
+        items.Size = new Vector2(0f, SkillsTemplates.ItemSize.Y);
+        items.SceneObject.AddComponent(new UiGridLayout { CellSize = SkillsTemplates.ItemSize, Spacing = new Vector2(30f, 20f), CentreColumns = true, FitHeight = true });
 
         UnlockSkillPanel unlock = UnlockPanel(root.Transform);
         return root.SceneObject.AddComponent(new SkillsCollectionMenu
@@ -70,23 +74,26 @@ public static class SkillsScreens
         shade.Rect.Stretch();
         Canvas canvas = shade.SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = UNLOCK_SORT_ORDER;
+        canvas.LayoutSize = ScreenStyle.SmallestLayout;
         canvas.Modal = true;
         UiImage panel = UiFactory.CreateImage(shade.Transform, "Panel", ScreenStyle.Panel);
         panel.RoundedCorners = true;
-        panel.Rect.Pin(UiAnchors.Center, Vector2.Zero, new Vector2(820f, 900f));
+        ScreenStyle.Fitted(panel.Rect, new Vector2(820f, 900f));
         UiImage icon = UiFactory.CreateImage(panel.Transform, "Icon", ScreenStyle.Slate);
         icon.RoundedCorners = true;
         icon.Rect.Pin(UiAnchors.Top, new Vector2(0f, 50f), new Vector2(220f, 220f));
         UiLabel glyph = UiFactory.CreateLabel(icon.Transform, "Glyph", string.Empty, 110f);
         glyph.Color = ScreenStyle.Night;
         glyph.Rect.Stretch();
-        UiLabel name = ScreenStyle.Label(panel.Transform, "Name", string.Empty, 72f, UiAnchors.Top, new Vector2(0f, 300f), new Vector2(760f, 100f));
-        UiLabel description = ScreenStyle.Label(panel.Transform, "Description", string.Empty, 44f, UiAnchors.Top, new Vector2(0f, 410f), new Vector2(720f, 160f));
+        UiLabel name = ScreenStyle.Label(panel.Transform, "Name", string.Empty, 64f, UiAnchors.Top, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Across(name.Rect, 300f, 100f, 30f);
+        UiLabel description = ScreenStyle.Label(panel.Transform, "Description", string.Empty, 40f, UiAnchors.Top, Vector2.Zero, Vector2.Zero);
+        ScreenStyle.Across(description.Rect, 410f, 160f, 40f);
         ScreenStyle.Label(panel.Transform, "PriceCaption", "GEMS", 40f, UiAnchors.Top, new Vector2(-120f, 590f), new Vector2(200f, 70f)).Color = ScreenStyle.Gold;
-        UiLabel price = ScreenStyle.Label(panel.Transform, "Price", string.Empty, 64f, UiAnchors.Top, new Vector2(100f, 585f), new Vector2(240f, 80f));
-        UiButton unlock = ScreenStyle.Button(panel.Transform, "UnlockButton", "UNLOCK", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(50f, -50f), new Vector2(340f, 130f));
+        UiLabel price = ScreenStyle.Label(panel.Transform, "Price", string.Empty, 56f, UiAnchors.Top, new Vector2(130f, 585f), new Vector2(300f, 80f));
+        UiButton unlock = ScreenStyle.Button(panel.Transform, "UnlockButton", "UNLOCK", ScreenStyle.Green, UiAnchors.BottomLeft, new Vector2(40f, -50f), new Vector2(280f, 130f), 52f);
         unlock.Shortcut = Key.Enter;
-        UiButton back = ScreenStyle.Button(panel.Transform, "BackButton", "BACK", ScreenStyle.Red, UiAnchors.BottomRight, new Vector2(-50f, -50f), new Vector2(340f, 130f));
+        UiButton back = ScreenStyle.Button(panel.Transform, "BackButton", "BACK", ScreenStyle.Red, UiAnchors.BottomRight, new Vector2(-40f, -50f), new Vector2(280f, 130f), 52f);
         back.Shortcut = Key.Escape;
         shade.SceneObject.SetActive(false);
         return parent.SceneObject.AddComponent(new UnlockSkillPanel

@@ -23,7 +23,7 @@ public static class SkillsTemplates
         // Lighter than the items' lock: the slot's own back must still show through.
         UiImage lockPanel = Overlay(back.Transform, "Lock", SlotLockShade);
         ScreenStyle.Label(lockPanel.Transform, "Caption", "OPEN", 40f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(180f, 60f));
-        UiLabel price = ScreenStyle.Label(lockPanel.Transform, "Price", string.Empty, 52f, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(180f, 70f));
+        UiLabel price = ScreenStyle.Label(lockPanel.Transform, "Price", string.Empty, 40f, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(180f, 70f));
         root.AddComponent(new UISkillSlot
         {
             button = root.AddComponent<UiButton>(),
@@ -41,7 +41,7 @@ public static class SkillsTemplates
         UiImage back = Root(root, ScreenStyle.Panel, ItemSize);
         UiImage badge = Badge(back.Transform, "Icon", new UiPadding(85f, 14f, 85f, ItemSize.Y - 144f));
         UiLabel name = ScreenStyle.Label(back.Transform, "Name", string.Empty, 34f, UiAnchors.Top, new Vector2(0f, 148f), new Vector2(ItemSize.X - 16f, 48f));
-        UiLabel effect = ScreenStyle.Label(back.Transform, "Effect", string.Empty, 24f, UiAnchors.Top, new Vector2(0f, 196f), new Vector2(ItemSize.X - 24f, 88f));
+        UiLabel effect = ScreenStyle.Label(back.Transform, "Effect", string.Empty, 22f, UiAnchors.Top, new Vector2(0f, 194f), new Vector2(ItemSize.X - 24f, 80f));
         effect.Color = ItemEffectText;
         effect.VerticalAlignment = VerticalAlignment.Top;
         UiImage check = UiFactory.CreateImage(back.Transform, "Checkmark", ScreenStyle.Green);
@@ -58,7 +58,7 @@ public static class SkillsTemplates
         lockBadge.BlocksPointer = false;
         lockBadge.Rect.Pin(UiAnchors.TopLeft, new Vector2(8f, 8f), new Vector2(100f, 38f));
         ScreenStyle.Label(lockBadge.Transform, "Caption", "LOCKED", 22f, UiAnchors.Center, Vector2.Zero, new Vector2(100f, 38f));
-        UiLabel price = ScreenStyle.Label(locked.Transform, "Price", string.Empty, 30f, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(ItemSize.X - 24f, 40f));
+        UiLabel price = ScreenStyle.Label(locked.Transform, "Price", string.Empty, 28f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(ItemSize.X - 24f, 36f));
         root.AddComponent(new UISkillItem
         {
             button = root.AddComponent<UiButton>(),

@@ -37,6 +37,20 @@ public static class UpgradeScreens
     public const float CATEGORY_OPEN_SECONDS = 0.2f;
     public const float CATEGORY_CLOSE_SECONDS = 0.2f;
 
+    // Where category <paramref name="index"/>'s button starts along the bar, as a share of its width.
+    private static float Share(int index)
+    {
+        float before = 0f, all = 0f;
+        for (int c = 0; c < CategoryNames.Length; c++)
+        {
+            float weight = CategoryNames[c].Length + 3f;
+            all += weight;
+            before += c < index ? weight : 0f;
+        }
+
+        return before / all;
+    }
+
     /// <summary>The three categories, two upgrades each in the order of the six.</summary>
     public static readonly string[] CategoryNames = ["Attack", "Defence", "Progressive"];
 
@@ -94,14 +108,18 @@ public static class UpgradeScreens
         UiRect root = UiFactory.CreateRect(parent, "Upgrades");
         root.Stretch();
 
-        UiRect bar = UiFactory.CreateRect(root.Transform, "Categories");
-        bar.Pin(UiAnchors.Top, new Vector2(0f, top), new Vector2(940f, CATEGORY_BUTTON_HEIGHT));
-        bar.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Horizontal, Spacing = 20f, StretchChildren = true });
+        // The bar, the open category's rows and the caption in one list, which scrolls when the
+        // window is too short for them (a larger interface).
+        UiRect area = UiFactory.CreateRect(root.Transform, "UpgradesArea");
+        area.Stretch(new UiPadding(0f, top, 0f, 0f));
+        area.MaxSize = new Vector2(RowSize.X, 0f);
+        UiScrollView scroll = UiFactory.CreateScrollView(area.Transform, "UpgradesList", new UiListLayout { Spacing = 24f, StretchChildren = true, Padding = new UiPadding(0f, 0f, 16f, 16f) });
+        UiRect bar = UiFactory.CreateRect(scroll.Content!.Transform, "Categories");
+        bar.Size = new Vector2(0f, CATEGORY_BUTTON_HEIGHT);
 
-        UiRect rows = UiFactory.CreateRect(root.Transform, "Rows");
-        float rowsTop = top + CATEGORY_BUTTON_HEIGHT + 30f;
+        UiRect rows = UiFactory.CreateRect(scroll.Content.Transform, "Rows");
         float rowsHeight = (2 * RowSize.Y) + ROW_SPACING;
-        rows.Pin(UiAnchors.Top, new Vector2(0f, rowsTop), new Vector2(RowSize.X, rowsHeight));
+        rows.Size = new Vector2(0f, rowsHeight);
         var motion = rows.SceneObject.AddComponent(new CategoryPanelMotion { group = rows.SceneObject.AddComponent<UiGroup>(), openSeconds = CATEGORY_OPEN_SECONDS, closeSeconds = CATEGORY_CLOSE_SECONDS });
 
         var categories = new ButtonContent[CategoryNames.Length];
@@ -109,7 +127,14 @@ public static class UpgradeScreens
         for (int c = 0; c < CategoryNames.Length; c++)
         {
             string name = CategoryNames[c];
-            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 44f);
+            UiButton button = ScreenStyle.Button(bar.Transform, name + "Category", name.ToUpperInvariant(), ScreenStyle.Slate, UiAnchors.Left, Vector2.Zero, new Vector2(300f, CATEGORY_BUTTON_HEIGHT), 32f);
+
+            // Each a share of the bar as long as its name, so the longest still reads on a narrow window.
+            button.Rect.AnchorMin = new Vector2(Share(c), 0f);
+            button.Rect.AnchorMax = new Vector2(Share(c + 1), 1f);
+            button.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            button.Rect.AnchoredPosition = Vector2.Zero;
+            button.Rect.Size = new Vector2(-16f, 0f);
             UiRect group = UiFactory.CreateRect(rows.Transform, name + "Upgrades").Stretch();
             group.SceneObject.AddComponent(new UiListLayout { Direction = UiAxis.Vertical, Spacing = ROW_SPACING, StretchChildren = true });
             for (int i = 2 * c; i < (2 * c) + 2; i++)
@@ -130,7 +155,7 @@ public static class UpgradeScreens
         TypeButton types = bar.SceneObject.AddComponent(new TypeButton { attack = categories[0], defence = categories[1], progressive = categories[2] });
         bar.SceneObject.AddComponent(new ButtonAnimation { typeButton = types, animator = motion, delayToOpen = CATEGORY_OPEN_SECONDS, delayToClose = CATEGORY_CLOSE_SECONDS });
         bar.SceneObject.AddComponent(new OpenFirstCategory { typeButton = types });
-        UiLabel caption = ScreenStyle.Label(root.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, new Vector2(0f, rowsTop + rowsHeight + 24f), new Vector2(940f, 80f));
+        UiLabel caption = ScreenStyle.Label(scroll.Content.Transform, "PaybackCaption", PaybackCaption, 28f, UiAnchors.Top, Vector2.Zero, new Vector2(0f, 80f));
         caption.Color = Quiet;
         return Connect(root, views, manager);
     }
@@ -142,22 +167,41 @@ public static class UpgradeScreens
         UiImage row = UiFactory.CreateImage(rows, "Upgrade" + index, ScreenStyle.Panel);
         row.RoundedCorners = true;
         row.Rect.Size = RowSize;
-        ScreenStyle.Label(row.Transform, "Name", Names[index], 48f, UiAnchors.TopLeft, new Vector2(30f, 12f), new Vector2(600f, 64f)).HorizontalAlignment = HorizontalAlignment.Left;
-        UiLabel level = ScreenStyle.Label(row.Transform, "Level", string.Empty, 36f, UiAnchors.TopLeft, new Vector2(30f, 80f), new Vector2(190f, 56f));
-        level.HorizontalAlignment = HorizontalAlignment.Left;
+        // Left of the buy button: the name, the level beside the value, and the payback; the texts end
+        // where the button starts, however narrow the row.
+        const float textRight = BUY_WIDTH + 40f;
+        Left(ScreenStyle.Label(row.Transform, "Name", Names[index], 46f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, 12f, 62f, textRight);
+        UiLabel level = Left(ScreenStyle.Label(row.Transform, "Level", string.Empty, 32f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, 80f, 56f, float.NaN, width: 140f);
         level.Color = ScreenStyle.Gold;
-        UiLabel value = ScreenStyle.Label(row.Transform, "Value", string.Empty, 40f, UiAnchors.TopLeft, new Vector2(220f, 80f), new Vector2(410f, 56f));
-        value.HorizontalAlignment = HorizontalAlignment.Left;
+        UiLabel value = Left(ScreenStyle.Label(row.Transform, "Value", string.Empty, 34f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 170f, 80f, 56f, textRight);
         UiLabel? paysBack = null;
         if (payback)
         {
-            paysBack = ScreenStyle.Label(row.Transform, "Payback", string.Empty, 30f, UiAnchors.BottomLeft, new Vector2(30f, -10f), new Vector2(600f, 48f));
-            paysBack.HorizontalAlignment = HorizontalAlignment.Left;
+            paysBack = Left(ScreenStyle.Label(row.Transform, "Payback", string.Empty, 28f, UiAnchors.TopLeft, Vector2.Zero, Vector2.Zero), 30f, RowSize.Y - 54f, 44f, 30f);
             paysBack.Color = Quiet;
         }
 
-        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(260f, 120f), 52f);
+        UiButton buy = ScreenStyle.Button(row.Transform, "Buy", string.Empty, ScreenStyle.Green, UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(BUY_WIDTH, 110f), 44f);
         return View(row, value, buy, level, paysBack);
+    }
+
+    private const float BUY_WIDTH = 200f;
+
+    // A left-aligned text <paramref name="top"/> below the row's top, from <paramref name="left"/> to
+    // <paramref name="right"/> short of the row's right edge (or <paramref name="width"/> wide when right is NaN).
+    private static UiLabel Left(UiLabel label, float left, float top, float height, float right, float width = 0f)
+    {
+        if (float.IsNaN(right))
+        {
+            label.Rect.Pin(UiAnchors.TopLeft, new Vector2(left, top), new Vector2(width, height));
+        }
+        else
+        {
+            ScreenStyle.Between(label.Rect, left, right, top, height);
+        }
+
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        return label;
     }
 
     /// <summary>

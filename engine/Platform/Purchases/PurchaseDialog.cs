@@ -13,8 +13,8 @@ public sealed class PurchaseDialog : SceneComponent
 
     private static readonly Color Shade = new(0, 0, 0, 190);
     private static readonly Color Card = UiPalette.Panel;
-    private static readonly Color Green = UiPalette.Green;
-    private static readonly Color Red = UiPalette.Red;
+    private static Color Green => UiPalette.Green;
+    private static Color Red => UiPalette.Red;
 
     private Action<bool> _answered = null!;
 

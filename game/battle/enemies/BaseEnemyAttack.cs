@@ -24,8 +24,17 @@ public abstract class BaseEnemyAttack : SceneComponent
     public Animator? animator;
     public EnemyStickmanController? controller;
 
+    // Steps of attacks that have ended, for the next ones. An attack and one started again within
+    // a reload are all an enemy has going at once: room for both is made with the enemy, in its pool.
+    private readonly Stack<AttackSteps> _spareSteps = new(2);
     private bool _isAttacking;
-    private AttackSteps? _steps;
+
+    protected BaseEnemyAttack()
+    {
+        _spareSteps.Push(new AttackSteps(this));
+        _spareSteps.Push(new AttackSteps(this));
+        ReserveSequences(2);
+    }
 
     public bool IsAttacking => _isAttacking;
 
@@ -69,18 +78,16 @@ public abstract class BaseEnemyAttack : SceneComponent
     private void StartAttacking()
     {
         // An attack stopped and started again within one reload still has its last run waiting:
-        // that one goes on, and this one gets steps of its own.
-        if (_steps is null || !_steps.TryBegin())
-        {
-            _steps = new AttackSteps(this);
-            _steps.TryBegin();
-        }
-
-        RunSequence(_steps);
+        // that one goes on, and this one gets steps of its own, from the spares once any run ended.
+        AttackSteps steps = _spareSteps.Count > 0 ? _spareSteps.Pop() : new AttackSteps(this);
+        steps.TryBegin();
+        RunSequence(steps);
     }
 
     private sealed class AttackSteps(BaseEnemyAttack attack) : ReusableSteps
     {
         protected override bool Step(int step, out Wait wait) => attack.AttackStep(step, out wait);
+
+        protected override void Ended() => attack._spareSteps.Push(this);
     }
 }

@@ -14,9 +14,23 @@ public class EnemyLevelPresentor : SceneComponent
     public HealthSystem? healtSystem;
     public EnemyAttack? enemyAttack;
 
+    /// <summary>Levels' worth of modificators an enemy's stats have room for from the start, made while it waits in its pool.</summary>
+    public const int RESERVED_LEVELS = 16;
+
     private LevelController? _levelController;
 
     public void Construct(LevelController levelController) => _levelController = levelController;
+
+    protected override void Awake()
+    {
+        if (_levelController is null)
+        {
+            return;
+        }
+
+        healtSystem?.MaxHP.ReserveModificators(_levelController.multiplyMaxHp.Order, RESERVED_LEVELS);
+        enemyAttack?.Damage.ReserveModificators(_levelController.multiplyDamage.Order, RESERVED_LEVELS);
+    }
 
     protected override void OnEnable()
     {

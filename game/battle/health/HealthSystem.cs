@@ -25,6 +25,7 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
     private float _previousMaxHP;
     private bool isDead;
     private Sequence? _healtRegeneration;
+    private RegenerationSteps? _regeneration;
     private bool canTakeDamage = true;
 
     public HealthSystem() =>
@@ -98,7 +99,13 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
         _maxHpChanges.To(maxHp);
         CurrentHP = maxHp.Value;
         _previousMaxHP = maxHp.Value;
-        _healtRegeneration = StartSequence(Regenerate());
+        if (_regeneration is null || !_regeneration.TryBegin())
+        {
+            _regeneration = new RegenerationSteps(this);
+            _regeneration.TryBegin();
+        }
+
+        _healtRegeneration = StartSequence(_regeneration);
         isDead = false;
     }
 
@@ -108,22 +115,33 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
         _previousMaxHP = newMax;
     }
 
-    private IEnumerator<Wait> Regenerate()
+    private void Regenerate()
     {
-        while (true)
+        float regeneration = regenerationHp.Value;
+        float max = maxHp.Value;
+        if (_currentHp + regeneration < max)
         {
-            yield return Wait.Seconds(1f);
-            float regeneration = regenerationHp.Value;
-            float max = maxHp.Value;
-            if (_currentHp + regeneration < max)
+            CurrentHP = _currentHp + regeneration;
+            OnRegenerationHP?.Invoke(_currentHp);
+        }
+        else
+        {
+            CurrentHP = max;
+        }
+    }
+
+    /// <summary>A regeneration step every second of game time for as long as the component lives; one object serves every enabling.</summary>
+    private sealed class RegenerationSteps(HealthSystem health) : ReusableSteps
+    {
+        protected override bool Step(int step, out Wait wait)
+        {
+            if (step > 0)
             {
-                CurrentHP = _currentHp + regeneration;
-                OnRegenerationHP?.Invoke(_currentHp);
+                health.Regenerate();
             }
-            else
-            {
-                CurrentHP = max;
-            }
+
+            wait = Wait.Seconds(1f);
+            return true;
         }
     }
 }

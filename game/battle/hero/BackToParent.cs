@@ -12,19 +12,28 @@ public class BackToParent : SceneComponent
 {
     public const float RETURN_DELAY = 1f;
 
+    // Steps of the returns, kept for the next ones: hit effects come back without garbage.
+    private readonly Stack<ReturnSteps> _spareReturns = new();
     private Transform? _parent;
 
-    public void GoBackToParent() => StartSequence(Return(deactivate: false));
+    public void GoBackToParent() => StartReturn(deactivate: false);
 
-    public void GoBackToParentAndDeactivate() => StartSequence(Return(deactivate: true));
+    public void GoBackToParentAndDeactivate() => StartReturn(deactivate: true);
 
     protected override void Awake() => _parent = Transform.Parent;
 
-    protected override void OnEnable() => StartSequence(Return(deactivate: false));
+    protected override void OnEnable() => StartReturn(deactivate: false);
 
-    private IEnumerator<Wait> Return(bool deactivate)
+    private void StartReturn(bool deactivate)
     {
-        yield return Wait.Seconds(RETURN_DELAY);
+        ReturnSteps steps = _spareReturns.Count > 0 ? _spareReturns.Pop() : new ReturnSteps(this);
+        steps.TryBegin();
+        steps.Deactivate = deactivate;
+        RunSequence(steps);
+    }
+
+    private void Return(bool deactivate)
+    {
         if (_parent is not null && !_parent.SceneObject.IsDestroyed)
         {
             Transform.SetParent(_parent, keepWorldPosition: false);
@@ -35,5 +44,25 @@ public class BackToParent : SceneComponent
         {
             SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>Waits, then brings the object back; back among the spare steps once it has run or been stopped.</summary>
+    private sealed class ReturnSteps(BackToParent owner) : ReusableSteps
+    {
+        public bool Deactivate { get; set; }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(RETURN_DELAY);
+            if (step == 0)
+            {
+                return true;
+            }
+
+            owner.Return(Deactivate);
+            return false;
+        }
+
+        protected override void Ended() => owner._spareReturns.Push(this);
     }
 }

@@ -34,6 +34,7 @@ public class PlayerShooting : SceneComponent
     private bool _isReadyToShoot = true;
     private bool _isRotatingToEnemy;
     private Transform? _enemy;
+    private ShotSteps? _shot;
 
     public AdvancedFloat Damage => damage;
 
@@ -81,16 +82,24 @@ public class PlayerShooting : SceneComponent
 
         if (_isReadyToShoot && _isRotatingToEnemy)
         {
-            StartSequence(Shot());
+            if (_shot is null || !_shot.TryBegin())
+            {
+                _shot = new ShotSteps(this);
+                _shot.TryBegin();
+            }
+
+            RunSequence(_shot);
         }
     }
 
-    private IEnumerator<Wait> Shot()
+    private void Aim()
     {
         _isReadyToShoot = false;
         playerController?.Animator?.SetTrigger(SHOOTING);
-        yield return Wait.Seconds(delayAnimation);
+    }
 
+    private void Release()
+    {
         PoolObject? bullet = pool?.PullObject();
         if (bullet is not null)
         {
@@ -101,8 +110,28 @@ public class PlayerShooting : SceneComponent
                 missle.Initialize(damage.Value, playerController);
             }
         }
+    }
 
-        yield return Wait.Seconds(attackSpeed.Value);
-        _isReadyToShoot = true;
+    /// <summary>One shot: the aim, the bullet after the animation's delay, readiness after the attack speed. One object serves every shot.</summary>
+    private sealed class ShotSteps(PlayerShooting shooting) : ReusableSteps
+    {
+        protected override bool Step(int step, out Wait wait)
+        {
+            switch (step)
+            {
+                case 0:
+                    shooting.Aim();
+                    wait = Wait.Seconds(shooting.delayAnimation);
+                    return true;
+                case 1:
+                    shooting.Release();
+                    wait = Wait.Seconds(shooting.attackSpeed.Value);
+                    return true;
+                default:
+                    shooting._isReadyToShoot = true;
+                    wait = default;
+                    return false;
+            }
+        }
     }
 }

@@ -76,7 +76,7 @@ public class LevelController : SceneComponent
         }
     }
 
-    private IStorageChannel Storage => level ??= new PreferenceStorage(LEVEL_STORAGE_NAME, null);
+    private IStorageChannel Storage => level ??= new PreferenceStorage(LEVEL_STORAGE_NAME, null, Host.Preferences);
 
     // A negative record is no level reached: it reads as none, so the first level passed sets a record again.
     private int StoredRecord() => DamagedValues.Int(Storage, LEVEL_RECORD_KEY, 0, minimum: 0);

@@ -12,11 +12,17 @@ public class RunCoinsKeeper : Engine.Scenes.SceneComponent
 {
     public RunTally? runTally;
 
+    private IPreferenceStore? _store;
+
+    public void Construct(IPreferenceStore store) => _store = store;
+
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(RunCoinsKeeper)} on '{Name}' was not given its services.");
+
     protected override void OnDestroy()
     {
         if (runTally is { HasEnded: true } tally)
         {
-            RecentRunCoins.Add(Preferences.Store, tally.CoinsEarned);
+            RecentRunCoins.Add(Store, tally.CoinsEarned);
         }
     }
 }

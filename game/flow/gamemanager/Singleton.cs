@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Scenes;
 
 namespace GameManagement;
@@ -34,7 +33,7 @@ public abstract class Singleton<T> : SceneComponent, ISingelton
                 return recorded;
             }
 
-            s_instance = Host.Current?.Scenes.FindObjectOfType<T>();
+            s_instance = RunningHost.Current?.Scenes.FindObjectOfType<T>();
             if (s_instance is ISingelton { IsSingletonLogsEnabled: true })
             {
                 Log.Info("[Singleton] Found instance of '" + typeof(T).Name + "': " + s_instance.Name);

@@ -22,7 +22,7 @@ public class WalletInstaller : SceneInstaller
     {
         AesEncryptionAsset aes = aesEncryptionAsset
             ?? throw new InvalidOperationException($"WalletInstaller on '{SceneObject.Name}' has no AES encryption asset set.");
-        var channel = EncryptedScoreStorages.Over(new PreferenceStorage(WALLET_STORAGE, null), aes);
+        var channel = EncryptedScoreStorages.Over(new PreferenceStorage(WALLET_STORAGE, null, Host.Preferences), aes);
         container.Bind<CoinBank>().FromMethod(_ => new CoinBank(new WalletScoreStorage(COIN_KEY, channel))).Single().Eager();
         container.Bind<GemBank>().FromMethod(_ => new GemBank(new WalletScoreStorage(GEM_KEY, channel))).Single().Eager();
     }

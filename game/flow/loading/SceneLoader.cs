@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Timing;
+using GameManagement;
 
 namespace Mechanics.LoadingScreen;
 
@@ -31,8 +32,8 @@ public class SceneLoader : SceneComponent
     /// <summary>Whether a scene change is under way: from the request until the target scene is live.</summary>
     public bool IsLoading => _loading is { IsRunning: true } && _operation is not { IsDone: true };
 
-    public static bool IsLoadingSceneActive() =>
-        string.Equals(Host.Current?.Scenes.ActiveScene?.Name, LOAD_SCENE, StringComparison.Ordinal);
+    /// <summary>Whether the running game shows the loading scene (false before it has a host).</summary>
+    public static bool IsLoadingSceneActive() => RunningHost.Current is { } host && IsLoadingSceneActive(host);
 
     public void LoadGame() => LoadScene(GAME_SCENE);
 
@@ -57,7 +58,7 @@ public class SceneLoader : SceneComponent
     /// <summary>Switches to the loading scene unless it is active; the switch lands at the end of this frame.</summary>
     public void PrepareLoadingScene()
     {
-        if (!IsLoadingSceneActive())
+        if (!IsLoadingSceneActive(Host))
         {
             Host.Scenes.LoadScene(LOAD_SCENE);
         }
@@ -66,16 +67,19 @@ public class SceneLoader : SceneComponent
     /// <summary>The program starts in the loading scene: go on to the main menu.</summary>
     protected override void Awake()
     {
-        if (IsLoadingSceneActive())
+        if (IsLoadingSceneActive(Host))
         {
             LoadMainMenu();
         }
     }
 
+    private static bool IsLoadingSceneActive(Host host) =>
+        string.Equals(host.Scenes.ActiveScene?.Name, LOAD_SCENE, StringComparison.Ordinal);
+
     // Frame waits count frames, not game time, so a load started from a paused battle still runs.
     private IEnumerator<Wait> Load(string nameScene)
     {
-        if (!IsLoadingSceneActive())
+        if (!IsLoadingSceneActive(Host))
         {
             PrepareLoadingScene();
             yield return Wait.Frame;

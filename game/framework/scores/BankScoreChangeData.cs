@@ -1,7 +1,7 @@
 namespace Brindle.Scores;
 
 /// <summary>What one bank operation did: the bank that acted and the storage write it caused.</summary>
-public class BankScoreChangeData
+public readonly struct BankScoreChangeData
 {
     public BankScoreChangeData(IScoreBank scoreBank, ScoreChangeData scoreChange)
     {
@@ -9,7 +9,7 @@ public class BankScoreChangeData
         ScoreChange = scoreChange;
     }
 
-    public IScoreBank ScoreBank { get; set; }
+    public IScoreBank ScoreBank { get; }
 
-    public ScoreChangeData ScoreChange { get; set; }
+    public ScoreChangeData ScoreChange { get; }
 }

@@ -1,16 +1,26 @@
 namespace Brindle.Scores;
 
-/// <summary>An acquisition: what was really booked next to what the caller asked for.</summary>
-public class ScoreAcquisitionData : BankScoreChangeData
+/// <summary>An acquisition: what was really booked next to what the caller asked for. A value, like the change it carries.</summary>
+public readonly struct ScoreAcquisitionData
 {
     public ScoreAcquisitionData(IScoreBank scoreBank, ScoreChangeData scoreChange, float acquired, float triedToAcquire)
-        : base(scoreBank, scoreChange)
     {
+        ScoreBank = scoreBank;
+        ScoreChange = scoreChange;
         Acquired = acquired;
         TriedToAcquire = triedToAcquire;
     }
 
-    public float Acquired { get; set; }
+    /// <summary>The bank that acted.</summary>
+    public IScoreBank ScoreBank { get; }
 
-    public float TriedToAcquire { get; set; }
+    /// <summary>The storage write the acquisition caused.</summary>
+    public ScoreChangeData ScoreChange { get; }
+
+    public float Acquired { get; }
+
+    public float TriedToAcquire { get; }
+
+    /// <summary>The bank and its write, as every bank operation reports them.</summary>
+    public BankScoreChangeData BankChange => new(ScoreBank, ScoreChange);
 }

@@ -1,7 +1,10 @@
 namespace Brindle.Scores;
 
-/// <summary>One write to a score storage: which storage, and the score before and after.</summary>
-public class ScoreChangeData
+/// <summary>
+/// One write to a score storage: which storage, and the score before and after. A value, so a
+/// battle's every kill and coin reports its booking without garbage.
+/// </summary>
+public readonly struct ScoreChangeData
 {
     public ScoreChangeData(IScoreStorage scoreStorage, float oldScore, float newScore)
     {
@@ -11,9 +14,9 @@ public class ScoreChangeData
     }
 
     /// <summary>The storage that was written, also when the write came through a bank.</summary>
-    public IScoreStorage ScoreStorage { get; set; }
+    public IScoreStorage ScoreStorage { get; }
 
-    public float OldScore { get; set; }
+    public float OldScore { get; }
 
-    public float NewScore { get; set; }
+    public float NewScore { get; }
 }

@@ -95,6 +95,9 @@ public class AdvancedFloat
         SetDirty(autoRecalculate);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> modificators of <paramref name="order"/>, so that adding that many allocates nothing.</summary>
+    public void ReserveModificators(int order, int count) => ListFor(order, create: true)!.EnsureCapacity(count);
+
     public void RemoveModificator(FloatModificator modificator, bool autoRecalculate)
     {
         ArgumentNullException.ThrowIfNull(modificator);
@@ -131,7 +134,7 @@ public class AdvancedFloat
     public void SetInitialValue(float newValue, bool autoRecalculate)
     {
         initialValue = newValue;
-        if (_logging.HasFlag(LoggingFlags.InitialValue))
+        if ((_logging & LoggingFlags.InitialValue) != 0)
         {
             WriteLog(string.Format(CultureInfo.InvariantCulture, "Initial Value: {0}", newValue));
         }
@@ -180,7 +183,7 @@ public class AdvancedFloat
         }
 
         _cachedValue = value;
-        if (_logging.HasFlag(LoggingFlags.Value))
+        if ((_logging & LoggingFlags.Value) != 0)
         {
             WriteLog(string.Format(CultureInfo.InvariantCulture, "Value: {0}", Value));
         }
@@ -191,8 +194,19 @@ public class AdvancedFloat
     public bool IsAllowedToAdd(IEnumerable<FloatModificator> group, FloatModificator modificator)
     {
         ArgumentNullException.ThrowIfNull(group);
-        return !addModificatorOnceOnly || !group.Any(m => ReferenceEquals(m, modificator));
+        if (!addModificatorOnceOnly)
+        {
+            return true;
+        }
+
+        // The stat's own groups are lists: searched without a closure or an enumerator, since every
+        // pooled enemy adds its level's modificators each time it comes back. (The search of any
+        // other sequence is a method of its own, or its closure would be made on every call.)
+        return group is List<FloatModificator> list ? IndexOfSame(list, modificator) < 0 : !ContainsSame(group, modificator);
     }
+
+    private static bool ContainsSame(IEnumerable<FloatModificator> group, FloatModificator modificator) =>
+        group.Any(m => ReferenceEquals(m, modificator));
 
     public IReadOnlyList<FloatModificator> GetEarlyModificators() => _earlyModificators;
 
@@ -284,7 +298,7 @@ public class AdvancedFloat
 
     private void LogModificator(string action, FloatModificator modificator)
     {
-        if (_logging.HasFlag(LoggingFlags.Modificators))
+        if ((_logging & LoggingFlags.Modificators) != 0)
         {
             WriteLog("Modificator " + action + ": " + modificator);
         }

@@ -10,6 +10,11 @@ public abstract class BaseStorage : IStorage
     private readonly List<IStorage> _children = [];
     private IStorage? _parent;
 
+    // The last full path asked of a storage with no parent, whose paths cannot change while it has
+    // none: settings read on every enemy's showing need no new text each time. One object, swapped
+    // whole, so a reader on another thread sees a matching key and path or none.
+    private volatile RootPath? _lastRootPath;
+
     /// <summary>
     /// Attaches the parent through the overridable setter so that a derived kind's extra work
     /// (file storages create their directory) already happens while the storage is built.
@@ -37,6 +42,7 @@ public abstract class BaseStorage : IStorage
         {
             _parent?.RemoveChild(this);
             _parent = value;
+            _lastRootPath = null;
             _parent?.AddChild(this);
         }
     }
@@ -77,7 +83,22 @@ public abstract class BaseStorage : IStorage
 
     public string JoinPath(string?[] path) => string.Join(Separator, path.Select(token => token ?? string.Empty));
 
-    public string PathOf(string? key) => JoinPath([GetPath(), key]);
+    public string PathOf(string? key)
+    {
+        if (_parent is not null)
+        {
+            return JoinPath([GetPath(), key]);
+        }
+
+        if (_lastRootPath is { } last && string.Equals(last.Key, key, StringComparison.Ordinal))
+        {
+            return last.Path;
+        }
+
+        string path = JoinPath([GetPath(), key]);
+        _lastRootPath = new RootPath(key, path);
+        return path;
+    }
 
     public abstract void Delete(string key);
 
@@ -121,4 +142,6 @@ public abstract class BaseStorage : IStorage
 
     /// <summary>A desktop debugging aid: shows where the values live, when the kind can. Never used by game logic.</summary>
     public virtual bool OpenStorageForDebug() => false;
+
+    private sealed record RootPath(string? Key, string Path);
 }

@@ -16,8 +16,9 @@ namespace Brindle.Storage;
 public static class DamagedValues
 {
     // One set of reported places per preference store, which is one per run of the game: a new
-    // store (a new run in the same process) reports every place afresh.
-    private static readonly ConditionalWeakTable<IPreferenceStore, ConcurrentDictionary<string, byte>> Reported = new();
+    // store (a new run in the same process) reports every place afresh. Values kept elsewhere
+    // (memory, files) are reported once per root storage.
+    private static readonly ConditionalWeakTable<object, ConcurrentDictionary<string, byte>> Reported = new();
 
     /// <summary>The stored int, or <paramref name="fallback"/> when absent, unreadable or outside <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
     public static int Int(IStorageChannel channel, string key, int fallback, int minimum = int.MinValue, int maximum = int.MaxValue) =>
@@ -78,12 +79,19 @@ public static class DamagedValues
     };
 
     /// <summary>
-    /// <paramref name="fallback"/> for the damaged value at <paramref name="where"/>, read by a
-    /// reader of its own; the first time for that place, one log line says so.
+    /// <paramref name="fallback"/> for the damaged value at <paramref name="where"/> in
+    /// <paramref name="store"/>, read by a reader of its own; the first time for that place in that
+    /// store, one log line says so.
     /// </summary>
-    public static T Fallback<T>(string where, T fallback, string reason)
+    public static T Fallback<T>(IPreferenceStore store, string where, T fallback, string reason)
     {
-        ConcurrentDictionary<string, byte> reported = Reported.GetValue(Preferences.Store, static _ => new(StringComparer.Ordinal));
+        ArgumentNullException.ThrowIfNull(store);
+        return Fallback((object)store, where, fallback, reason);
+    }
+
+    private static T Fallback<T>(object run, string where, T fallback, string reason)
+    {
+        ConcurrentDictionary<string, byte> reported = Reported.GetValue(run, static _ => new(StringComparer.Ordinal));
         if (reported.TryAdd(where, 0))
         {
             Log.Warning(string.Create(
@@ -137,5 +145,14 @@ public static class DamagedValues
 
     private static string OutOfRange<T>(T value) => string.Create(CultureInfo.InvariantCulture, $"the stored value {value} is out of range");
 
-    private static T Report<T>(IStorageChannel channel, string key, T fallback, string reason) => Fallback(Describe(channel, key), fallback, reason);
+    private static T Report<T>(IStorageChannel channel, string key, T fallback, string reason) => Fallback(RunOf(channel), Describe(channel, key), fallback, reason);
+
+    // Where a channel's values live: the preference store under it, else its root storage.
+    private static object RunOf(IStorageChannel channel) => channel switch
+    {
+        PreferenceStorage preferences => preferences.Store,
+        Cryptography.EncryptedStorageChannel encrypted => RunOf(encrypted.WrappedChannel),
+        BaseStorage { Parent: { } parent } => RunOf(parent),
+        _ => channel,
+    };
 }

@@ -6,18 +6,44 @@ namespace Brindle.Storage;
 /// <summary>
 /// Keeps every value as one preference named by its full path. Bytes are kept as Base64 text
 /// because the preference store only holds ints, floats and texts. Absent preferences read as
-/// 0, 0.0, empty text and an empty array.
+/// 0, 0.0, empty text and an empty array. A storage made without a store keeps its values in the
+/// store of the nearest preference storage above it; a root made without one, in the run's store.
 /// </summary>
 public class PreferenceStorage : BaseFullPathStorage
 {
+    private readonly IPreferenceStore? _store;
+
     public PreferenceStorage(string? key, IStorage? parent)
         : base(key, parent)
     {
     }
 
+    public PreferenceStorage(string? key, IStorage? parent, IPreferenceStore store)
+        : base(key, parent) => _store = store ?? throw new ArgumentNullException(nameof(store));
+
     public override char Separator => '/';
 
-    private static IPreferenceStore Store => Preferences.Store;
+    /// <summary>The preference store that holds this storage's values.</summary>
+    public IPreferenceStore Store
+    {
+        get
+        {
+            if (_store is not null)
+            {
+                return _store;
+            }
+
+            for (IStorage? above = Parent; above is not null; above = above.Parent)
+            {
+                if (above is PreferenceStorage { _store: { } inherited })
+                {
+                    return inherited;
+                }
+            }
+
+            return Preferences.Store;
+        }
+    }
 
     /// <summary>
     /// Whether the preference under <paramref name="key"/> is there but holds another kind than an

@@ -27,6 +27,7 @@ public class AudioManager : SceneComponent, IAudioManager
     /// <summary>Scene data: the mixer exposing the three volume parameters.</summary>
     public AudioMixer? audioMixer;
 
+    private IPreferenceStore? _store;
     private bool _listening;
 
     /// <summary>Raised with the music switch's new state; the sender is the <see cref="AudioManager"/> type.</summary>
@@ -78,25 +79,38 @@ public class AudioManager : SceneComponent, IAudioManager
 
     public static void SwitchUiSoundState() => SaveUiSoundState(!LoadUiSoundState());
 
-    public static void SaveAudioState(string key, bool value) => Preferences.Store.SetString(key, JsonConvert.SerializeObject(value));
+    // The switch operations are static, so they keep to the run's store (the program sets it).
+    public static void SaveAudioState(string key, bool value) => SaveAudioState(Preferences.Store, key, value);
+
+    public static bool LoadAudioState(string key) => LoadAudioState(Preferences.Store, key);
+
+    public static void SaveAudioState(IPreferenceStore store, string key, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetString(key, JsonConvert.SerializeObject(value));
+    }
 
     /// <summary>
-    /// The stored switch; a switch never stored is on, and is stored as on by this first read. A
-    /// stored text that is not a JSON boolean reads as on too, and stays stored until the player
-    /// turns the switch.
+    /// The switch stored in <paramref name="store"/>; a switch never stored is on, and is stored as
+    /// on by this first read. A stored text that is not a JSON boolean reads as on too, and stays
+    /// stored until the player turns the switch.
     /// </summary>
-    public static bool LoadAudioState(string key)
+    public static bool LoadAudioState(IPreferenceStore store, string key)
     {
-        IPreferenceStore store = Preferences.Store;
+        ArgumentNullException.ThrowIfNull(store);
         if (store.HasKey(key))
         {
             string text = store.GetString(key);
-            return TryParseBoolean(text, out bool value) ? value : DamagedValues.Fallback(key, true, $"'{text}' is not a JSON boolean");
+            return TryParseBoolean(text, out bool value) ? value : DamagedValues.Fallback(store, key, true, $"'{text}' is not a JSON boolean");
         }
 
-        SaveAudioState(key, true);
+        SaveAudioState(store, key, true);
         return true;
     }
+
+    public void Construct(IPreferenceStore store) => _store = store;
+
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(AudioManager)} on '{Name}' was not given its services.");
 
     protected override void Start()
     {
@@ -105,9 +119,9 @@ public class AudioManager : SceneComponent, IAudioManager
         OnUpdateUiSoundState += UpdateUiSoundState;
         _listening = true;
 
-        Apply(SOUND_MIXER_VALUE_KEY, LoadSoundState());
-        Apply(MUSIC_MIXER_VALUE_KEY, LoadMusicState());
-        Apply(UI_SOUND_MIXER_VALUE_KEY, LoadUiSoundState());
+        Apply(SOUND_MIXER_VALUE_KEY, Load(SOUND_SAVE_KEY));
+        Apply(MUSIC_MIXER_VALUE_KEY, Load(MUSIC_SAVE_KEY));
+        Apply(UI_SOUND_MIXER_VALUE_KEY, Load(UI_SOUND_SAVE_KEY));
     }
 
     protected override void OnDestroy()
@@ -125,6 +139,13 @@ public class AudioManager : SceneComponent, IAudioManager
 
     private static bool TryParseBoolean(string text, out bool value)
     {
+        // What the switch writes, read without a JSON reader: a coin's chime asks on every landing.
+        if (string.Equals(text, "true", StringComparison.Ordinal) || string.Equals(text, "false", StringComparison.Ordinal))
+        {
+            value = text.Length == 4;
+            return true;
+        }
+
         value = false;
         try
         {
@@ -144,11 +165,14 @@ public class AudioManager : SceneComponent, IAudioManager
     }
 
     // The handlers read the store again rather than trusting the event: the store is the record.
-    private void UpdateMusicState(object? sender, bool value) => Apply(MUSIC_MIXER_VALUE_KEY, LoadMusicState());
+    private void UpdateMusicState(object? sender, bool value) => Apply(MUSIC_MIXER_VALUE_KEY, Load(MUSIC_SAVE_KEY));
 
-    private void UpdateSoundState(object? sender, bool value) => Apply(SOUND_MIXER_VALUE_KEY, LoadSoundState());
+    private void UpdateSoundState(object? sender, bool value) => Apply(SOUND_MIXER_VALUE_KEY, Load(SOUND_SAVE_KEY));
 
-    private void UpdateUiSoundState(object? sender, bool value) => Apply(UI_SOUND_MIXER_VALUE_KEY, LoadUiSoundState());
+    private void UpdateUiSoundState(object? sender, bool value) => Apply(UI_SOUND_MIXER_VALUE_KEY, Load(UI_SOUND_SAVE_KEY));
+
+    // The manager reads the store it was given: the run's, the one the static switches use too.
+    private bool Load(string key) => LoadAudioState(Store, key);
 
     // A parameter the mixer does not expose is the mixer set-up's fault; nothing to do about it here.
     private void Apply(string parameter, bool on) => audioMixer?.SetFloat(parameter, on ? ON_DECIBELS : OFF_DECIBELS);

@@ -39,7 +39,7 @@ public class CharacterSelector : SceneComponent
     {
         ArgumentNullException.ThrowIfNull(characterCollection);
         _characterCollection = characterCollection;
-        _preferenceStorage = new PreferenceStorage(STORAGE_NAME, null);
+        _preferenceStorage = new PreferenceStorage(STORAGE_NAME, null, Host.Preferences);
 
         // A save from a version that had a character this one no longer has would leave the menu
         // without a model and the battle without a hero; such a choice goes back to the first one.

@@ -19,6 +19,8 @@ public class FirstRunHint : SceneComponent
 
     public SceneObject? panel;
 
+    private IPreferenceStore? _store;
+
     public bool IsShown => panel?.ActiveSelf ?? false;
 
     public static bool WasSeen(IPreferenceStore store)
@@ -36,16 +38,18 @@ public class FirstRunHint : SceneComponent
         }
 
         panel!.SetActive(false);
-        Preferences.Store.SetInt(SHOWN_KEY, 1);
-        Preferences.Store.Save();
+        Store.SetInt(SHOWN_KEY, 1);
+        Store.Save();
     }
+
+    public void Construct(IPreferenceStore store) => _store = store;
 
     /// <summary>Puts the hint away for this battle only (a run that plays itself, where nobody reads it).</summary>
     public void Skip() => panel?.SetActive(false);
 
     protected override void Awake()
     {
-        panel?.SetActive(!WasSeen(Preferences.Store));
+        panel?.SetActive(!WasSeen(Store));
     }
 
     protected override void Update()
@@ -55,6 +59,8 @@ public class FirstRunHint : SceneComponent
             Dismiss();
         }
     }
+
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(FirstRunHint)} on '{Name}' was not given its services.");
 
     private static bool AnyPress(InputState input)
     {

@@ -6,6 +6,7 @@ using Engine.UI;
 using Mechanics.Bank;
 using Mechanics.Coins;
 using Mechanics.Health;
+using Mechanics.Popup;
 using Player;
 
 namespace UI;
@@ -26,6 +27,10 @@ public class BottomPanelController : SceneComponent
     private SessionCoinBank? _coinBank;
     private HealthSystem? _healthSystem;
 
+    // The maximum's text, kept while the maximum stays: every regeneration step reports a change.
+    private float _shownMaxHp;
+    private string? _maxHpText;
+
     public void Construct(XPBank xpBank, SessionCoinBank coinBank, PlayerController playerController)
     {
         _xpBank = xpBank;
@@ -35,13 +40,13 @@ public class BottomPanelController : SceneComponent
 
     /// <summary>Whole units of a score, as the counters show it.</summary>
     internal static string WholeScore(float score) =>
-        ((long)MathF.Floor(score + WHOLE_NUMBER_TOLERANCE)).ToString(CultureInfo.InvariantCulture);
+        NumberTexts.Of((long)MathF.Floor(score + WHOLE_NUMBER_TOLERANCE));
 
     /// <summary>
     /// Whole hit points; a killing blow takes them below zero, which the panel shows as 0.
     /// </summary>
     internal static string WholeHitPoints(float hitPoints) =>
-        ((long)Math.Max(0f, hitPoints)).ToString(CultureInfo.InvariantCulture);
+        NumberTexts.Of((long)Math.Max(0f, hitPoints));
 
     protected override void Awake()
     {
@@ -69,7 +74,7 @@ public class BottomPanelController : SceneComponent
             // here too, not only on the next change.
             SetBar(_healthSystem);
             SetText(currentHp, _healthSystem.CurrentHP.ToString(CultureInfo.InvariantCulture));
-            SetText(maxHp, _healthSystem.MaxHP.Value.ToString(CultureInfo.InvariantCulture));
+            SetText(maxHp, MaxHpText(_healthSystem.MaxHP.Value));
         }
 
         if (_xpBank is not null)
@@ -118,7 +123,18 @@ public class BottomPanelController : SceneComponent
 
         SetBar(_healthSystem);
         SetText(currentHp, WholeHitPoints(_healthSystem.CurrentHP));
-        SetText(maxHp, _healthSystem.MaxHP.Value.ToString(CultureInfo.InvariantCulture));
+        SetText(maxHp, MaxHpText(_healthSystem.MaxHP.Value));
+    }
+
+    private string MaxHpText(float max)
+    {
+        if (_maxHpText is null || !max.Equals(_shownMaxHp))
+        {
+            _shownMaxHp = max;
+            _maxHpText = max.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _maxHpText;
     }
 
     private void SetBar(HealthSystem health)

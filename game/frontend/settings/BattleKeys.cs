@@ -27,7 +27,7 @@ public static class BattleKeys
     ];
 
     /// <summary>The bindings as the preference file holds them now.</summary>
-    public static KeyBindings Load() => new(Actions, Preferences.Store);
+    public static KeyBindings Load(IPreferenceStore store) => new(Actions, store);
 
     /// <summary>The skill slots' keys in slot order.</summary>
     public static Key[] SkillKeys(KeyBindings bindings) => [.. SKILLS.Select(bindings.KeyOf)];

@@ -15,5 +15,5 @@ public class InterfaceScale : SceneComponent
         }
     }
 
-    protected override void Awake() => Apply(Host, AccessibilitySettings.UiScalePercent);
+    protected override void Awake() => Apply(Host, AccessibilitySettings.UiScalePercent(Host.Preferences));
 }

@@ -14,7 +14,7 @@ public class InterfaceScaleSwitcher : SceneComponent
 
     protected override void Awake()
     {
-        Show(AccessibilitySettings.UiScalePercent);
+        Show(AccessibilitySettings.UiScalePercent(Host.Preferences));
         if (button is not null)
         {
             button.Clicked += Step;
@@ -31,8 +31,8 @@ public class InterfaceScaleSwitcher : SceneComponent
 
     private void Step()
     {
-        int next = AccessibilitySettings.NextUiScale(AccessibilitySettings.UiScalePercent);
-        AccessibilitySettings.SaveUiScale(next);
+        int next = AccessibilitySettings.NextUiScale(AccessibilitySettings.UiScalePercent(Host.Preferences));
+        AccessibilitySettings.SaveUiScale(Host.Preferences, next);
         InterfaceScale.Apply(Host, next);
         Show(next);
     }

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Settings;
@@ -19,9 +20,14 @@ public class KeyBindingsScreen : SceneComponent
     public UiButton? defaultsButton;
 
     private KeyBindings? _bindings;
+    private IPreferenceStore? _preferences;
     private KeyBindingRow? _waiting;
 
-    public KeyBindings Bindings => _bindings ??= BattleKeys.Load();
+    public KeyBindings Bindings => _bindings ??= BattleKeys.Load(Store);
+
+    public void Construct(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(KeyBindingsScreen)} on '{Name}' was not given its services.");
 
     /// <summary>The row waiting for its new key, if any.</summary>
     public KeyBindingRow? Waiting => _waiting;

@@ -61,7 +61,7 @@ public class SettingSwitcher : SceneComponent
                 throw new InvalidOperationException($"SettingSwitcher on '{SceneObject.Name}' has no key set.");
             }
 
-            _settingSwitcher = new PreferenceStorage(key, null);
+            _settingSwitcher = new PreferenceStorage(key, null, Host.Preferences);
         }
 
         return _settingSwitcher;

@@ -51,6 +51,15 @@ public class SwitchToggle : SceneComponent
         _tweens[2] = handleImage?.GlideColor(on ? handleActiveColor : handleDefaultColor, HANDLE_SECONDS).OnRealTime();
     }
 
+    /// <summary>Shows the switch's position and colours at once, without sliding (after its colours changed).</summary>
+    public void ShowNow()
+    {
+        if (toggle is not null && uiHandleRect is not null)
+        {
+            Show(toggle.IsOn);
+        }
+    }
+
     protected override void Awake()
     {
         toggle = GetComponent<UiToggle>();

@@ -1,4 +1,5 @@
 using Brindle.Storage;
+using Engine.Storage;
 
 namespace Networking.IAPs;
 
@@ -14,7 +15,9 @@ public sealed class PurchaseLedger
     public const string STORAGE_KEY = "Purchases";
     public const string GRANTED_KEY = "Granted";
 
-    private readonly PreferenceStorage _storage = new(STORAGE_KEY, null);
+    private readonly PreferenceStorage _storage;
+
+    public PurchaseLedger(IPreferenceStore store) => _storage = new(STORAGE_KEY, null, store);
 
     public bool Contains(string transactionId) => Read().Contains(transactionId);
 

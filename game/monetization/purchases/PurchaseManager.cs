@@ -23,7 +23,8 @@ public class PurchaseManager : SceneComponent
 
     private static PurchaseManager? _instance;
 
-    private readonly PurchaseLedger _ledger = new();
+    private IPreferenceStore? _preferences;
+    private PurchaseLedger? _ledger;
     private List<IAPProduct> _products = [];
     private PurchaseService? _service;
     private bool _listening;
@@ -37,6 +38,12 @@ public class PurchaseManager : SceneComponent
 
     /// <summary>The save the latest grant (or confirmation of an earlier one) waits for; the store is told once it has ended well.</summary>
     public Task LastGrantSaved { get; private set; } = Task.CompletedTask;
+
+    public void Construct(IPreferenceStore preferences)
+    {
+        _preferences = preferences;
+        _ledger = new PurchaseLedger(preferences);
+    }
 
     protected override void Awake()
     {
@@ -117,7 +124,7 @@ public class PurchaseManager : SceneComponent
             return;
         }
 
-        if (_ledger.Contains(receipt!.TransactionId))
+        if (Ledger.Contains(receipt!.TransactionId))
         {
             Log.Info($"[{nameof(PurchaseManager)}] {product}: transaction {receipt.TransactionId} was granted before; confirming it to the store.");
             product.UpdateProductState();
@@ -130,7 +137,7 @@ public class PurchaseManager : SceneComponent
         using (Group())
         {
             product.CompletePurchase();
-            _ledger.Add(receipt.TransactionId);
+            Ledger.Add(receipt.TransactionId);
         }
 
         ConfirmOnceSaved(product, purchased);
@@ -138,7 +145,7 @@ public class PurchaseManager : SceneComponent
 
     private void ConfirmOnceSaved(IAPProduct product, StoreProduct purchased)
     {
-        LastGrantSaved = Preferences.Store.FlushInBackground();
+        LastGrantSaved = Store.FlushInBackground();
         StartSequence(ConfirmOnceSaved(product, purchased, LastGrantSaved));
     }
 
@@ -193,7 +200,10 @@ public class PurchaseManager : SceneComponent
         }
     }
 
-    // The file store saves a group of changes together: the grant and its ledger entry land in one save.
-    private static PreferenceChanges Group() =>
-        Preferences.Store is FilePreferenceStore file ? file.BeginChanges() : default;
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(PurchaseManager)} on '{Name}' was not given its services.");
+
+    private PurchaseLedger Ledger => _ledger ?? throw new InvalidOperationException($"{nameof(PurchaseManager)} on '{Name}' was not given its services.");
+
+    // The store saves a group of changes together: the grant and its ledger entry land in one save.
+    private PreferenceChanges Group() => Store.BeginChanges();
 }

@@ -1,4 +1,5 @@
 using Brindle.Storage;
+using Engine.Storage;
 
 namespace Mechanics.Skills;
 
@@ -7,8 +8,8 @@ public class SkillStorage : PreferenceStorage
 {
     public const string STORAGE_KEY = "Skills";
 
-    public SkillStorage()
-        : base(STORAGE_KEY, null)
+    public SkillStorage(IPreferenceStore store)
+        : base(STORAGE_KEY, null, store)
     {
     }
 }

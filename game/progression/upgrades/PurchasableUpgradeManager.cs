@@ -2,6 +2,7 @@ using Brindle.Storage;
 using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 using Engine.Injection;
+using Engine.Storage;
 using Mechanics.Bank;
 using Mechanics.Coins;
 using Player;
@@ -24,9 +25,9 @@ public class PurchasableUpgradeManager : BaseUpgradeManager
     public override Func<string, IStorageChannel>? UpgradeStorageChannelCreatingFunc => CreateChannel;
 
     [Inject]
-    public void ConstructFromDi(IPlayerStats playerStats, XPBank xpBank, CoinBank coinBank)
+    public void ConstructFromDi(IPlayerStats playerStats, XPBank xpBank, CoinBank coinBank, IPreferenceStore preferences)
     {
-        _storage = new PreferenceStorage(STORAGE_KEY, null);
+        _storage = new PreferenceStorage(STORAGE_KEY, null, preferences);
         InitializeServices(playerStats, xpBank, coinBank);
     }
 

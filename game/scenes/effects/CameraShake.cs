@@ -35,7 +35,7 @@ public sealed class CameraShake : SceneComponent
     protected override void Awake()
     {
         _follower = GetComponent<CameraFollower>();
-        _allowed = AccessibilitySettings.CameraShake;
+        _allowed = AccessibilitySettings.CameraShake(Host.Preferences);
     }
 
     protected override void LateUpdate()

@@ -4,6 +4,7 @@ using Brindle.Scores;
 using Engine.Audio;
 using Engine.Injection;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.Tweening;
 using Mechanics.Coins;
 
@@ -33,10 +34,13 @@ public sealed class CounterLanding : SceneComponent
     /// <summary>Scene data, for the battle's counter: watch the run's purse instead.</summary>
     public bool runCoins;
 
+    private IPreferenceStore? _preferences;
     private IScoreBank? _bank;
     private SessionCoinBank? _runBank;
     private Vector3 _restScale = Vector3.One;
     private Tween? _punch;
+    private KeptTween<Vector3>? _grow;
+    private KeptTween<Vector3>? _settle;
     private bool _pending;
 
     /// <summary>How many times the counter has landed since the scene began.</summary>
@@ -47,25 +51,50 @@ public sealed class CounterLanding : SceneComponent
     {
         _pending = false;
         Landings++;
-        if (AudioManager.LoadSoundState() && Host is { } host)
+        if (AudioManager.LoadAudioState(Store, AudioManager.SOUND_SAVE_KEY) && Host is { } host)
         {
-            AudioSystem.For(host).Play(ClipLibrary.Coin, source: null, GameMixer.For(host).FindGroup(GameMixer.SOUND_GROUP), VOLUME);
+            AudioSystem.For(host).PlayOneShot(ClipLibrary.Coin, source: null, GameMixer.For(host).FindGroup(GameMixer.SOUND_GROUP), VOLUME);
         }
 
         _punch?.Abort();
         Transform.LocalScale = _restScale;
-        _punch = Transform.GlideScale(_restScale * PUNCH_SCALE, GROW_SECONDS)
-            .WhenDone(() => _punch = Transform.GlideScale(_restScale, SETTLE_SECONDS).Eased(Easing.InOutQuad));
+        _punch = Grow.Start(_restScale * PUNCH_SCALE, GROW_SECONDS);
+    }
+
+    // Both halves of the swell are kept, made with the counter: a purse that fills all battle long lands without garbage.
+    private KeptTween<Vector3> Grow
+    {
+        get
+        {
+            if (_grow is null)
+            {
+                _settle = Transform.KeepScaleGlide();
+                _settle.Eased(Easing.InOutQuad);
+                _grow = Transform.KeepScaleGlide();
+                _grow.WhenDone(Settle);
+            }
+
+            return _grow;
+        }
     }
 
     /// <summary>Takes this frame's bookings away from the counter; whoever claims them calls <see cref="Land"/> when they arrive.</summary>
     public void Claim() => _pending = false;
 
     [Inject]
+    internal void ConstructPreferences(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(CounterLanding)} on '{Name}' was not given its services.");
+
+    [Inject]
     internal void ConstructRunCoins(ServiceContainer container) =>
         _runBank = runCoins && container.TryResolve(out SessionCoinBank bank) ? bank : null;
 
-    protected override void Awake() => _restScale = Transform.LocalScale;
+    protected override void Awake()
+    {
+        _restScale = Transform.LocalScale;
+        _ = Grow;
+    }
 
     protected override void Start()
     {
@@ -102,6 +131,8 @@ public sealed class CounterLanding : SceneComponent
             _bank.OnScoreAcquired -= Booked;
         }
     }
+
+    private void Settle() => _punch = _settle?.Start(_restScale, SETTLE_SECONDS);
 
     private void Booked(object? sender, ScoreAcquisitionData acquisition) => _pending = true;
 }

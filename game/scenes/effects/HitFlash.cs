@@ -50,7 +50,7 @@ public sealed class HitFlash : HealthListener
     }
 
     // Read on every showing: a pooled enemy comes back after the player may have changed the setting.
-    protected override void OnEnable() => _strength = AccessibilitySettings.ReduceFlashes ? SOFTENED : FULL;
+    protected override void OnEnable() => _strength = AccessibilitySettings.ReduceFlashes(Host.Preferences) ? SOFTENED : FULL;
 
     protected override void OnDisable()
     {

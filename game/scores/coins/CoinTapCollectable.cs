@@ -1,3 +1,4 @@
+using System.Numerics;
 using Data.Damage;
 using Engine.Physics;
 using Engine.Scenes;
@@ -23,10 +24,14 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     private readonly Subscription<HealthSystem, Action<DamageData>> _heroDeath;
     private Sequence? _delayMoveToPlayer;
+    private AutoCollectSteps? _autoCollect;
     private float _value = 1f;
     private SessionCoinBank? _scoreBank;
     private PlayerController? _playerController;
     private Tween? _flight;
+
+    // Made with the coin, in its pool, and flown again at every drop.
+    private KeptTween<Vector3>? _glide;
     private bool _collected;
 
     public CoinTapCollectable() =>
@@ -47,6 +52,20 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     public void Init(float value) => _value = value;
 
+    private KeptTween<Vector3> Glide
+    {
+        get
+        {
+            if (_glide is null)
+            {
+                _glide = Transform.KeepPositionGlide();
+                _glide.Eased(Easing.OutQuad).WhenDone(Land);
+            }
+
+            return _glide;
+        }
+    }
+
     /// <summary>Starts the flight to the hero; later calls while it flies or after it landed do nothing.</summary>
     public void Collect()
     {
@@ -59,7 +78,7 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         StopSequence(_delayMoveToPlayer);
         _delayMoveToPlayer = null;
         Transform target = _playerController?.Transform ?? Transform;
-        _flight = Transform.GlidePosition(target.Position, FLIGHT_SECONDS).Eased(Easing.OutQuad).WhenDone(Land);
+        _flight = Glide.Start(target.Position, FLIGHT_SECONDS);
     }
 
     public void OnTap()
@@ -68,13 +87,23 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         Collect();
     }
 
-    protected override void Awake() => poolObject ??= GetComponent<PoolObject>();
+    protected override void Awake()
+    {
+        poolObject ??= GetComponent<PoolObject>();
+        _ = Glide;
+    }
 
     protected override void OnEnable()
     {
         _collected = false;
         _heroDeath.To(_playerController?.healthSystem);
-        _delayMoveToPlayer = StartSequence(WaitToCollect());
+        if (_autoCollect is null || !_autoCollect.TryBegin())
+        {
+            _autoCollect = new AutoCollectSteps(this);
+            _autoCollect.TryBegin();
+        }
+
+        _delayMoveToPlayer = StartSequence(_autoCollect);
     }
 
     protected override void OnDisable()
@@ -86,9 +115,8 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
 
     private void OnHeroDied(DamageData damage) => Collect();
 
-    private IEnumerator<Wait> WaitToCollect()
+    private void AutoCollect()
     {
-        yield return Wait.Seconds(timeToAutoCollect);
         _delayMoveToPlayer = null;
         Collect();
     }
@@ -106,5 +134,21 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
         }
 
         _scoreBank?.Acquire(_value);
+    }
+
+    /// <summary>The wait before the coin flies on its own; one object serves every drop.</summary>
+    private sealed class AutoCollectSteps(CoinTapCollectable coin) : ReusableSteps
+    {
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(coin.timeToAutoCollect);
+            if (step == 0)
+            {
+                return true;
+            }
+
+            coin.AutoCollect();
+            return false;
+        }
     }
 }

@@ -6,7 +6,13 @@ namespace DataStructures;
 /// <summary>Integers straight in the preference store, under exactly the key given.</summary>
 public class DataStorage : SceneComponent
 {
-    public void SetInt(string key, int value) => Preferences.Store.SetInt(key, value);
+    private IPreferenceStore? _store;
 
-    public int GetInt(string key) => Preferences.Store.GetInt(key, 0);
+    public void Construct(IPreferenceStore store) => _store = store;
+
+    public void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public int GetInt(string key) => Store.GetInt(key, 0);
+
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException($"{nameof(DataStorage)} on '{Name}' was not given its services.");
 }

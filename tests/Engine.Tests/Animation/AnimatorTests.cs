@@ -6,6 +6,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Animation;
 
+[Collection(SharedStatics.COLLECTION)]
 public class AnimatorTests
 {
     private const float Frame = 1f / 60f;

@@ -116,4 +116,41 @@ public class AudioPlaybackTests
         Assert.True(shots[0].IsFinished);
         Assert.False(shots[^1].IsFinished);
     }
+
+    [Fact]
+    public void A_source_s_one_shots_sound_on_reused_voices_that_leave_the_main_clip_alone_and_cost_no_garbage()
+    {
+        var quiet = new AudioClip("quiet", [.. Enumerable.Repeat(0.125f, 20)]);
+        AudioSource source = null!;
+        using HeadlessHost host = Hosts.WithScene(s => source = s.CreateObject("s").AddComponent(new AudioSource { Clip = Constant, Loop = true }));
+        AudioSystem audio = AudioSystem.For(host);
+        source.Play();
+        float[] output = new float[30];
+        void Shoot()
+        {
+            source.PlayOneShot(Constant);
+            source.PlayOneShot(quiet, 2f);
+            audio.Render(output);
+            audio.Render(output);
+            audio.Render(output);
+            audio.Render(output);
+        }
+
+        Shoot();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Shoot();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A voice given back is the next one-shot's, at its start and with its own clip and volume.
+        source.PlayOneShot(quiet, 2f);
+        audio.Render(output);
+        Assert.Equal(0.25f + 0.25f, output[0], 5);
+        Assert.Equal(0.25f, output[25], 5); // the one-shot has ended, the main clip goes on
+        Assert.True(source.IsPlaying);
+        Assert.Single(audio.Voices);
+    }
 }

@@ -1,9 +1,11 @@
 using System.Text.Json.Serialization;
 using System.Text.Json;
 using Engine.Content;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Content;
 
+[Collection(SharedStatics.COLLECTION)]
 public class ContentLoaderTests
 {
     [Theory]

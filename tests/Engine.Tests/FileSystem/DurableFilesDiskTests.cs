@@ -1,10 +1,12 @@
 using System.Runtime.Versioning;
 using Engine.FileSystem;
 using Engine.Tests.Storage;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.FileSystem;
 
 [UnsupportedOSPlatform("windows")]
+[Collection(SharedStatics.COLLECTION)]
 public sealed class DurableFilesDiskTests
 {
     private static readonly DateTimeOffset Now = new(2026, 3, 4, 5, 6, 7, TimeSpan.Zero);

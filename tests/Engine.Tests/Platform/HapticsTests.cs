@@ -1,9 +1,11 @@
 using Engine.Diagnostics;
 using Engine.Platform.Haptics;
 using Engine.Tests.Storage;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Platform;
 
+[Collection(SharedStatics.COLLECTION)]
 public sealed class HapticsTests : IDisposable
 {
     public HapticsTests() => Haptics.Reset();

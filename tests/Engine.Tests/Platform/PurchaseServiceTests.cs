@@ -8,6 +8,7 @@ using Engine.UI;
 
 namespace Engine.Tests.Platform;
 
+[Collection(SharedStatics.COLLECTION)]
 public sealed class PurchaseServiceTests : IDisposable
 {
     private const string Gems = "gems";

@@ -1,8 +1,10 @@
 using Engine.Storage;
 using Engine.Tests.FileSystem;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 
+[Collection(SharedStatics.COLLECTION)]
 public class FilePreferenceStorePowerCutTests
 {
     [Fact]

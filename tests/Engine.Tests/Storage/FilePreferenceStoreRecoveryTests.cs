@@ -1,8 +1,10 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 
+[Collection(SharedStatics.COLLECTION)]
 public class FilePreferenceStoreRecoveryTests
 {
     private static readonly FixedClock Clock = new(new DateTimeOffset(2025, 3, 14, 15, 9, 26, TimeSpan.Zero));

@@ -2,9 +2,11 @@ using Engine.FileSystem;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Tests.FileSystem;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 
+[Collection(SharedStatics.COLLECTION)]
 public class FilePreferenceStoreWriterTests
 {
     [Fact]

@@ -80,6 +80,51 @@ public class ReusedSequenceTests
         Assert.Equal([0, 1, 2, 3], steps.Seen);
     }
 
+    [Fact]
+    public void Steps_started_with_a_handle_keep_it_and_a_restart_before_the_old_run_is_dropped_still_runs_once_a_frame()
+    {
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+        var steps = new FrameSteps();
+
+        Assert.Throws<InvalidOperationException>(() => runner.StartSequence(steps));
+        steps.TryBegin();
+        Sequence first = runner.StartSequence(steps);
+        host.Step();
+        host.Step();
+        Assert.Equal([0, 1, 2], steps.Seen);
+
+        // Stopped and started again in one frame: the host still lists the ended run when it starts.
+        void Restart()
+        {
+            runner.StopSequence(first);
+            steps.Seen.Clear();
+            Assert.True(steps.TryBegin());
+            Assert.Same(first, runner.StartSequence(steps));
+            host.Step();
+        }
+
+        Restart();
+        Assert.Equal([0, 1], steps.Seen);
+        Assert.True(first.IsRunning);
+
+        Restart();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Restart();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([0, 1], steps.Seen);
+
+        // The kept handle stops the latest run.
+        runner.StopSequence(first);
+        host.Step();
+        Assert.Equal([0, 1], steps.Seen);
+        Assert.False(steps.InUse);
+    }
+
     private static IEnumerator<Wait> After(Wait wait, string label, List<string> done)
     {
         yield return wait;
@@ -101,6 +146,19 @@ public class ReusedSequenceTests
         }
 
         protected override void Ended() => Ends++;
+    }
+
+    /// <summary>A frame at a time for as long as it is let run, noting each step.</summary>
+    private sealed class FrameSteps : ReusableSteps
+    {
+        public List<int> Seen { get; } = new(8);
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            Seen.Add(step);
+            wait = Wait.Frame;
+            return true;
+        }
     }
 
     private sealed class Runner : SceneComponent;

@@ -101,6 +101,50 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_kept_tween_starts_over_from_where_its_value_is_runs_once_a_frame_and_costs_nothing_after_the_first_start()
+    {
+        SceneObject box = null!;
+        using HeadlessHost host = Hosts.WithScene(scene => box = scene.CreateObject("box"));
+        KeptTween<Vector3> glide = box.Transform.KeepPositionGlide();
+        int landings = 0;
+        glide.Eased(Easing.Linear).WhenDone(() => landings++);
+
+        Advance(host, 0.25f);
+        Assert.False(glide.IsRunning);
+        Assert.Equal(Vector3.Zero, box.Transform.Position);
+
+        glide.Start(new Vector3(4, 0, 0), 1f);
+        Advance(host, 0.5f);
+        Assert.Equal(2f, box.Transform.Position.X, 4);
+
+        // Aborted and started again in one frame, while the system still lists it: one step a frame.
+        glide.Abort();
+        glide.Start(new Vector3(0, 0, 0), 0.5f);
+        Advance(host, 0.25f);
+        Assert.Equal(1f, box.Transform.Position.X, 4);
+        Advance(host, 0.25f);
+        Assert.Equal(Vector3.Zero, box.Transform.Position);
+        Assert.Equal(1, landings);
+
+        void Fly()
+        {
+            glide.Start(new Vector3(1, 0, 0), 0.25f);
+            Advance(host, 0.25f);
+        }
+
+        Fly();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Fly();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, landings);
+        Assert.Equal(0, TweenSystem.For(host).RunningCount);
+    }
+
+    [Fact]
     public void Real_time_tweens_run_while_the_game_is_paused()
     {
         UiImage handle = null!;

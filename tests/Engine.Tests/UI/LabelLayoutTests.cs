@@ -79,6 +79,81 @@ public class LabelLayoutTests
         Assert.Equal(1, label.LayoutBuilds);
     }
 
+    [Theory]
+    [InlineData("27", true, 50f)]
+    [InlineData("x1.5", true, 0f)]
+    [InlineData("abcdefghijklmnop", true, 50f)]
+    [InlineData("one two", false, 50f)]
+    [InlineData("one two", true, 50f)]
+    [InlineData("  lead", false, 50f)]
+    [InlineData("trail ", false, 50f)]
+    [InlineData("a<b", true, 50f)]
+    [InlineData("<size=5>x</size>", true, 50f)]
+    [InlineData("a\nb", true, 50f)]
+    [InlineData("", true, 50f)]
+    public void A_label_lays_out_every_text_as_the_general_builder_does(string text, bool wrap, float boxWidth)
+    {
+        var measurer = new Uneven();
+        foreach (HorizontalAlignment horizontal in Enum.GetValues<HorizontalAlignment>())
+        {
+            foreach (VerticalAlignment vertical in Enum.GetValues<VerticalAlignment>())
+            {
+                var label = new UiLabel
+                {
+                    Text = text.Replace("\\n", "\n", StringComparison.Ordinal), FontSize = 10f, Wrap = wrap,
+                    HorizontalAlignment = horizontal, VerticalAlignment = vertical,
+                };
+                var request = new TextLayoutRequest(
+                    label.Text, label.RichText, label.FontSize, 1.5f, boxWidth, 33f, wrap, horizontal, vertical, label.LineSpacing, measurer);
+
+                TextLayout expected = TextLayoutBuilder.Build(label.Spans, request, measurer);
+                TextLayout actual = label.UpdateLayout(measurer, 1.5f, boxWidth, 33f);
+
+                Assert.Equal(expected.Runs, actual.Runs);
+                Assert.Equal((expected.LineCount, expected.Width, expected.Height), (actual.LineCount, actual.Width, actual.Height));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_counter_label_is_laid_out_again_at_each_change_without_garbage()
+    {
+        string[] numbers = [.. Enumerable.Range(0, 50).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        var label = new UiLabel { FontSize = 40f };
+        var measurer = new HalfEm();
+        void Count()
+        {
+            foreach (string number in numbers)
+            {
+                label.Text = number;
+                label.UpdateLayout(measurer, 0.5f, 120f, 40f);
+            }
+        }
+
+        Count();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Count();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("49", label.Layout.Runs[0].Text);
+        Assert.Equal(100, label.LayoutBuilds);
+    }
+
+    /// <summary>Characters of seven widths and a line taller than the font, so no sum comes out round.</summary>
+    private sealed class Uneven : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize)
+        {
+            float width = 0f;
+            foreach (char c in text)
+            {
+                width += ((c % 7) + 3) * fontSize / 10.3f;
+            }
+
+            return new Vector2(width, fontSize * 1.37f);
+        }
+    }
+
     private sealed class HalfEm : ITextMeasurer
     {
         public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize / 2f, fontSize);

@@ -7,7 +7,8 @@ namespace Framework.Tests.Support;
 
 /// <summary>
 /// A fresh temporary folder standing for the data directory and the content folder, an in-memory
-/// preference store and a captured log; everything static is put back on dispose.
+/// preference store set as the run's store (where storages made without one keep their values)
+/// and a captured log; everything static is put back on dispose.
 /// </summary>
 public sealed class TestEnvironment : IDisposable
 {

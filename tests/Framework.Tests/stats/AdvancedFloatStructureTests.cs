@@ -1,9 +1,11 @@
 using Brindle.Maths.Numbers;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Stats;
 
+[Collection(SharedStatics.COLLECTION)]
 public class AdvancedFloatStructureTests
 {
     [Fact]
@@ -28,6 +30,45 @@ public class AdvancedFloatStructureTests
         Assert.Equal([early, first, secondFirst, last, late], stat.GetAllModificators());
         Assert.Throws<ArgumentOutOfRangeException>(() => stat.GetOrderedModificators(10));
         Assert.Throws<ArgumentOutOfRangeException>(() => stat.GetOrderedModificators(-1));
+    }
+
+    [Fact]
+    public void A_pooled_enemy_s_stat_with_room_made_takes_its_level_s_modificators_again_and_again_without_garbage()
+    {
+        FloatModificator[] level = [Mods.Parse("*1.5@0"), Mods.Parse("*1.5@0"), Mods.Parse("+2@-1"), Mods.Parse("+1@10")];
+        var stat = new AdvancedFloat(100f, true);
+        void Show() => ShowOn(stat);
+        void ShowOn(AdvancedFloat stat)
+        {
+            foreach (FloatModificator modificator in level)
+            {
+                stat.AddModificator(modificator, true);
+                stat.AddModificator(modificator, true); // held already: once only
+            }
+
+            stat.RemoveAllModificators(true);
+        }
+
+        // Room made up front (as an enemy's is in its pool): even the first showing allocates nothing,
+        // once another stat has had its one-time first use.
+        ShowOn(new AdvancedFloat(1f, true));
+        stat.ReserveModificators(0, 2);
+        stat.ReserveModificators(-1, 1);
+        stat.ReserveModificators(10, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Show();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (FloatModificator modificator in level)
+        {
+            stat.AddModificator(modificator, true);
+        }
+
+        // Each once: the two halves of a group add up, the early addition comes before, the late one after.
+        Assert.Equal(((100f + 2f) * (1f + 1.5f + 1.5f)) + 1f, stat.Value, 4);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Brindle.Storage;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Framework.Tests.Storage;
 
@@ -21,6 +22,23 @@ public class PreferenceStorageTests : EnvironmentTests
 
         levels.Delete("RecordLevel");
         Assert.False(_environment.Store.HasKey("Levels/RecordLevel"));
+    }
+
+    [Fact]
+    public void A_storage_given_a_store_keeps_its_values_and_its_childrens_there_and_not_in_the_runs_store()
+    {
+        var own = new MemoryPreferenceStore();
+        var skills = new PreferenceStorage("Skills", null, own);
+        var slot = new PreferenceStorage("0", new PreferenceStorage("Slots", skills));
+
+        slot.SetInt("SkillId", 4);
+        var underOther = new JsonInternalStorage("Json", skills);
+        new PreferenceStorage("Deep", underOther).SetInt("x", 1);
+
+        Assert.Equal((4, true), (own.GetInt("Skills/Slots/0/SkillId"), own.HasKey("Skills/Json/Deep/x")));
+        Assert.Same(own, slot.Store);
+        Assert.False(_environment.Store.HasKey("Skills/Slots/0/SkillId"));
+        Assert.Same(_environment.Store, new PreferenceStorage("Levels", null).Store);
     }
 
     [Fact]

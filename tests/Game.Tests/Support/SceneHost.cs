@@ -1,15 +1,21 @@
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.Scenes;
+using Engine.Storage;
 
 namespace Game.Tests.Support;
 
-/// <summary>A headless host running one scene built by a lambda, with optional bindings.</summary>
+/// <summary>A headless host running one scene built by a lambda, with optional bindings and preferences (a fresh store when not given).</summary>
 public static class SceneHost
 {
-    public static HeadlessHost Start(Action<Scene> build, Action<ServiceContainer>? bindings = null, string name = "Test")
+    public static HeadlessHost Start(Action<Scene> build, Action<ServiceContainer>? bindings = null, string name = "Test", IPreferenceStore? preferences = null)
     {
         var options = new HostOptions();
+        if (preferences is not null)
+        {
+            options.Preferences = preferences;
+        }
+
         options.Scenes.Add(new LambdaScene(name, scene =>
         {
             if (bindings is not null)

@@ -1,9 +1,7 @@
-// The in-process tests share what the game keeps static by design (the game manager's events, the
-// single instances, the ads and purchase managers' instances, the preference store), so they run one
-// after another in the assembly's one collection. The tests that only start the program (in a window,
-// or headless beside one) are in a collection of their own, which runs beside them.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
-
+// Test classes run beside each other, each in a collection of its own, except two groups that run
+// one class after another: the in-process tests that share what the game keeps static by design or
+// the process keeps in one place (the collection of SharedStatics), and the programs started in a
+// window.
 namespace Game.Tests.Support;
 
 public static class TestCollections

@@ -59,7 +59,6 @@ internal sealed class BattleWorld : IDisposable
     /// <param name="levelSeconds">The level's length, set before the level controller starts counting.</param>
     public static BattleWorld Start(Action<BattleWorld, Scene>? build = null, Action<PlayerController>? hero = null, RunBanks? banks = null, float levelSeconds = 10000f)
     {
-        Preferences.Store = new MemoryPreferenceStore();
         var world = new BattleWorld(banks ?? new RunBanks());
         world.Host = SceneHost.Start(
             scene =>

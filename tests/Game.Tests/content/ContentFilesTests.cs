@@ -8,9 +8,11 @@ using Mechanics.Tuning;
 using Mechanics.Upgrade;
 using Networking.IAPs;
 using Player.Selectors;
+using Framework.Tests.Support;
 
 namespace Game.Tests.content;
 
+[Collection(SharedStatics.COLLECTION)]
 public class ContentFilesTests
 {
     /// <summary>Every shipped file and the record it loads into; a file missing here is a file nobody checks.</summary>

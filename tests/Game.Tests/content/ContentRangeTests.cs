@@ -1,10 +1,12 @@
 using Engine.Content;
 using HoldThePost;
 using Newtonsoft.Json.Linq;
+using Framework.Tests.Support;
 
 namespace Game.Tests.content;
 
 /// <summary>Every number of the content has a range; a shipped file with one value moved outside it is refused at load.</summary>
+[Collection(SharedStatics.COLLECTION)]
 public class ContentRangeTests
 {
     private static readonly Dictionary<string, Func<string, string, object>> Parsers = new()

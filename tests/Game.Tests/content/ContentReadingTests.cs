@@ -3,6 +3,7 @@ using Mechanics.Skills.Content;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
+using Framework.Tests.Support;
 
 namespace Game.Tests.content;
 
@@ -10,6 +11,7 @@ namespace Game.Tests.content;
 /// The content is read by generated readers; the reflection reader it had before (kept here, with
 /// the same settings) must find the very same values in every shipped file.
 /// </summary>
+[Collection(SharedStatics.COLLECTION)]
 public class ContentReadingTests
 {
     private static readonly JsonSerializerSettings Reflection = new()

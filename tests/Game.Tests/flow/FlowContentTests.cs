@@ -2,9 +2,11 @@ using Engine.Content;
 using GameManagement;
 using HoldThePost;
 using Mechanics.TimeScale;
+using Framework.Tests.Support;
 
 namespace Game.Tests.flow;
 
+[Collection(SharedStatics.COLLECTION)]
 public class FlowContentTests
 {
     [Fact]

@@ -1,33 +1,29 @@
 using Engine.Diagnostics;
-using Engine.Storage;
 using GameManagement;
 using GameManagement.GameManagerV1;
+using Framework.Tests.Support;
 
 namespace Game.Tests.flow;
 
 /// <summary>
 /// Base of the tests that touch the game manager's program-wide events and the persistence keys:
-/// each test starts with an empty preference store (each game run makes its own install key, so
-/// values another test encrypted cannot be read), and fails if anything of it is still subscribed
-/// to the program-wide events when it is over: its scenes are gone by then, so that is a leak.
+/// each test fails if anything of it is still subscribed to the program-wide events when it is
+/// over: its scenes are gone by then, so that is a leak.
 /// </summary>
+[Collection(SharedStatics.COLLECTION)]
 public abstract class FlowTest : IDisposable
 {
-    private readonly IPreferenceStore _previousPreferences = Preferences.Store;
-
     // Left by a test that does not check itself; not this test's to answer for.
     private readonly HashSet<Delegate> _leftBefore = new(StaticEventLeaks.Find().Select(l => l.Handler), ReferenceEqualityComparer.Instance);
 
     protected FlowTest()
     {
-        Preferences.Store = new MemoryPreferenceStore();
         Log.ToConsole = false;
         KeepAcrossScenes.PersistentKeys.Clear();
     }
 
     public virtual void Dispose()
     {
-        Preferences.Store = _previousPreferences;
         GC.SuppressFinalize(this);
         var left = StaticEventLeaks.Find().Where(l => !_leftBefore.Contains(l.Handler)).ToList();
         if (left.Count > 0)

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Tests.Support;
+using GameManagement;
 using Mechanics.LoadingScreen;
 
 namespace Game.Tests.flow;
@@ -82,15 +83,21 @@ public class SceneLoaderTests : FlowTest
     }
 
     [Fact]
-    public void The_loading_scene_is_recognised_by_its_exact_name()
+    public void The_loading_scene_is_recognised_by_its_exact_name_in_the_running_game()
     {
         var options = new HostOptions();
         options.Scenes.Add(new StubScene("loadingscreen"));
+        options.Scenes.Add(new StubScene(SceneLoader.LOAD_SCENE));
         using var host = new HeadlessHost(options);
+        host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
         Assert.False(SceneLoader.IsLoadingSceneActive());
 
+        RunningHost.Set(host);
+        Assert.True(SceneLoader.IsLoadingSceneActive());
         host.Scenes.LoadSceneNow("loadingscreen");
-
+        Assert.False(SceneLoader.IsLoadingSceneActive());
+        host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
+        host.Dispose();
         Assert.False(SceneLoader.IsLoadingSceneActive());
     }
 

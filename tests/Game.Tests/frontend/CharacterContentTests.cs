@@ -1,9 +1,11 @@
 using Engine.Content;
 using HoldThePost;
 using Player.Selectors;
+using Framework.Tests.Support;
 
 namespace Game.Tests.frontend;
 
+[Collection(SharedStatics.COLLECTION)]
 public class CharacterContentTests
 {
     private const string Look = """{ "skin": "#E2B48C", "coat": "#4E7A3A", "trousers": "#3A3428", "hat": "#6E4C2C", "weapon": "#3C3C44" }""";

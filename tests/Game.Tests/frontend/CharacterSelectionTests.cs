@@ -17,12 +17,10 @@ public class CharacterSelectionTests : FlowTest
     private const string StoredChoice = "CharacterSelector/CharacterId";
     private readonly MemoryPreferenceStore _store = new();
 
-    public CharacterSelectionTests() => Preferences.Store = _store;
-
     [Fact]
     public void The_menu_steps_through_the_characters_shows_one_model_at_a_time_and_remembers_the_choice()
     {
-        using (var menu = new Menu(Characters.WithIds(0, 1, 2)))
+        using (var menu = new Menu(Characters.WithIds(0, 1, 2), _store))
         {
             Assert.Equal(["model0"], menu.ShownModels());
             Assert.False(menu.Previous.Interactable);
@@ -48,7 +46,7 @@ public class CharacterSelectionTests : FlowTest
             Assert.True(Vector3.Distance(menu.SpawnPoint.Forward, model.Forward) < 1e-4f, $"model faces {model.Forward}");
         }
 
-        using var again = new Menu(Characters.WithIds(0, 1, 2));
+        using var again = new Menu(Characters.WithIds(0, 1, 2), _store);
         Assert.Equal(["model1"], again.ShownModels());
     }
 
@@ -56,7 +54,7 @@ public class CharacterSelectionTests : FlowTest
     public void An_id_not_in_the_list_is_ignored_and_a_stored_choice_the_list_lost_falls_back_to_the_first()
     {
         _store.SetInt(StoredChoice, 7);
-        using var menu = new Menu(Characters.WithIds(0, 1, 2));
+        using var menu = new Menu(Characters.WithIds(0, 1, 2), _store);
         CharacterSelector selector = menu.Selector;
         Assert.Equal(0, selector.CharacterId);
         Assert.Equal(["model0"], menu.ShownModels());
@@ -87,7 +85,7 @@ public class CharacterSelectionTests : FlowTest
             installers.AddComponent(new GameManagerInstaller { gameManager = manager });
             AddSelectionInstallers(installers, Characters.WithIds(0, 1));
             installers.AddComponent(new PlayerInstaller { playerControllerPoint = point });
-        });
+        }, preferences: _store);
 
         Engine.Injection.ServiceContainer container = host.Scenes.ActiveScene!.Container!;
         IPlayerStats stats = container.Resolve<IPlayerStats>();
@@ -114,7 +112,7 @@ public class CharacterSelectionTests : FlowTest
     /// <summary>The menu's character choice: a stand facing the camera (-Z) and the two buttons.</summary>
     private sealed class Menu : IDisposable
     {
-        public Menu(CharacterCollection collection)
+        public Menu(CharacterCollection collection, IPreferenceStore preferences)
         {
             Host = SceneHost.Start(scene =>
             {
@@ -127,7 +125,7 @@ public class CharacterSelectionTests : FlowTest
                 Previous = UiFactory.CreateButton(canvas.Transform, "Previous", "<", Engine.Rendering.Color.White);
                 Next = UiFactory.CreateButton(canvas.Transform, "Next", ">", Engine.Rendering.Color.White);
                 Swap = canvas.SceneObject.AddComponent(new SwapCharacter { previousButton = Previous, nextButton = Next, spawnPoint = SpawnPoint });
-            });
+            }, preferences: preferences);
         }
 
         public HeadlessHost Host { get; }

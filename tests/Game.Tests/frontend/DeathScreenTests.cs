@@ -15,8 +15,6 @@ public class DeathScreenTests : FlowTest
     private static readonly Vector2 OffScreen = new(0f, 2400f);
     private readonly MemoryPreferenceStore _store = new();
 
-    public DeathScreenTests() => Preferences.Store = _store;
-
     [Theory]
     [InlineData(5, 120f, "Your record 5 level!", "120")]
     [InlineData(0, 0f, "Your record 3 level!", "0")]
@@ -24,7 +22,7 @@ public class DeathScreenTests : FlowTest
         int storedRecord, float coins, string recordLine, string coinText)
     {
         _store.SetInt("Levels/RecordLevel", storedRecord);
-        using var battle = ScreenBattle.Start(BuildScreen);
+        using var battle = ScreenBattle.Start(BuildScreen, _store);
         DeathScreenController screen = Screen(battle);
         battle.Banks.Session.Acquire(coins);
         battle.Level.NextLevel();
@@ -57,7 +55,7 @@ public class DeathScreenTests : FlowTest
     [InlineData(false, false, 0)]
     public void An_interstitial_ready_three_seconds_after_the_screen_opened_is_shown_once(bool adRemovalBought, bool readyInTime, int expectedShowings)
     {
-        using var battle = ScreenBattle.Start(BuildScreen);
+        using var battle = ScreenBattle.Start(BuildScreen, _store);
         battle.Ads.IsNoAdsPurchased = adRemovalBought;
         battle.Interstitial.Ready = readyInTime;
 

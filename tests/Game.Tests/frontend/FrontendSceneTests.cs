@@ -1,7 +1,6 @@
 using Data.Damage;
 using Engine.Input;
 using Engine.Scenes;
-using Engine.Storage;
 using Engine.UI;
 using Game.Tests.flow;
 using Game.Tests.scenes;
@@ -13,8 +12,6 @@ namespace Game.Tests.frontend;
 
 public class FrontendSceneTests : FlowTest
 {
-    public FrontendSceneTests() => Preferences.Store = new MemoryPreferenceStore();
-
     [Fact]
     public void The_character_chosen_in_the_menu_fights_the_battle_and_its_death_screen_leads_back_to_the_menu()
     {

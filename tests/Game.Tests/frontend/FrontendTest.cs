@@ -6,7 +6,8 @@ namespace Game.Tests.frontend;
 
 /// <summary>
 /// Base of the front-end tests: a fresh install's preference store (the audio switches and the
-/// settings live there) and untouched haptics, both put back afterwards.
+/// settings live there), which the tests give to their hosts and which the audio switches' static
+/// operations reach as the run's store, and untouched haptics; both put back afterwards.
 /// </summary>
 public abstract class FrontendTest : FlowTest
 {

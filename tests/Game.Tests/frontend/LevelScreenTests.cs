@@ -1,4 +1,3 @@
-using Engine.Storage;
 using Engine.UI;
 using Game.Tests.flow;
 using UI.Level;
@@ -7,8 +6,6 @@ namespace Game.Tests.frontend;
 
 public class LevelScreenTests : FlowTest
 {
-    public LevelScreenTests() => Preferences.Store = new MemoryPreferenceStore();
-
     [Fact]
     public void The_bar_fills_with_the_levels_time_and_the_numbers_follow_each_new_level()
     {

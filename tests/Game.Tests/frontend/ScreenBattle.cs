@@ -2,6 +2,7 @@ using Ads;
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Tests.battle;
@@ -22,9 +23,14 @@ internal sealed class ScreenBattle : IDisposable
 {
     public const float LevelSeconds = 60f;
 
-    private ScreenBattle(Action<ScreenBattle, Scene, Canvas> build)
+    private ScreenBattle(Action<ScreenBattle, Scene, Canvas> build, IPreferenceStore? preferences)
     {
         var options = new HostOptions();
+        if (preferences is not null)
+        {
+            options.Preferences = preferences;
+        }
+
         options.Scenes.Add(new StubScene(SceneLoader.LOAD_SCENE));
         options.Scenes.Add(new StubScene(SceneLoader.MAIN_MENU_SCENE));
         options.Scenes.Add(new StubScene("Battle", scene =>
@@ -59,7 +65,8 @@ internal sealed class ScreenBattle : IDisposable
 
     public GlobalAdsManager Ads { get; private set; } = null!;
 
-    public static ScreenBattle Start(Action<ScreenBattle, Scene, Canvas> build) => new(build);
+    /// <param name="preferences">The run's preference store; a fresh one in memory when not given.</param>
+    public static ScreenBattle Start(Action<ScreenBattle, Scene, Canvas> build, IPreferenceStore? preferences = null) => new(build, preferences);
 
     public void Dispose() => Host.Dispose();
 

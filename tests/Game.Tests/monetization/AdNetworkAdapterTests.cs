@@ -4,10 +4,12 @@ using Ads.VireoAds;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Platform.Ads;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
 /// <summary>The adapters against the simulated networks, in a run with the game's own ads manager.</summary>
+[Collection(SharedStatics.COLLECTION)]
 public sealed class AdNetworkAdapterTests : IDisposable
 {
     private readonly string _directory = Directory.CreateTempSubdirectory("ad-networks-").FullName;

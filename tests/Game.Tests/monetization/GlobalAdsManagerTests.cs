@@ -2,9 +2,11 @@ using Ads;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Tests.Support;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
+[Collection(SharedStatics.COLLECTION)]
 public class GlobalAdsManagerTests
 {
     [Theory]

@@ -2,9 +2,11 @@ using Ads;
 using Engine.Content;
 using HoldThePost;
 using Networking.IAPs;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
+[Collection(SharedStatics.COLLECTION)]
 public class MonetizationContentTests
 {
     private const string Product = """{ "id": "p", "kind": "gems", "amount": 5, "title": "t", "price": "$1", "priceFormat": "{0}" }""";

@@ -5,9 +5,11 @@ using Networking.IAPs;
 using Networking.IAPs.UI;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
+[Collection(SharedStatics.COLLECTION)]
 public sealed class PurchaseTests : IDisposable
 {
     private const string GemSack = "holdthepost.gems.sack";
@@ -122,7 +124,7 @@ public sealed class PurchaseTests : IDisposable
         Start();
         Run.Host.RunFor(0.3f);
         Assert.Equal(600f, Run.Gems);
-        Assert.Equal(transaction, Preferences.Store.GetString("Purchases/Granted"));
+        Assert.Equal(transaction, Run.Host.Preferences.GetString("Purchases/Granted"));
     }
 
     [Theory]
@@ -132,7 +134,7 @@ public sealed class PurchaseTests : IDisposable
     {
         const string Pouch = "holdthepost.coins.pouch";
         var disk = new TaskCompletionSource();
-        Start(new ShopSetup { DiskKeepsUp = false, Configure = _ => Preferences.Store = new SlowDisk(Preferences.Store, disk.Task) });
+        Start(new ShopSetup { DiskKeepsUp = false, Preferences = store => new SlowDisk(store, disk.Task) });
         Run.Buy(Pouch);
         Assert.True(Run.Store.WaitForRecord(TimeSpan.FromSeconds(10)));
         Run.Host.RunFor(0.5f);

@@ -6,9 +6,11 @@ using Engine.UI;
 using HoldThePost.Scenes;
 using HoldThePost.Scenes.Effects;
 using Mechanics.TimeScale;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
+[Collection(SharedStatics.COLLECTION)]
 public sealed class RewardedAdButtonTests : IDisposable
 {
     private readonly string _directory = Directory.CreateTempSubdirectory("reward-ad-").FullName;

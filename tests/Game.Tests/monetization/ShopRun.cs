@@ -32,7 +32,6 @@ internal sealed class ShopRun : IDisposable
     public const string SCENE = "Shop";
 
     private readonly FilePreferenceStore _preferences;
-    private readonly IPreferenceStore _previousStore = Preferences.Store;
     private readonly bool _previousToConsole = Log.ToConsole;
 
     public ShopRun(string directory, ShopSetup? setup = null)
@@ -41,9 +40,8 @@ internal sealed class ShopRun : IDisposable
         Log.ToConsole = false;
         Log.LineWritten += OnLine;
         _preferences = new FilePreferenceStore(directory);
-        Preferences.Store = _preferences;
 
-        var options = new HostOptions();
+        var options = new HostOptions { Preferences = setup.Preferences?.Invoke(_preferences) ?? _preferences };
         options.Scenes.Add(new ShopScene(setup));
         options.Scenes.Add(new ShopScene(setup, "Shop again"));
         options.ProjectBindings = container => MonetizationServices.InstallRunBindings(container, setup.Ads);
@@ -109,7 +107,6 @@ internal sealed class ShopRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Preferences.Store = _previousStore;
         _preferences.Dispose();
         Log.LineWritten -= OnLine;
         Log.ToConsole = _previousToConsole;
@@ -173,7 +170,7 @@ internal sealed class ShopRun : IDisposable
     {
         public override void InstallBindings(ServiceContainer container)
         {
-            var wallet = new PreferenceStorage("Wallet", null);
+            var wallet = new PreferenceStorage("Wallet", null, Host.Preferences);
             container.Bind<CoinBank>().FromMethod(_ => new CoinBank(new DefaultScoreStorage("Coin", wallet))).Single();
             container.Bind<GemBank>().FromMethod(_ => new GemBank(new DefaultScoreStorage("Gem", wallet))).Single();
         }

@@ -1,5 +1,6 @@
 using Ads;
 using Engine.Platform.Purchases;
+using Engine.Storage;
 using Networking.IAPs;
 
 namespace Game.Tests.monetization;
@@ -22,4 +23,7 @@ internal sealed class ShopSetup
 
     /// <summary>Runs before the store starts (faults, timings).</summary>
     public Action<ShopRun>? Configure { get; init; }
+
+    /// <summary>What the run's preference file is seen through (it is the store itself when not set).</summary>
+    public Func<IPreferenceStore, IPreferenceStore>? Preferences { get; init; }
 }

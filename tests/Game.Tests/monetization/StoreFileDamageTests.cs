@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Diagnostics;
+using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 
@@ -8,6 +9,7 @@ namespace Game.Tests.monetization;
 /// the game still starts, a pack is never granted twice and the ad removal survives wherever a good
 /// copy of the file is left. Each damage is done twice, with a start after each.
 /// </summary>
+[Collection(SharedStatics.COLLECTION)]
 public sealed class StoreFileDamageTests : IDisposable
 {
     private const string Record = "receipts.json";

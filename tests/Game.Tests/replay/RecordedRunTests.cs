@@ -55,8 +55,7 @@ public sealed class RecordedRunTests : FlowTest
         Assert.Contains(new RunInput(40, RunInput.SPEED, 2), file.Inputs);
 
         // The replay plays on a copy of the starting state; what the run wrote meanwhile is not in it.
-        Preferences.Store = ReplayStart.StoreFor(file);
-        using (var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data))
+        using (var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file)))
         {
             var setup = new RunSetup(recordPath: null, file);
             setup.Begin(replay.Host);
@@ -78,23 +77,6 @@ public sealed class RecordedRunTests : FlowTest
     {
         base.Dispose();
         Directory.Delete(_data, recursive: true);
-    }
-
-    /// <summary>The frame of every kill, so that two runs are compared all along and not only at their end.</summary>
-    private sealed class KillTimeline(Host host, Func<RunTally?> tally)
-    {
-        public List<int> Frames { get; } = [];
-
-        public void AfterFrame()
-        {
-            if (tally() is { IsDestroyed: false } run)
-            {
-                while (Frames.Count < run.Kills)
-                {
-                    Frames.Add(host.Time.FrameCount);
-                }
-            }
-        }
     }
 
     /// <summary>Holds each key down for one frame at its battle step, pressed between frames as the window reads the keyboard.</summary>

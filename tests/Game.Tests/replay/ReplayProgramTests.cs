@@ -2,7 +2,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.replay;
 
-/// <summary>The program's --record and --replay, run as a player runs them.</summary>
+/// <summary>The program's --record and --replay, run headless as a player runs them.</summary>
 public sealed class ReplayProgramTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("replay-program-").FullName;
@@ -34,28 +34,8 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal($"Replay {record}: recorded by another install of the game, whose saved values this one cannot read", elsewhereError.Trim());
     }
 
-    [Fact]
-    public void A_run_recorded_in_the_window_replays_headless_to_the_same_summary()
-    {
-        string data = Path.Combine(_root, "data");
-        string record = Path.Combine(_root, "window.json");
-        using TestDisplay display = TestDisplay.Acquire();
-        (int recorded, string recordedOut, string recordedError) = ProgramRun.Run(["--autoplay", "--seed", "5", "--frames", "600", "--data-dir", data, "--record", record], display.Name);
-        Assert.True(recorded == 0, recordedError);
-
-        (int replayed, string replayedOut, string replayedError) = ProgramRun.Run(["--headless", "--replay", record, "--data-dir", data], display: null);
-
-        Assert.True(replayed == 0, replayedError);
-        string windowLine = recordedOut.Split('\n').Single(line => line.StartsWith("autoplay seed=5 ", StringComparison.Ordinal)).TrimEnd();
-        Assert.Equal(windowLine["autoplay".Length..], ReplayLine(replayedOut));
-
-        // And watched in the window again.
-        (int watched, string watchedOut, string watchedError) = ProgramRun.Run(["--replay", record, "--data-dir", data], display.Name);
-        Assert.True(watched == 0, watchedError);
-        Assert.Equal(windowLine["autoplay".Length..], ReplayLine(watchedOut));
-    }
-
-    private static string ReplayLine(string stdout) =>
+    /// <summary>The replay's summary line of a run of seed 5, without its first word.</summary>
+    internal static string ReplayLine(string stdout) =>
         stdout.Split('\n').Single(line => line.StartsWith("replay seed=5 ", StringComparison.Ordinal)).TrimEnd()["replay".Length..];
 
     [Theory]

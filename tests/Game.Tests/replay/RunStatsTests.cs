@@ -54,8 +54,7 @@ public sealed class RunStatsTests : FlowTest
         Assert.True(stats.DamageTaken.Values.Sum() >= 100f, $"taken {stats.DamageTaken.Values.Sum()}");
         Assert.All(stats.Kills.Keys.Concat(stats.DamageTaken.Keys), kind => Assert.Matches("^[A-Z][A-Za-z]+( boss)?$", kind));
 
-        Preferences.Store = ReplayStart.StoreFor(file);
-        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data);
+        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file));
         var replaySetup = new RunSetup(recordPath: null, file);
         replaySetup.Begin(replay.Host);
         AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;

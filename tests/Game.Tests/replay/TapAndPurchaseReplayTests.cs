@@ -83,8 +83,7 @@ public sealed class TapAndPurchaseReplayTests : FlowTest
 
     private (string Summary, List<(int, int, float)> Timeline) Replay(ReplayFile file)
     {
-        Preferences.Store = ReplayStart.StoreFor(file);
-        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data);
+        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file));
         var setup = new RunSetup(recordPath: null, file);
         setup.Begin(replay.Host);
         AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;

@@ -3,6 +3,7 @@ using Game.Tests.Support;
 namespace Game.Tests.replay;
 
 /// <summary>A kept run watched from the run history in the real window, as a player asks for it.</summary>
+[Collection(TestCollections.WINDOW_RUNS)]
 public sealed class WatchProgramTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("watch-program-").FullName;

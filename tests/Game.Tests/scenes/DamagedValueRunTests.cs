@@ -149,7 +149,7 @@ public sealed class DamagedValueRunTests : FlowTest
     private (RunTally Tally, float Coins) PlayOneRun()
     {
         using var preferences = new RunPreferences(_data);
-        using var run = new GameRun(GameScenes.CreateOptions(seed: 3), _data);
+        using var run = new GameRun(GameScenes.CreateOptions(seed: 3), _data, preferences.Store);
         preferences.Watch(run.Host);
         var autoplay = run.Host.AddSystem(new Autoplay(run.Host, fast: true));
         RunTally tally = AutoplayRun.Play(run.Host, autoplay, maxFrames: 60 * 60 * 2) ?? throw new InvalidOperationException("no battle started");

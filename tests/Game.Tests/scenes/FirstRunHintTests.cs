@@ -27,7 +27,7 @@ public sealed class FirstRunHintTests : FlowTest
         run.Host.RunFor(1f);
         Assert.True(hint.IsShown);
         Assert.True(run.Resolve<Mechanics.Level.LevelController>().TimeRemaining < timeLeft);
-        Assert.False(FirstRunHint.WasSeen(Preferences.Store));
+        Assert.False(FirstRunHint.WasSeen(run.Host.Preferences));
 
         if (byTap)
         {
@@ -41,7 +41,7 @@ public sealed class FirstRunHintTests : FlowTest
         }
 
         Assert.False(hint.IsShown);
-        Assert.Equal(1, Preferences.Store.GetInt(FirstRunHint.SHOWN_KEY));
+        Assert.Equal(1, run.Host.Preferences.GetInt(FirstRunHint.SHOWN_KEY));
 
         run.Tap("PauseButton");
         run.Tap("LeaveButton");
@@ -56,7 +56,8 @@ public sealed class FirstRunHintTests : FlowTest
     {
         // One data directory for both, as for one player: the install's key reads both runs' values.
         string data = Directory.CreateTempSubdirectory("first-run-hint-").FullName;
-        using (var run = new GameRun(dataDirectory: data))
+        var store = new MemoryPreferenceStore();
+        using (var run = new GameRun(dataDirectory: data, preferences: store))
         {
             run.Host.AddSystem(new Autoplay(run.Host, fast: true));
             run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
@@ -64,13 +65,13 @@ public sealed class FirstRunHintTests : FlowTest
             Assert.False(run.Active.FindObjectOfType<FirstRunHint>(includeInactive: true)!.IsShown);
         }
 
-        using (var stress = new GameRun(GameScenes.CreateOptions(stressEnemies: 20), data))
+        using (var stress = new GameRun(GameScenes.CreateOptions(stressEnemies: 20), data, store))
         {
             stress.PlayIntoBattle();
             Assert.Null(stress.Active.FindObjectOfType<FirstRunHint>(includeInactive: true));
         }
 
-        Assert.False(Preferences.Store.HasKey(FirstRunHint.SHOWN_KEY));
+        Assert.False(store.HasKey(FirstRunHint.SHOWN_KEY));
         Directory.Delete(data, recursive: true);
     }
 }

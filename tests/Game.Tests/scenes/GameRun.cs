@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Platform.Ads;
 using Engine.Platform.Purchases;
 using Engine.Scenes;
+using Engine.Storage;
 using Engine.UI;
 using HoldThePost.Scenes;
 using Mechanics.LoadingScreen;
@@ -19,12 +20,19 @@ public sealed class GameRun : IDisposable
     private readonly bool _ownsData;
 
     /// <param name="dataDirectory">Where the run keeps its files (kept after the run); a fresh temporary one when not given.</param>
-    public GameRun(HostOptions? options = null, string? dataDirectory = null)
+    /// <param name="preferences">The run's preference store; a fresh one in memory when not given.</param>
+    public GameRun(HostOptions? options = null, string? dataDirectory = null, IPreferenceStore? preferences = null)
     {
         _ownsData = dataDirectory is null;
         DataPath = dataDirectory ?? Directory.CreateTempSubdirectory("game-run-").FullName;
         DataDirectory.Path = DataPath;
-        Host = new HeadlessHost(options ?? GameScenes.CreateOptions());
+        options ??= GameScenes.CreateOptions();
+        if (preferences is not null)
+        {
+            options.Preferences = preferences;
+        }
+
+        Host = new HeadlessHost(options);
         GameScenes.AddSystems(Host);
         Host.Scenes.SceneLoaded += scene => Visited.Add(scene.Name);
         Host.Scenes.LoadSceneNow(SceneLoader.LOAD_SCENE);
@@ -60,6 +68,9 @@ public sealed class GameRun : IDisposable
     public void Tap(SceneObject target)
     {
         Assert.True(target.ActiveInHierarchy, $"'{target.Name}' is hidden");
+
+        // Where the player sees it: a screen shown at the end of the last frame is laid out first.
+        Host.GetSystem<UiSystem>()?.Refresh();
         Host.Input.Tap(target.GetComponent<UiRect>()!.ScreenRect.Center);
         Host.Step();
     }

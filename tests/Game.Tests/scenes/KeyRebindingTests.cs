@@ -16,10 +16,9 @@ public sealed class KeyRebindingTests : FlowTest
         {
             using (var store = new FilePreferenceStore(directory))
             {
-                Preferences.Store = store;
-                using var run = new GameRun(dataDirectory: directory);
+                using var run = new GameRun(dataDirectory: directory, preferences: store);
                 run.Open("home");
-                run.Type("Shift+Tab Enter Down Down Down Down Down Down Enter");
+                run.Type("Shift+Tab Enter Down Down Down Down Down Down Down Left Enter");
                 Assert.Equal("pauseKeyButton | Main, hero 0, SettingsScreen, KeysScreen", run.Screen());
 
                 run.Type("Enter");
@@ -42,11 +41,10 @@ public sealed class KeyRebindingTests : FlowTest
 
             using (var reopened = new FilePreferenceStore(directory))
             {
-                Preferences.Store = reopened;
                 Assert.Equal("P", reopened.GetString(Engine.Input.KeyBindings.Namespace + BattleKeys.PAUSE));
                 Assert.False(reopened.HasKey(Engine.Input.KeyBindings.Namespace + BattleKeys.SLOWER));
 
-                using var run = new GameRun(dataDirectory: directory);
+                using var run = new GameRun(dataDirectory: directory, preferences: reopened);
                 run.Open("battle");
                 run.Type("Esc");
                 Assert.Equal("(PauseButton) | battle x1", run.Screen());

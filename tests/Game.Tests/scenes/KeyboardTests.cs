@@ -33,9 +33,9 @@ public sealed class KeyboardTests : FlowTest
         // Over-screens take the focus to their own controls and give it back when they close.
         { "settings", "", "(MusicSwitch) | Main, hero 0, SettingsScreen" },
         { "settings", "Esc", "(SettingsButton) | Main, hero 0" },
-        { "settings", "Tab Tab Tab Tab Tab Tab Tab Tab", "MusicSwitch | Main, hero 0, SettingsScreen" },
-        { "settings", "Down Down Down Down Down Enter", "UiScaleButton | Main, hero 0, SettingsScreen" },
-        { "settings", "Down Down Down Down Down Down Enter", "pauseKeyButton | Main, hero 0, SettingsScreen, KeysScreen" },
+        { "settings", "Tab Tab Tab Tab Tab Tab Tab Tab Tab", "MusicSwitch | Main, hero 0, SettingsScreen" },
+        { "settings", "Down Down Down Down Down Down Enter", "UiScaleButton | Main, hero 0, SettingsScreen" },
+        { "settings", "Down Down Down Down Down Down Down Left Enter", "pauseKeyButton | Main, hero 0, SettingsScreen, KeysScreen" },
         { "keys", "Esc", "(KeysButton) | Main, hero 0, SettingsScreen" },
         { "unlock", "", "(UnlockButton) | Skills, hero 0, UnlockSkill" },
         { "unlock", "Right Enter", "SkillItem | Skills, hero 0" },

@@ -40,7 +40,7 @@ public sealed class ReadoutScreensTests : FlowTest
         run.Tap("PauseButton");
         run.Tap("LeaveButton");
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
-        Assert.Equal([24f], RecentRunCoins.Read(Engine.Storage.Preferences.Store));
+        Assert.Equal([24f], RecentRunCoins.Read(run.Host.Preferences));
 
         // Bought, the next level costs more and the row says so at once.
         run.Tap("UpgradesTabButton");

@@ -14,7 +14,7 @@ public class SceneSetupErrorTests : FlowTest
     public void A_pause_menu_put_in_the_main_menu_names_the_missing_game_speed_manager_and_the_scene()
     {
         var error = Assert.Throws<InvalidOperationException>(() => RunWith(SceneLoader.MAIN_MENU_SCENE, scene =>
-            BattleScreens.PauseMenu(UiFactory.CreateCanvas(scene, "StrayCanvas"), BattleKeys.Load(), out _)));
+            BattleScreens.PauseMenu(UiFactory.CreateCanvas(scene, "StrayCanvas"), BattleKeys.Load(scene.Host.Preferences), out _)));
 
         Assert.Contains("Scene 'MainMenu'", error.Message);
         Assert.Contains("nothing is bound to TimeScaleManager", error.Message);

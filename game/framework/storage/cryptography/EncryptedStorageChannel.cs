@@ -1,9 +1,13 @@
+using System.Globalization;
+
 namespace Brindle.Storage.Cryptography;
 
 /// <summary>
 /// Encrypts every value on its way into another channel, where it is kept as bytes under the
 /// caller's key followed by the key addition. Reading reverses the steps; broken cipher text or
-/// number text fails and nothing is written.
+/// number text fails and nothing is written. Floats go through the caller's stack, with no text,
+/// array or transform made, when both the cipher and the wrapped channel work in place; the bytes
+/// stored are the same either way.
 /// </summary>
 public class EncryptedStorageChannel : IStorageChannel
 {
@@ -17,6 +21,9 @@ public class EncryptedStorageChannel : IStorageChannel
         _decryptor = decryptor;
         Key = keyAddition ?? string.Empty;
     }
+
+    /// <summary>Room on the stack for a float's text and its cipher text (a float's text is at most 15 bytes).</summary>
+    private const int InPlaceBytes = 64;
 
     public IStorageChannel WrappedChannel { get; }
 
@@ -53,7 +60,20 @@ public class EncryptedStorageChannel : IStorageChannel
 
     public virtual Task<int> GetIntAsync(string key, CancellationToken cancellationToken = default) => GetDataAsync(key, _decryptor.DecryptInt);
 
-    public virtual float GetFloat(string key) => GetData(key, _decryptor.DecryptFloat);
+    public virtual float GetFloat(string key)
+    {
+        if (_decryptor is ISpanDecryptor decryptor && WrappedChannel is ISpanBytesChannel channel
+            && channel.TryGetBytes(WrapKey(key), out ReadOnlySpan<byte> cipher) && cipher.Length <= InPlaceBytes)
+        {
+            Span<byte> plain = stackalloc byte[InPlaceBytes];
+            if (decryptor.TryDecrypt(cipher, plain, out int length))
+            {
+                return EncryptionExtensions.ParseFloat(plain[..length]);
+            }
+        }
+
+        return GetData(key, _decryptor.DecryptFloat);
+    }
 
     public virtual Task<float> GetFloatAsync(string key, CancellationToken cancellationToken = default) => GetDataAsync(key, _decryptor.DecryptFloat);
 
@@ -69,7 +89,22 @@ public class EncryptedStorageChannel : IStorageChannel
 
     public virtual Task SetIntAsync(string key, int value, CancellationToken cancellationToken = default) => SetDataAsync(key, value, _encryptor.EncryptInt);
 
-    public virtual void SetFloat(string key, float value) => SetData(key, value, _encryptor.EncryptFloat);
+    public virtual void SetFloat(string key, float value)
+    {
+        if (_encryptor is ISpanEncryptor encryptor && WrappedChannel is ISpanBytesChannel channel)
+        {
+            Span<byte> plain = stackalloc byte[InPlaceBytes];
+            Span<byte> cipher = stackalloc byte[InPlaceBytes];
+            if (value.TryFormat(plain, out int length, EncryptionExtensions.FLOAT_FORMAT, CultureInfo.InvariantCulture)
+                && encryptor.TryEncrypt(plain[..length], cipher, out int written))
+            {
+                channel.SetBytes(WrapKey(key), cipher[..written]);
+                return;
+            }
+        }
+
+        SetData(key, value, _encryptor.EncryptFloat);
+    }
 
     public virtual Task SetFloatAsync(string key, float value, CancellationToken cancellationToken = default) => SetDataAsync(key, value, _encryptor.EncryptFloat);
 

@@ -11,7 +11,12 @@ namespace Brindle.Storage.Cryptography;
 /// </summary>
 public static class EncryptionExtensions
 {
+    /// <summary>How floats are written before encryption: the shortest text that reads back exactly.</summary>
+    public const string FLOAT_FORMAT = "R";
+
     public const string KEY_CHARSET = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+
+    private const NumberStyles FloatStyles = NumberStyles.Float | NumberStyles.AllowThousands;
 
     public static byte[] EncryptUTF8(this IEncryptor encryptor, string str) => encryptor.Encrypt(Encoding.UTF8.GetBytes(str));
 
@@ -27,15 +32,21 @@ public static class EncryptionExtensions
             : throw new FormatException("The decrypted value is not a 32-bit integer.");
     }
 
-    public static byte[] EncryptFloat(this IEncryptor encryptor, float number) => encryptor.EncryptUTF8(number.ToString("R", CultureInfo.InvariantCulture));
+    public static byte[] EncryptFloat(this IEncryptor encryptor, float number) => encryptor.EncryptUTF8(number.ToString(FLOAT_FORMAT, CultureInfo.InvariantCulture));
 
     public static float DecryptFloat(this IDecryptor decryptor, byte[] bytes)
     {
         string text = decryptor.DecryptUTF8(bytes);
-        return float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out float number)
+        return float.TryParse(text, FloatStyles, CultureInfo.InvariantCulture, out float number)
             ? number
             : throw new FormatException("The decrypted value is not a number.");
     }
+
+    /// <summary>A decrypted float's UTF-8 text read as <see cref="DecryptFloat"/> reads it.</summary>
+    public static float ParseFloat(ReadOnlySpan<byte> utf8) =>
+        float.TryParse(utf8, FloatStyles, CultureInfo.InvariantCulture, out float number)
+            ? number
+            : throw new FormatException("The decrypted value is not a number.");
 
     /// <summary>
     /// <paramref name="str"/> cut or extended to exactly <paramref name="length"/> characters. The

@@ -5,9 +5,14 @@ namespace Brindle.Storage.Memory;
 /// both the key and the value. Reading another key, or another kind than the one held, gives the
 /// kind's default: 0, 0.0, or null for texts and bytes.
 /// </summary>
-public class SingleDataMemoryStorageChannel : IStorageChannel
+public class SingleDataMemoryStorageChannel : IStorageChannel, ISpanBytesChannel
 {
     private object? _data;
+
+    // The array the span writes copy into, reused while nobody was handed it: once a reader has
+    // it, the next write gets a fresh one, so what a reader holds never changes under it.
+    private byte[]? _ownBytes;
+    private bool _ownBytesLent;
 
     public SingleDataMemoryStorageChannel()
     {
@@ -22,7 +27,40 @@ public class SingleDataMemoryStorageChannel : IStorageChannel
     /// <summary>The key the value is held under; null when nothing is held.</summary>
     public string Key { get; set; } = null!;
 
-    public T? GetData<T>(string key) => Holds(key) && _data is T value ? value : default;
+    public T? GetData<T>(string key)
+    {
+        if (!Holds(key) || _data is not T value)
+        {
+            return default;
+        }
+
+        _ownBytesLent |= ReferenceEquals(value, _ownBytes);
+        return value;
+    }
+
+    public void SetBytes(string key, ReadOnlySpan<byte> value)
+    {
+        if (_ownBytes is null || _ownBytesLent || _ownBytes.Length != value.Length)
+        {
+            _ownBytes = new byte[value.Length];
+            _ownBytesLent = false;
+        }
+
+        value.CopyTo(_ownBytes);
+        SetData(key, _ownBytes);
+    }
+
+    public bool TryGetBytes(string key, out ReadOnlySpan<byte> value)
+    {
+        if (Holds(key) && _data is byte[] bytes)
+        {
+            value = bytes;
+            return true;
+        }
+
+        value = default;
+        return false;
+    }
 
     public Task<T?> GetDataAsync<T>(string key, CancellationToken cancellationToken = default) => Task.FromResult(GetData<T>(key));
 

@@ -19,7 +19,7 @@ public static class PriceColors
     {
         bool affordable = CanPay(gemBank, price);
         label.Text = PriceText.For(price.ToString(CultureInfo.InvariantCulture) + suffix, affordable);
-        label.Color = affordable ? Affordable : Unaffordable;
+        label.Color = affordable ? Affordable : AffordableLook.NeedColor;
     }
 
     private static bool CanPay(GemBank? gemBank, float price) => gemBank is not null && gemBank.CanSpend(price);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Scenes;
 using Engine.UI;
 using Mechanics.Coins;
+using Mechanics.Progression;
 using Mechanics.Skills;
 
 namespace UI.SkillsCollection;
@@ -47,6 +48,7 @@ public class UnlockSkillPanel : SceneComponent
 
         if (unlockButton is not null)
         {
+            AffordableLook.Apply(unlockButton, _gemBank is not null && _gemBank.CanSpend(_skillData.GemPrice));
             unlockButton.Clicked += UnlockClick;
         }
 

@@ -10,7 +10,7 @@ namespace Mechanics.Upgrade.UI;
 
 /// <summary>
 /// One upgrade's panel: the level, the stat's value now and after the next level, the price (red,
-/// and "need 30", while the paying bank cannot cover it) on the buy button, and for a permanent upgrade how many
+/// and "need 30", on a dark button, while the paying bank cannot cover it) on the buy button, and for a permanent upgrade how many
 /// runs it takes to pay back. At the last level the button reads MAX and buys nothing. Texts are
 /// rebuilt only when the numbers behind them change.
 /// </summary>
@@ -34,6 +34,7 @@ public class UpgradeView : SceneComponent
 
     // The coins of the last runs, read once: they change only when a battle ends, in another scene.
     private IReadOnlyList<float> _recentRunCoins = [];
+    private IPreferenceStore? _preferences;
 
     public Upgrade? UpgradeStats => _upgradeStats;
 
@@ -45,6 +46,10 @@ public class UpgradeView : SceneComponent
     public static string FormatPrice(float price) => ((int)price).ToString(CultureInfo.InvariantCulture);
 
     public static Color PriceColor(float price, float score) => price > score ? UnaffordableColor : AffordableColor;
+
+    public void Construct(IPreferenceStore preferences) => _preferences = preferences;
+
+    private IPreferenceStore Store => _preferences ?? throw new InvalidOperationException($"{nameof(UpgradeView)} on '{Name}' was not given its services.");
 
     public void Init(Upgrade upgrade)
     {
@@ -58,7 +63,7 @@ public class UpgradeView : SceneComponent
 
         if (textPayback is not null)
         {
-            _recentRunCoins = RecentRunCoins.Read(Preferences.Store);
+            _recentRunCoins = RecentRunCoins.Read(Store);
         }
 
         ShowStats(upgrade.Stats.Value);
@@ -164,8 +169,13 @@ public class UpgradeView : SceneComponent
         {
             bool max = _upgradeStats.IsMaxLevel;
             float price = _upgradeStats.PriceStats.Value;
-            textPrice.Color = max ? AffordableColor : PriceColor(price, score);
-            textPrice.Text = max ? MAX_LEVEL_TEXT : PriceText.For(FormatPrice(price), price <= score);
+            bool affordable = max || price <= score;
+            textPrice.Color = affordable ? AffordableColor : AffordableLook.NeedColor;
+            textPrice.Text = max ? MAX_LEVEL_TEXT : PriceText.For(FormatPrice(price), affordable);
+            if (button is not null)
+            {
+                AffordableLook.Apply(button, affordable);
+            }
         }
     }
 }

@@ -4,10 +4,12 @@ using Brindle.Storage;
 using Brindle.Storage.Cryptography;
 using Brindle.Storage.Cryptography.Aes;
 using Engine.Storage;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Scores.Chains;
 
 /// <summary>Coins go through the chain the wallet uses and come back from the file after a restart.</summary>
+[Collection(SharedStatics.COLLECTION)]
 public sealed class WalletChainTests : IDisposable
 {
     private readonly string _directory = Directory.CreateTempSubdirectory("wallet-chain-").FullName;

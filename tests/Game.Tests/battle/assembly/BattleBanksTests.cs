@@ -12,12 +12,10 @@ public sealed class BattleBanksTests : FlowTest
 {
     private readonly MemoryPreferenceStore _store = new();
 
-    public BattleBanksTests() => Preferences.Store = _store;
-
     [Fact]
     public void Run_banks_start_empty_in_every_battle_while_coins_and_gems_are_kept_apart_and_encrypted()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(preferences: _store);
         run.PlayIntoBattle();
         var services = run.Active.Container!;
         CoinBank coins = services.Resolve<CoinBank>();

@@ -1,5 +1,4 @@
 using Engine.Platform.Ads;
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using HoldThePost;
@@ -22,7 +21,7 @@ public sealed class BattleRunTests : FlowTest
         RunTally tally;
         float coinsAfterRun;
         using (var preferences = new RunPreferences(_data))
-        using (var run = new GameRun(GameScenes.CreateOptions(seed: 5), _data))
+        using (var run = new GameRun(GameScenes.CreateOptions(seed: 5), _data, preferences.Store))
         {
             preferences.Watch(run.Host);
             var autoplay = run.Host.AddSystem(new Autoplay(run.Host, fast: true));
@@ -34,11 +33,11 @@ public sealed class BattleRunTests : FlowTest
             Assert.True(tally.Kills > 0 && tally.CoinsEarned > 0, $"{tally.Kills} kills, {tally.CoinsEarned} coins");
 
             // The record is plain; the coins are kept encrypted, each one banked once.
-            Assert.Equal(tally.LevelReached, Preferences.Store.GetInt("Levels/RecordLevel"));
+            Assert.Equal(tally.LevelReached, preferences.Store.GetInt("Levels/RecordLevel"));
             CoinBank coins = run.Active.Container!.Resolve<CoinBank>();
             Assert.Equal(tally.CoinsEarned, coins.GetScore());
             Assert.Equal(tally.CoinsEarned, run.Active.Container.Resolve<SessionCoinBank>().GetScore());
-            string stored = Preferences.Store.GetString("Wallet/Coin");
+            string stored = preferences.Store.GetString("Wallet/Coin");
             Assert.False(float.TryParse(stored, System.Globalization.CultureInfo.InvariantCulture, out _), $"coins stored as '{stored}'");
 
             Assert.True(run.Active.Find("DeathScreen")!.ActiveSelf);
@@ -58,12 +57,12 @@ public sealed class BattleRunTests : FlowTest
 
         // The program starts again over the same data directory and preference file.
         using (var preferences = new RunPreferences(_data))
-        using (var restarted = new GameRun(GameScenes.CreateOptions(seed: 6), _data))
+        using (var restarted = new GameRun(GameScenes.CreateOptions(seed: 6), _data, preferences.Store))
         {
             preferences.Watch(restarted.Host);
             restarted.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
             Assert.Equal(tally.CoinsEarned, restarted.Active.Container!.Resolve<CoinBank>().GetScore());
-            Assert.Equal(tally.LevelReached, Preferences.Store.GetInt("Levels/RecordLevel"));
+            Assert.Equal(tally.LevelReached, preferences.Store.GetInt("Levels/RecordLevel"));
         }
     }
 

@@ -1,4 +1,3 @@
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using Mechanics.Characters.Enemies;
@@ -10,8 +9,6 @@ namespace Game.Tests.battle.assembly;
 
 public sealed class BattleSceneTests : FlowTest
 {
-    public BattleSceneTests() => Preferences.Store = new MemoryPreferenceStore();
-
     [Fact]
     public void The_tenth_level_sends_a_boss_and_enemies_taken_later_carry_every_levels_extra_hit_points_and_damage()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using Mechanics.Coins;
@@ -9,8 +8,6 @@ namespace Game.Tests.battle.assembly;
 
 public sealed class CoinTapTests : FlowTest
 {
-    public CoinTapTests() => Preferences.Store = new MemoryPreferenceStore();
-
     [Fact]
     public void A_coin_tapped_on_the_screen_flies_to_the_hero_and_is_paid_even_with_an_enemy_body_in_front()
     {

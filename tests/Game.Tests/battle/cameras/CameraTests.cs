@@ -5,9 +5,11 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Game.Tests.Support;
 using GameManagement.Collectable;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.cameras;
 
+[Collection(SharedStatics.COLLECTION)]
 public class CameraTests
 {
     [Theory]

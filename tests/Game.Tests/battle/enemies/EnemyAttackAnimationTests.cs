@@ -4,9 +4,11 @@ using Engine.Scenes;
 using Mechanics.Characters.Enemies;
 using Mechanics.Pools;
 using Mechanics.Shooting.Stone;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.enemies;
 
+[Collection(SharedStatics.COLLECTION)]
 public class EnemyAttackAnimationTests
 {
     /// <summary>Walk, a one-second attack whose blow (or throw) happens half-way, and a final death.</summary>

@@ -2,20 +2,19 @@ using Brindle.Maths.Numbers;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scenes;
-using Engine.Storage;
 using Game.Tests.Support;
 using GameManagement;
 using Mechanics.Characters.Enemies;
 using Mechanics.Level;
 using Mechanics.Pools;
 using static WaveInformation;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.enemies;
 
+[Collection(SharedStatics.COLLECTION)]
 public class EnemySpawnTests
 {
-    public EnemySpawnTests() => Preferences.Store = new MemoryPreferenceStore();
-
     [Theory]
     [InlineData(1f, 3f, 0.25f)]
     [InlineData(0f, 0f, 0f)]

@@ -9,9 +9,11 @@ using Mechanics.Characters.Enemies;
 using Mechanics.Coins;
 using Mechanics.Health;
 using Mechanics.Pools;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.enemies;
 
+[Collection(SharedStatics.COLLECTION)]
 public class EnemyTests
 {
     [Fact]

@@ -3,9 +3,11 @@ using Mechanics.Characters.Enemies;
 using Mechanics.Pools;
 using Player.Shooting;
 using BulletShot = Mechanics.Shooting.Bullet.Bullet;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.hero;
 
+[Collection(SharedStatics.COLLECTION)]
 public class BulletAimTests
 {
     [Fact]

@@ -7,9 +7,11 @@ using Mechanics.Find;
 using Mechanics.Pools;
 using Player.Shooting;
 using BulletShot = Mechanics.Shooting.Bullet.Bullet;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.hero;
 
+[Collection(SharedStatics.COLLECTION)]
 public class HeroShootingTests
 {
     [Fact]

@@ -7,14 +7,14 @@ using Engine.UI;
 using Game.Tests.Support;
 using GameManagement;
 using Mechanics.Level;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.level;
 
+[Collection(SharedStatics.COLLECTION)]
 public class LevelControllerTests
 {
     private readonly MemoryPreferenceStore _store = new();
-
-    public LevelControllerTests() => Preferences.Store = _store;
 
     [Theory]
     [InlineData(1f, 29.9f, 1)]
@@ -146,7 +146,7 @@ public class LevelControllerTests
         Assert.True(notification.animator.IsInState("Shown"));
     }
 
-    private static HeadlessHost Start(
+    private HeadlessHost Start(
         out LevelController level, out GameManager manager, RunBanks? banks = null, Action<LevelController>? setUp = null)
     {
         banks ??= new RunBanks();
@@ -165,7 +165,8 @@ public class LevelControllerTests
                 banks.Bind(c);
                 c.Bind<GameManager>().FromInstance(madeManager!);
                 c.Bind<LevelController>().FromInstance(madeLevel!);
-            });
+            },
+            preferences: _store);
         level = madeLevel!;
         manager = madeManager!;
         return host;

@@ -1,9 +1,11 @@
 using Engine.Rendering;
 using Engine.Scenes;
 using Mechanics.Popup;
+using Framework.Tests.Support;
 
 namespace Game.Tests.battle.popups;
 
+[Collection(SharedStatics.COLLECTION)]
 public class PopupTests
 {
     [Theory]

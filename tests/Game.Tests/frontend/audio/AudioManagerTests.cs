@@ -27,7 +27,7 @@ public class AudioManagerTests : FrontendTest
     public void On_its_first_frame_the_manager_sets_the_mixer_from_the_stored_switches_creating_the_missing_ones_as_on()
     {
         Store.SetString(AudioManager.MUSIC_SAVE_KEY, "false");
-        using HeadlessHost host = AudioScenes.Start(scene =>
+        using HeadlessHost host = AudioScenes.Start(Store, scene =>
         {
             // Whatever an earlier scene left in the run's mixer, the switches decide.
             foreach (string parameter in AudioScenes.Parameters)
@@ -51,7 +51,7 @@ public class AudioManagerTests : FrontendTest
     [InlineData("ui", AudioManager.UI_SOUND_SAVE_KEY, 2)]
     public void Switching_stores_the_JSON_text_raises_its_own_event_and_moves_only_its_own_parameter(string name, string key, int parameter)
     {
-        using HeadlessHost host = AudioScenes.Start();
+        using HeadlessHost host = AudioScenes.Start(Store);
         host.Step();
 
         Switch(name);
@@ -71,7 +71,7 @@ public class AudioManagerTests : FrontendTest
     [Fact]
     public void Without_a_manager_the_switches_still_store_and_raise_and_a_manager_gone_with_its_scene_no_longer_listens()
     {
-        using HeadlessHost host = AudioScenes.Start();
+        using HeadlessHost host = AudioScenes.Start(Store);
         host.Step();
         host.Scenes.LoadSceneNow("Empty");
 

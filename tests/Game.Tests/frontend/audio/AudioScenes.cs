@@ -2,6 +2,7 @@ using Audio;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Scenes;
+using Engine.Storage;
 using Game.Tests.Support;
 using HoldThePost.Scenes;
 
@@ -14,9 +15,9 @@ internal static class AudioScenes
         [AudioManager.MUSIC_MIXER_VALUE_KEY, AudioManager.SOUND_MIXER_VALUE_KEY, AudioManager.UI_SOUND_MIXER_VALUE_KEY];
 
     /// <summary>"Sound" (the game's audio objects, plus <paramref name="build"/>) and an "Empty" scene to move to.</summary>
-    public static HeadlessHost Start(Action<Scene>? build = null)
+    public static HeadlessHost Start(IPreferenceStore preferences, Action<Scene>? build = null)
     {
-        var options = new HostOptions();
+        var options = new HostOptions { Preferences = preferences };
         options.Scenes.Add(new StubScene("Sound", scene =>
         {
             SceneAudio.Install(scene, scene.CreateObject("Systems").Transform);

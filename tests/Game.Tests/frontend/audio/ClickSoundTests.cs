@@ -12,7 +12,7 @@ public class ClickSoundTests : FrontendTest
     public void Clicks_overlap_follow_the_interface_switch_and_outlive_the_scene_of_their_button()
     {
         UiButton button = null!;
-        using HeadlessHost host = AudioScenes.Start(scene =>
+        using HeadlessHost host = AudioScenes.Start(Store, scene =>
         {
             Canvas canvas = UiFactory.CreateCanvas(scene, "Canvas");
             button = UiFactory.CreateButton(canvas.Transform, "Button", "OK", ScreenStyle.Slate);

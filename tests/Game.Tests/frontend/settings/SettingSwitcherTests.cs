@@ -61,7 +61,7 @@ public class SettingSwitcherTests : FrontendTest
         Assert.Equal(1, Store.GetInt(STORED));
     }
 
-    private static HeadlessHost Start(List<bool> raised, out UiToggle toggle, Action? whenRaised = null)
+    private HeadlessHost Start(List<bool> raised, out UiToggle toggle, Action? whenRaised = null)
     {
         UiToggle made = null!;
         HeadlessHost host = SceneHost.Start(scene =>
@@ -74,7 +74,7 @@ public class SettingSwitcherTests : FrontendTest
                 whenRaised?.Invoke();
                 raised.Add(value);
             };
-        });
+        }, preferences: Store);
         toggle = made;
         return host;
     }

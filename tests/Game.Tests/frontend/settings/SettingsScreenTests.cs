@@ -20,7 +20,7 @@ public class SettingsScreenTests : FrontendTest
     [Fact]
     public void The_switches_start_on_and_each_drives_its_own_effect_animating_even_while_paused()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(preferences: Store);
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
         run.Tap("SettingsButton");
 
@@ -65,7 +65,7 @@ public class SettingsScreenTests : FrontendTest
     public void A_stored_vibration_off_reaches_the_haptics_when_the_menu_opens()
     {
         Store.SetInt("HapticSetting/HapticSetting", 0);
-        using var run = new GameRun();
+        using var run = new GameRun(preferences: Store);
 
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
 
@@ -78,7 +78,7 @@ public class SettingsScreenTests : FrontendTest
     [Fact]
     public void Turning_the_music_off_changes_the_music_alone()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(preferences: Store);
         run.RunUntilIn(SceneLoader.MAIN_MENU_SCENE);
         run.Tap("SettingsButton");
 

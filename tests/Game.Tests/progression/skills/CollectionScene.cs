@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Tests.Support;
@@ -38,7 +39,7 @@ internal sealed class CollectionScene : IDisposable
             installer.skillsManager = Manager;
             installer.skillCollection = Collection;
             more?.Invoke(scene, this);
-        });
+        }, preferences: Preferences.Store);
     }
 
     public HeadlessHost Host { get; }

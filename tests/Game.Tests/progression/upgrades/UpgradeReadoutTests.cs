@@ -1,10 +1,12 @@
 using Brindle.Maths.Numbers;
 using Mechanics.Upgrade;
 using Mechanics.Upgrade.UI;
+using Framework.Tests.Support;
 
 namespace Game.Tests.Progression.Upgrades;
 
 /// <summary>The figures an upgrade's panel shows, worked out from the game's own upgrade data.</summary>
+[Collection(SharedStatics.COLLECTION)]
 public class UpgradeReadoutTests
 {
     private static readonly UpgradesContent Content = UpgradesContent.Load();

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Brindle.Maths.Numbers;
 using Engine.Hosting;
 using Engine.UI;
@@ -49,7 +50,7 @@ internal sealed class UpgradeSceneFixture<TManager> : IDisposable
                 c.Bind<IPlayerStats>().FromInstance(stats);
                 c.Bind<XPBank>().FromInstance(xp);
                 c.Bind<CoinBank>().FromInstance(coins);
-            });
+            }, preferences: Preferences.Store);
     }
 
     public HeadlessHost Host { get; }

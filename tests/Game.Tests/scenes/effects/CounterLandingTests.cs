@@ -65,7 +65,7 @@ public class CounterLandingTests : FrontendTest
         Assert.Equal(1f, landing.Transform.LocalScale.X, 3);
     }
 
-    private static HeadlessHost Start(RunBanks banks, bool runPurse, out CounterLanding landing)
+    private HeadlessHost Start(RunBanks banks, bool runPurse, out CounterLanding landing)
     {
         CounterLanding? made = null;
         HeadlessHost host = SceneHost.Start(
@@ -75,7 +75,7 @@ public class CounterLandingTests : FrontendTest
                 CoinBankView? view = runPurse ? null : counter.AddComponent(new CoinBankView { text = scene.CreateObject("Label", counter.Transform).AddComponent<UiLabel>() });
                 made = counter.AddComponent(new CounterLanding { view = view, runCoins = runPurse });
             },
-            banks.Bind);
+            banks.Bind, preferences: Store);
         host.Step();
         landing = made!;
         return host;

@@ -2,9 +2,11 @@ using System.Numerics;
 using Data.Damage;
 using Game.Tests.battle;
 using Mechanics.Coins;
+using Framework.Tests.Support;
 
 namespace Game.Tests.scores.coins;
 
+[Collection(SharedStatics.COLLECTION)]
 public class CoinPickupTests
 {
     [Theory]

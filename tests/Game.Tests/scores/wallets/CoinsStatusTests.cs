@@ -15,7 +15,6 @@ public class CoinsStatusTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(CoinsStatus.COINS, 42);
-        Preferences.Store = store;
         var dataStorage = new DataStorage();
         var manager = new WalletsManager();
         Wallet coins = null!;
@@ -36,7 +35,7 @@ public class CoinsStatusTests
             {
                 c.Bind<DataStorage>().FromInstance(dataStorage);
                 c.Bind<WalletsManager>().FromInstance(manager);
-            });
+            }, preferences: store);
         Assert.Equal("-", label.Text);
 
         host.Step();

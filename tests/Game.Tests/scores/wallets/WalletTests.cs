@@ -11,11 +11,6 @@ public class WalletTests
 {
     private readonly MemoryPreferenceStore _store = new();
 
-    public WalletTests()
-    {
-        Preferences.Store = _store;
-    }
-
     [Fact]
     public void A_wallet_loads_when_created_keeps_changes_in_memory_and_stores_them_when_destroyed()
     {
@@ -72,7 +67,7 @@ public class WalletTests
     private static Wallet AddWallet(Scene scene, string key) =>
         scene.CreateObject(key).AddComponent(new Wallet { CurrencyKey = key });
 
-    private static HeadlessHost StartWithWallets(Action<Scene> build)
+    private HeadlessHost StartWithWallets(Action<Scene> build)
     {
         var dataStorage = new DataStorage();
         return SceneHost.Start(
@@ -81,6 +76,6 @@ public class WalletTests
                 scene.CreateObject("data").AddComponent(dataStorage);
                 build(scene);
             },
-            c => c.Bind<DataStorage>().FromInstance(dataStorage));
+            c => c.Bind<DataStorage>().FromInstance(dataStorage), preferences: _store);
     }
 }

@@ -5,12 +5,15 @@ namespace Brindle.Storage.Cryptography.Aes;
 
 /// <summary>
 /// AES over one configured provider. Making a transform from the shared provider is serialized;
-/// each call then works on its own transform, so several threads may encrypt at once.
+/// each call then works on its own transform, so several threads may encrypt at once. The span
+/// forms reuse one set of transforms and buffers, one value at a time.
 /// </summary>
-public class AesEncryption : IEncryptor, IDecryptor
+public class AesEncryption : IEncryptor, IDecryptor, ISpanEncryptor, ISpanDecryptor
 {
     private readonly Lock _providerLock;
     private readonly System.Security.Cryptography.Aes _aesCryptoProvider;
+    private readonly Lock _inPlaceLock = new();
+    private readonly BlockChaining? _inPlace;
 
     /// <summary>Key and vector texts become bytes one per character (ASCII; anything else becomes '?').</summary>
     public AesEncryption(string key, string iv, int blockSize, CipherMode cipherMode, PaddingMode paddingMode)
@@ -28,6 +31,7 @@ public class AesEncryption : IEncryptor, IDecryptor
         _aesCryptoProvider.IV = iv;
         _aesCryptoProvider.Mode = cipherMode;
         _aesCryptoProvider.Padding = paddingMode;
+        _inPlace = BlockChaining.For(_aesCryptoProvider);
     }
 
     public int KeySize => _aesCryptoProvider.KeySize;
@@ -68,5 +72,44 @@ public class AesEncryption : IEncryptor, IDecryptor
         {
             return transform.TransformFinalBlock(input, 0, input.Length);
         }
+    }
+
+    public bool TryEncrypt(ReadOnlySpan<byte> input, Span<byte> output, out int written)
+    {
+        written = 0;
+        if (_inPlace is null || output.Length < _inPlace.CipherLength(input.Length))
+        {
+            return false;
+        }
+
+        lock (_inPlaceLock)
+        {
+            written = _inPlace.Encrypt(input, output);
+        }
+
+        return true;
+    }
+
+    public bool TryDecrypt(ReadOnlySpan<byte> input, Span<byte> output, out int written)
+    {
+        written = 0;
+        if (_inPlace is null)
+        {
+            return false;
+        }
+
+        int length;
+        lock (_inPlaceLock)
+        {
+            length = _inPlace.Decrypt(input, output);
+        }
+
+        if (length < 0)
+        {
+            return false;
+        }
+
+        written = length;
+        return true;
     }
 }

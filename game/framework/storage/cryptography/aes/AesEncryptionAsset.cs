@@ -7,7 +7,7 @@ namespace Brindle.Storage.Cryptography.Aes;
 /// The AES settings the encrypted channels share. The key and vector are never part of the
 /// shipped game: each install makes its own on first run (<see cref="LoadOrCreateForInstall"/>).
 /// </summary>
-public class AesEncryptionAsset : IEncryptor, IDecryptor
+public class AesEncryptionAsset : IEncryptor, IDecryptor, ISpanEncryptor, ISpanDecryptor
 {
     public const int IV_LENGTH = 16;
 
@@ -48,6 +48,10 @@ public class AesEncryptionAsset : IEncryptor, IDecryptor
     public byte[] Encrypt(byte[] input) => Cipher.Encrypt(input);
 
     public byte[] Decrypt(byte[] input) => Cipher.Decrypt(input);
+
+    public bool TryEncrypt(ReadOnlySpan<byte> input, Span<byte> output, out int written) => Cipher.TryEncrypt(input, output, out written);
+
+    public bool TryDecrypt(ReadOnlySpan<byte> input, Span<byte> output, out int written) => Cipher.TryDecrypt(input, output, out written);
 
     /// <summary>The nearer power of two; a value exactly between two goes up.</summary>
     internal static int ClosestPowerOfTwo(int value)

@@ -88,18 +88,19 @@ public static class InstallKeyFile
     /// <summary>Brings both copies to the good key: a copy that is damaged or another key is kept aside first.</summary>
     private static void Mend(KeyCopies copies, InstallKey key)
     {
-        byte[] text = Encoding.UTF8.GetBytes(Text(key));
+        // Written out only when a copy needs it: the usual start reads both copies and writes nothing.
+        byte[] Bytes() => Encoding.UTF8.GetBytes(Text(key));
         if (copies.Main != key)
         {
             KeepAsideIfThere(copies.MainPath);
-            DurableFiles.System.Replace(copies.MainPath, text);
+            DurableFiles.System.Replace(copies.MainPath, Bytes());
             Log.Warning($"Storage key: {copies.MainPath} {copies.MainProblem ?? "was missing"}; it was restored from its previous copy {copies.BackupPath}.");
         }
 
         if (copies.Backup != key)
         {
             KeepAsideIfThere(copies.BackupPath);
-            DurableFiles.System.Replace(copies.BackupPath, text);
+            DurableFiles.System.Replace(copies.BackupPath, Bytes());
         }
 
         RestrictToOwner(copies.MainPath);

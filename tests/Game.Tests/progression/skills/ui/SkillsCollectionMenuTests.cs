@@ -28,7 +28,7 @@ public class SkillsCollectionMenuTests : EnvironmentTests
         Assert.Equal(("need 300", PriceColors.Unaffordable), (_menu.skillSlots[3].unlockPriceText!.Text, _menu.skillSlots[3].unlockPriceText!.Color));
         _menu.skillSlots[3].button!.Click();
         Assert.Equal((50f, 4), (_gems.GetScore(), _menu.skillSlots.Count));
-        Assert.All(_menu.Transform.Find("Slots")!.Children.Where(c => c.SceneObject.ActiveSelf), c => Assert.False(c.SceneObject.IsPendingDestroy));
+        Assert.All(_menu.slotsParent!.Children.Where(c => c.SceneObject.ActiveSelf), c => Assert.False(c.SceneObject.IsPendingDestroy));
     }
 
     [Fact]
