@@ -21,7 +21,8 @@ public class EnemyMovement : SceneComponent
     public Vector3 direction;
     public int layerMask;
 
-    private readonly List<Collider> _found = [];
+    // Room for every tower the search can meet, made with the enemy, so a search in play never grows it.
+    private readonly List<Collider> _found = new(8);
     private PlayerController? _player;
     private FindingSteps? _finding;
 
