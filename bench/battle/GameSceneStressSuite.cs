@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using HoldThePost.Scenes.Stress;
+using HoldThePost.Measuring;
 
 namespace Bench.Battle;
 

@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Engine.Storage;
 using HoldThePost.Scenes;
-using HoldThePost.Scenes.Stress;
+using HoldThePost.Measuring;
 using Mechanics.LoadingScreen;
 
 namespace Bench.Battle;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using HoldThePost.Scenes.Stress;
+using HoldThePost.Measuring;
 
 namespace Bench.Draw;
 

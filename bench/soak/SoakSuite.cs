@@ -3,7 +3,7 @@ using Bench.Battle;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scenes;
-using HoldThePost.Scenes.Stress;
+using HoldThePost.Measuring;
 using Mechanics.Level;
 
 namespace Bench.Soak;

@@ -6,7 +6,7 @@ using Mechanics.Characters.Enemies;
 using Mechanics.Pools;
 using Player;
 
-namespace HoldThePost.Scenes.Stress;
+namespace HoldThePost.Measuring;
 
 /// <summary>
 /// Keeps a crowd of a fixed size in the battle for measuring it: the hero cannot be hurt, the

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using HoldThePost.Scenes.Effects;
+using Mechanics.Coins;
 using UI;
 using UI.DeathScreen;
 using UI.Level;

@@ -13,7 +13,7 @@ using GameManagement;
 using HoldThePost.Replays;
 using HoldThePost.Scenes.Effects;
 using HoldThePost.Scenes.Looks;
-using HoldThePost.Scenes.Stress;
+using HoldThePost.Measuring;
 using Mechanics.Bank;
 using Mechanics.Characters.Enemies;
 using Mechanics.Coins;

@@ -3,10 +3,11 @@ using Ads.UI;
 using Engine.Platform.Ads;
 using Engine.Scenes;
 using Engine.UI;
+using Framework.Tests.Support;
 using HoldThePost.Scenes;
 using HoldThePost.Scenes.Effects;
+using Mechanics.Coins;
 using Mechanics.TimeScale;
-using Framework.Tests.Support;
 
 namespace Game.Tests.monetization;
 

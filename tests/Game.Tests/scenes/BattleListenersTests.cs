@@ -1,6 +1,6 @@
 using Data.Damage;
-using Game.Tests.flow;
 using Game.Tests.Support;
+using Game.Tests.flow;
 using GameManagement;
 using GameManagement.GameManagerV1;
 using HoldThePost.Replays;

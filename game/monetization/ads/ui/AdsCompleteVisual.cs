@@ -3,7 +3,7 @@ using Ads.UI;
 using Engine.Scenes;
 using Engine.Tweening;
 using Engine.UI;
-using HoldThePost.Scenes.Effects;
+using Mechanics.Coins;
 
 /// <summary>
 /// After each completed rewarded ad, a gem flies from where it stood to the gem counter, which then

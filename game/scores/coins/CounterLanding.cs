@@ -6,9 +6,8 @@ using Engine.Injection;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Tweening;
-using Mechanics.Coins;
 
-namespace HoldThePost.Scenes.Effects;
+namespace Mechanics.Coins;
 
 /// <summary>
 /// What a coin or gem counter does when something lands in it: one short chime (when the sound

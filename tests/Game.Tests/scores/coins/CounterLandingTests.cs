@@ -3,13 +3,13 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Tests.Support;
 using Game.Tests.battle;
 using Game.Tests.frontend;
-using Game.Tests.Support;
 using HoldThePost.Scenes.Effects;
 using Mechanics.Coins;
 
-namespace Game.Tests.scenes.effects;
+namespace Game.Tests.scores.coins;
 
 public class CounterLandingTests : FrontendTest
 {
