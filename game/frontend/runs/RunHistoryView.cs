@@ -16,7 +16,7 @@ namespace UI.Runs;
 /// </summary>
 public class RunHistoryView : SceneComponent
 {
-    public const float ROW_HEIGHT = 60f;
+    public const float ROW_HEIGHT = 110f;
     public const string RECORD_MARK = "RECORD";
 
     /// <summary>Scene data: the screen's root, shown by the open button and hidden by the close button.</summary>
@@ -108,10 +108,8 @@ public class RunHistoryView : SceneComponent
     {
         UiButton button = UiPinned.Button(
             rows!, "HistoryRow" + index, Describe(entry, CharacterName(entry.File.Character)), entry.IsRecord ? UiPalette.Gold : UiPalette.Slate,
-            UiAnchors.Top, new Vector2(0f, index * ROW_HEIGHT), new Vector2(0f, ROW_HEIGHT - 8f), 30f,
+            UiAnchors.Top, Vector2.Zero, new Vector2(0f, ROW_HEIGHT - 8f), 30f,
             entry.IsRecord ? UiPalette.Night : null);
-        button.Rect.AnchorMin = new Vector2(0f, 0f);
-        button.Rect.AnchorMax = new Vector2(1f, 0f);
         button.Description = "See this run";
         button.Clicked += () => ShowDetails(index);
         return button.SceneObject;

@@ -32,6 +32,8 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
         ("upgrades", "-", "BattleCanvas"),
         ("pause", "-", "PauseMenu"),
         ("death", "-", "DeathScreen"),
+        ("death", "RunDetailsButton", "RunDetailsScreen"),
+        ("home", "RunsButton", "RunHistoryScreen"),
         ("battle", "F1", "KeyLegend"),
         ("settings", "F1", "KeyLegend"),
     ];
