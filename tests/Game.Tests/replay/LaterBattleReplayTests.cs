@@ -1,5 +1,3 @@
-using Engine.Platform.Ads;
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using HoldThePost;
@@ -22,11 +20,7 @@ public sealed class LaterBattleReplayTests : FlowTest
         List<int> playedKills;
         using (var run = new GameRun(GameScenes.CreateOptions(seed: 5), _data))
         {
-            var setup = new RunSetup(recordPath: null, replay: null, archive: true);
-            setup.Begin(run.Host);
-            var autoplay = run.Host.AddSystem(new Autoplay(run.Host, fast: true));
-            AdSimulation.For(run.Host).Settings.CloseWhenWatched = true;
-            setup.AddSystems(run.Host);
+            (RunSetup setup, Autoplay autoplay) = ReplayedRuns.Record(run.Host, path: null, fast: true, archive: true);
 
             RunTally first = AutoplayRun.Play(run.Host, autoplay, maxFrames: 60 * 60 * 20) ?? throw new InvalidOperationException("no battle started");
             Assert.True(first.HasEnded, "the hero still stands");
@@ -50,11 +44,8 @@ public sealed class LaterBattleReplayTests : FlowTest
         Assert.NotNull(file.Resume);
         Assert.Equal(2, file.Format);
 
-        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file));
-        var player = new RunSetup(recordPath: null, file);
-        player.Begin(replay.Host);
-        AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;
-        player.AddSystems(replay.Host);
+        using GameRun replay = ReplayedRuns.Game(file, _data);
+        RunSetup player = ReplayedRuns.Replay(replay.Host, file);
         var replayedKills = new KillTimeline(replay.Host, () => player.Player!.Tally);
         RunTally? tally = ReplayRun.Play(replay.Host, player.Player!, file, replayedKills.AfterFrame);
 

@@ -1,7 +1,5 @@
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Platform.Ads;
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using HoldThePost;
@@ -33,11 +31,7 @@ public sealed class RecordedRunTests : FlowTest
         List<int> playedKills;
         using (var run = new GameRun(GameScenes.CreateOptions(seed: 11), _data))
         {
-            var setup = new RunSetup(path, replay: null);
-            setup.Begin(run.Host);
-            var autoplay = run.Host.AddSystem(new Autoplay(run.Host, fast: false));
-            AdSimulation.For(run.Host).Settings.CloseWhenWatched = true;
-            setup.AddSystems(run.Host);
+            (RunSetup setup, Autoplay autoplay) = ReplayedRuns.Record(run.Host, path, fast: false);
             var keys = new KeyPresses(run.Host, Presses);
             var kills = new KillTimeline(run.Host, () => autoplay.Tally);
             RunTally tally = AutoplayRun.Play(run.Host, autoplay, maxFrames: 60 * 60 * 20, () => { keys.AfterFrame(); kills.AfterFrame(); }) ?? throw new InvalidOperationException("no battle started");
@@ -55,12 +49,9 @@ public sealed class RecordedRunTests : FlowTest
         Assert.Contains(new RunInput(40, RunInput.SPEED, 2), file.Inputs);
 
         // The replay plays on a copy of the starting state; what the run wrote meanwhile is not in it.
-        using (var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file)))
+        using (GameRun replay = ReplayedRuns.Game(file, _data))
         {
-            var setup = new RunSetup(recordPath: null, file);
-            setup.Begin(replay.Host);
-            AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;
-            setup.AddSystems(replay.Host);
+            RunSetup setup = ReplayedRuns.Replay(replay.Host, file);
             var kills = new KillTimeline(replay.Host, () => setup.Player!.Tally);
             RunTally? tally = ReplayRun.Play(replay.Host, setup.Player!, file, kills.AfterFrame);
 

@@ -1,5 +1,3 @@
-using Engine.Platform.Ads;
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using HoldThePost;
@@ -23,11 +21,7 @@ public sealed class RunStatsTests : FlowTest
         string summary;
         using (var run = new GameRun(GameScenes.CreateOptions(seed: 3), _data))
         {
-            var setup = new RunSetup(path, replay: null);
-            setup.Begin(run.Host);
-            var autoplay = run.Host.AddSystem(new Autoplay(run.Host, fast: true));
-            AdSimulation.For(run.Host).Settings.CloseWhenWatched = true;
-            setup.AddSystems(run.Host);
+            (RunSetup setup, Autoplay autoplay) = ReplayedRuns.Record(run.Host, path, fast: true);
             tally = AutoplayRun.Play(run.Host, autoplay) ?? throw new InvalidOperationException("no battle started");
             summary = AutoplayRun.Describe(tally);
             setup.Finish();
@@ -54,11 +48,8 @@ public sealed class RunStatsTests : FlowTest
         Assert.True(stats.DamageTaken.Values.Sum() >= 100f, $"taken {stats.DamageTaken.Values.Sum()}");
         Assert.All(stats.Kills.Keys.Concat(stats.DamageTaken.Keys), kind => Assert.Matches("^[A-Z][A-Za-z]+( boss)?$", kind));
 
-        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file));
-        var replaySetup = new RunSetup(recordPath: null, file);
-        replaySetup.Begin(replay.Host);
-        AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;
-        replaySetup.AddSystems(replay.Host);
+        using GameRun replay = ReplayedRuns.Game(file, _data);
+        RunSetup replaySetup = ReplayedRuns.Replay(replay.Host, file);
         ReplayRun.Play(replay.Host, replaySetup.Player!, file);
         Assert.True(replaySetup.Player!.Finished);
         RunStats replayed = replaySetup.Player.Stats!.Snapshot(replay.Host.Time.Time);

@@ -1,7 +1,5 @@
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Platform.Ads;
-using Engine.Storage;
 using Game.Tests.flow;
 using Game.Tests.scenes;
 using HoldThePost;
@@ -65,11 +63,7 @@ public sealed class TapAndPurchaseReplayTests : FlowTest
     private (string Summary, List<(int, int, float)> Timeline) Record(string path)
     {
         using var run = new GameRun(GameScenes.CreateOptions(seed: SEED), _data);
-        var setup = new RunSetup(path, replay: null);
-        setup.Begin(run.Host);
-        var autoplay = run.Host.AddSystem(new Autoplay(run.Host, fast: false));
-        AdSimulation.For(run.Host).Settings.CloseWhenWatched = true;
-        setup.AddSystems(run.Host);
+        (RunSetup setup, Autoplay autoplay) = ReplayedRuns.Record(run.Host, path, fast: false);
         var player = new Player(run.Host);
         var timeline = new Timeline(run.Host, () => autoplay.Tally);
         RunTally tally = AutoplayRun.Play(run.Host, autoplay, maxFrames: 60 * 60 * 20, () => { player.AfterFrame(); timeline.AfterFrame(); })
@@ -83,11 +77,8 @@ public sealed class TapAndPurchaseReplayTests : FlowTest
 
     private (string Summary, List<(int, int, float)> Timeline) Replay(ReplayFile file)
     {
-        using var replay = new GameRun(GameScenes.CreateOptions(seed: file.Seed), _data, ReplayStart.StoreFor(file));
-        var setup = new RunSetup(recordPath: null, file);
-        setup.Begin(replay.Host);
-        AdSimulation.For(replay.Host).Settings.CloseWhenWatched = true;
-        setup.AddSystems(replay.Host);
+        using GameRun replay = ReplayedRuns.Game(file, _data);
+        RunSetup setup = ReplayedRuns.Replay(replay.Host, file);
         var timeline = new Timeline(replay.Host, () => setup.Player!.Tally);
         RunTally tally = ReplayRun.Play(replay.Host, setup.Player!, file, timeline.AfterFrame) ?? throw new InvalidOperationException("the replay started no battle");
         return (AutoplayRun.Describe(tally), timeline.Entries);
