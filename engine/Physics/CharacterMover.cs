@@ -25,11 +25,15 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
-    // The shapes of the solid colliders near the move being resolved, copied out of their colliders
-    // so that the resolve passes read one array. One move is resolved at a time on a thread, so the
-    // movers of a thread share it; it is sized for a crowd pressing round the post.
+    // The solid colliders near the move being resolved, as they are found, and the shapes of those
+    // kept, copied out of their colliders so that the resolve passes read one array. One move is
+    // resolved at a time on a thread, so the movers of a thread share both; they are sized for a
+    // crowd pressing round the post.
+    [ThreadStatic]
+    private static Blocker[]? t_found;
     [ThreadStatic]
     private static ColliderShape[]? t_neighbours;
+
     private Vector3 _fallVelocity;
 
     public CharacterMover()
@@ -69,7 +73,7 @@ public class CharacterMover : CapsuleCollider
             return;
         }
 
-        ColliderShape shape = ComputeShape(Transform.LocalToWorld);
+        ColliderShape shape = ShapeAtTransform();
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
         Vector3 step = displacement / steps;
         ReadOnlySpan<ColliderShape> neighbours = FindNeighbours(world, shape, displacement);
@@ -122,42 +126,37 @@ public class CharacterMover : CapsuleCollider
         Vector3 margin = new(start.Radius + SkinWidth);
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
         Vector3 max = Vector3.Max(start.Max, start.Max + displacement) + margin;
-        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[64];
-        int count = 0;
-        foreach (Collider other in world.GatherCandidates(min, max, CollisionMask))
+        var found = new BlockerSink(this, t_found ??= new Blocker[64]);
+        world.Gather(min, max, CollisionMask, ref found);
+        t_found = found.Found;
+        Span<Blocker> blockers = found.Found.AsSpan(0, found.Count);
+        if (blockers.Length > MaxNeighbours)
         {
-            if (Blocks(other))
-            {
-                if (count == neighbours.Length)
-                {
-                    Array.Resize(ref neighbours, count * 2);
-                    t_neighbours = neighbours;
-                }
-
-                neighbours[count++] = other.Shape;
-            }
+            blockers = blockers[..KeepNearest(blockers, start.Center)];
         }
 
-        if (count > MaxNeighbours)
+        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
+        for (int i = 0; i < blockers.Length; i++)
         {
-            count = KeepNearest(neighbours.AsSpan(0, count), start.Center);
+            neighbours[i] = blockers[i].Collider.Shape;
         }
 
-        return neighbours.AsSpan(0, count);
+        return neighbours.AsSpan(0, blockers.Length);
     }
 
     /// <summary>
-    /// Moves the <see cref="MaxNeighbours"/> shapes whose bounds come nearest <paramref name="from"/>
+    /// Moves the <see cref="MaxNeighbours"/> colliders whose bounds come nearest <paramref name="from"/>
     /// to the front, in the order they were found (equals: the one found first), and returns how many.
     /// </summary>
-    private static int KeepNearest(Span<ColliderShape> shapes, Vector3 from)
+    private static int KeepNearest(Span<Blocker> found, Vector3 from)
     {
         Span<int> kept = stackalloc int[MaxNeighbours];
         Span<float> keptDistance = stackalloc float[MaxNeighbours];
         int count = 0;
-        for (int i = 0; i < shapes.Length; i++)
+        for (int i = 0; i < found.Length; i++)
         {
-            Vector3 nearest = Vector3.Clamp(from, shapes[i].Min, shapes[i].Max);
+            ref readonly ColliderShape shape = ref found[i].Collider.Shape;
+            Vector3 nearest = Vector3.Clamp(from, shape.Min, shape.Max);
             float distance = Vector3.DistanceSquared(from, nearest);
             if (count == MaxNeighbours && distance >= keptDistance[count - 1])
             {
@@ -180,7 +179,7 @@ public class CharacterMover : CapsuleCollider
         kept.Sort();
         for (int k = 0; k < count; k++)
         {
-            shapes[k] = shapes[kept[k]];
+            found[k] = found[kept[k]];
         }
 
         return count;
@@ -242,4 +241,32 @@ public class CharacterMover : CapsuleCollider
     }
 
     private bool Blocks(Collider other) => other != this && other.SceneObject != SceneObject && other.BlocksMovers;
+
+    /// <summary>A found collider; a struct so that keeping one is a plain store.</summary>
+    private struct Blocker
+    {
+        public Collider Collider;
+    }
+
+    /// <summary>Keeps, in the order the grid hands them over, the candidates that stop this mover.</summary>
+    private struct BlockerSink(CharacterMover mover, Blocker[] found) : ICandidateSink
+    {
+        public Blocker[] Found = found;
+        public int Count;
+
+        public void Take(Collider collider)
+        {
+            if (!mover.Blocks(collider))
+            {
+                return;
+            }
+
+            if (Count == Found.Length)
+            {
+                Array.Resize(ref Found, Count * 2);
+            }
+
+            Found[Count++].Collider = collider;
+        }
+    }
 }

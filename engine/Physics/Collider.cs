@@ -72,19 +72,30 @@ public abstract class Collider : SceneComponent
     /// <summary>The shape placed by a local-to-world matrix.</summary>
     public abstract ColliderShape ComputeShape(in Matrix4x4 localToWorld);
 
-    internal void RefreshShape()
+    /// <summary>Works the shape out again when the transform moved since it was last worked out; whether it did.</summary>
+    internal bool RefreshShape()
     {
         Transform transform = Transform;
-        Matrix4x4 localToWorld = transform.LocalToWorld;
         int version = transform.WorldVersion;
         if (version == _shapeOf)
         {
-            return;
+            return false;
         }
 
-        _worldShape = ComputeShape(localToWorld);
+        _worldShape = ComputeShape(transform.LocalToWorld);
         _shapeOf = version;
         CopyBoundsToCells();
+        return true;
+    }
+
+    /// <summary>
+    /// The shape where the transform stands now, without keeping it: the kept one when it was worked
+    /// out from this very placement, which gives the same shape, else worked out afresh.
+    /// </summary>
+    internal ColliderShape ShapeAtTransform()
+    {
+        Transform transform = Transform;
+        return transform.WorldVersion == _shapeOf ? _worldShape : ComputeShape(transform.LocalToWorld);
     }
 
     internal void SetShape(in ColliderShape shape)

@@ -58,10 +58,11 @@ internal sealed class LayerGrid
     }
 
     /// <summary>
-    /// Adds to <paramref name="into"/> every collider whose bounds touch the box min-max and whose
-    /// stamp differs from <paramref name="stamp"/>, stamping it so that it is listed once.
+    /// Hands <paramref name="sink"/> every collider whose bounds touch the box min-max and whose
+    /// stamp differs from <paramref name="stamp"/>, stamping it so that it is handed over once.
     /// </summary>
-    public void Gather(Vector3 min, Vector3 max, long stamp, List<Collider> into)
+    public void Gather<TSink>(Vector3 min, Vector3 max, long stamp, ref TSink sink)
+        where TSink : struct, ICandidateSink
     {
         CellRange range = RangeOf(min, max);
         if (range.Count >= _members.Count)
@@ -69,7 +70,7 @@ internal sealed class LayerGrid
             // Fewer colliders than cells to visit: a straight scan is cheaper.
             foreach (Collider collider in _members)
             {
-                Take(collider, min, max, stamp, into);
+                Take(collider, min, max, stamp, ref sink);
             }
 
             return;
@@ -77,7 +78,7 @@ internal sealed class LayerGrid
 
         foreach (Collider collider in _large)
         {
-            Take(collider, min, max, stamp, into);
+            Take(collider, min, max, stamp, ref sink);
         }
 
         for (int x = range.MinX; x <= range.MaxX; x++)
@@ -99,7 +100,7 @@ internal sealed class LayerGrid
                         && entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Z <= max.Z && entry.Max.Z >= min.Z
                         && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y)
                     {
-                        into.Add(entry.Collider);
+                        sink.Take(entry.Collider);
                     }
                 }
             }
@@ -172,12 +173,13 @@ internal sealed class LayerGrid
         }
     }
 
-    private static void Take(Collider collider, Vector3 min, Vector3 max, long stamp, List<Collider> into)
+    private static void Take<TSink>(Collider collider, Vector3 min, Vector3 max, long stamp, ref TSink sink)
+        where TSink : struct, ICandidateSink
     {
         if (collider.QueryStamp != stamp && collider.Shape.BoundsOverlap(min, max))
         {
             collider.QueryStamp = stamp;
-            into.Add(collider);
+            sink.Take(collider);
         }
     }
 

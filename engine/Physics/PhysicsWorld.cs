@@ -90,16 +90,8 @@ public sealed class PhysicsWorld : IEngineSystem
             return 0;
         }
 
-        var probe = ColliderShape.Sphere(center, radius);
-        GatherCandidates(probe.Min, probe.Max, layerMask);
-        foreach (Collider collider in _candidates)
-        {
-            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.Shape))
-            {
-                results.Add(collider);
-            }
-        }
-
+        var overlapping = new OverlapSink(ColliderShape.Sphere(center, radius), includeTriggers, results);
+        Gather(overlapping.Probe.Min, overlapping.Probe.Max, layerMask, ref overlapping);
         SortById(results);
         return results.Count;
     }
@@ -115,18 +107,9 @@ public sealed class PhysicsWorld : IEngineSystem
             return null;
         }
 
-        var probe = ColliderShape.Sphere(center, radius);
-        GatherCandidates(probe.Min, probe.Max, layerMask);
-        Collider? first = null;
-        foreach (Collider collider in _candidates)
-        {
-            if ((first is null || collider.Id < first.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.Shape))
-            {
-                first = collider;
-            }
-        }
-
-        return first;
+        var first = new FirstOverlapSink(ColliderShape.Sphere(center, radius), includeTriggers);
+        Gather(first.Probe.Min, first.Probe.Max, layerMask, ref first);
+        return first.First;
     }
 
     /// <summary>The nearest collider on <paramref name="layerMask"/> the ray enters within <paramref name="maxDistance"/>.</summary>
@@ -162,8 +145,12 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         foreach (Collider collider in _all)
         {
-            collider.RefreshShape();
-            Refile(collider);
+            // A collider whose shape stands where it was filed needs no refiling, unless it changed
+            // layer. The large list is kept in the world's order by refiling all of it every time.
+            if (collider.RefreshShape() || collider.IsLarge || collider.Layer != collider.GridLayer)
+            {
+                Refile(collider);
+            }
         }
     }
 
@@ -207,16 +194,23 @@ public sealed class PhysicsWorld : IEngineSystem
     internal List<Collider> GatherCandidates(Vector3 min, Vector3 max, int layerMask)
     {
         _candidates.Clear();
+        var sink = new ListSink(_candidates);
+        Gather(min, max, layerMask, ref sink);
+        return _candidates;
+    }
+
+    /// <summary>Hands <paramref name="sink"/> the colliders on the mask whose bounds touch min-max, layer by layer, each once.</summary>
+    internal void Gather<TSink>(Vector3 min, Vector3 max, int layerMask, ref TSink sink)
+        where TSink : struct, ICandidateSink
+    {
         long stamp = ++_stamp;
         for (int layer = 0; layer < Layers.Count; layer++)
         {
             if (Layers.Includes(layerMask, layer) && _grids[layer] is { Count: > 0 } grid)
             {
-                grid.Gather(min, max, stamp, _candidates);
+                grid.Gather(min, max, stamp, ref sink);
             }
         }
-
-        return _candidates;
     }
 
     internal void Add(Collider collider)
@@ -294,5 +288,34 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         Layers.Check(layer);
         return _grids[layer] ??= new LayerGrid(CellSize);
+    }
+
+    /// <summary>Lists the candidates that overlap the probe.</summary>
+    private readonly struct OverlapSink(ColliderShape probe, bool includeTriggers, List<Collider> results) : ICandidateSink
+    {
+        public readonly ColliderShape Probe = probe;
+
+        public void Take(Collider collider)
+        {
+            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, collider.Shape))
+            {
+                results.Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Keeps the earliest to have entered the world among the candidates that overlap the probe.</summary>
+    private struct FirstOverlapSink(ColliderShape probe, bool includeTriggers) : ICandidateSink
+    {
+        public readonly ColliderShape Probe = probe;
+        public Collider? First;
+
+        public void Take(Collider collider)
+        {
+            if ((First is null || collider.Id < First.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, collider.Shape))
+            {
+                First = collider;
+            }
+        }
     }
 }
