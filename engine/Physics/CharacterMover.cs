@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scenes;
 
 namespace Engine.Physics;
 
@@ -25,16 +26,20 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
+    /// <summary>Room for the blockers one move finds: a crowd packed round the post reaches about 300.</summary>
+    private const int FoundRoom = 512;
+
     // The solid colliders near the move being resolved, as they are found, and the shapes of those
     // kept, copied out of their colliders so that the resolve passes read one array. One move is
     // resolved at a time on a thread, so the movers of a thread share both; they are sized for a
     // crowd pressing round the post.
     [ThreadStatic]
-    private static Blocker[]? t_found;
+    private static int[]? t_found;
     [ThreadStatic]
     private static ColliderShape[]? t_neighbours;
 
     private Vector3 _fallVelocity;
+    private bool _detectCollisions = true;
 
     public CharacterMover()
     {
@@ -47,7 +52,15 @@ public class CharacterMover : CapsuleCollider
     public int CollisionMask { get; set; } = Layers.Everything;
 
     /// <summary>When off, other movers pass through this one and triggers no longer feel it; it still moves and is still found by queries.</summary>
-    public bool DetectCollisions { get; set; } = true;
+    public bool DetectCollisions
+    {
+        get => _detectCollisions;
+        set
+        {
+            _detectCollisions = value;
+            BlockingChanged();
+        }
+    }
 
     /// <summary>Gap within which the mover counts as standing on the ground or a collider.</summary>
     public float SkinWidth { get; set; } = 0.02f;
@@ -126,19 +139,21 @@ public class CharacterMover : CapsuleCollider
         Vector3 margin = new(start.Radius + SkinWidth);
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
         Vector3 max = Vector3.Max(start.Max, start.Max + displacement) + margin;
-        var found = new BlockerSink(this, t_found ??= new Blocker[64]);
+        ColliderTable table = world.Table;
+        var found = new BlockerSink(table, Row, SceneObject, t_found ??= new int[FoundRoom]);
         world.Gather(min, max, CollisionMask, ref found);
-        t_found = found.Found;
-        Span<Blocker> blockers = found.Found.AsSpan(0, found.Count);
+        t_found = found.Rows;
+        Span<int> blockers = found.Rows.AsSpan(0, found.Count);
         if (blockers.Length > MaxNeighbours)
         {
-            blockers = blockers[..KeepNearest(blockers, start.Center)];
+            blockers = blockers[..KeepNearest(table.Bounds, blockers, start.Center)];
         }
 
         ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
+        ColliderShape[] shapes = table.Shapes;
         for (int i = 0; i < blockers.Length; i++)
         {
-            neighbours[i] = blockers[i].Collider.Shape;
+            neighbours[i] = shapes[blockers[i]];
         }
 
         return neighbours.AsSpan(0, blockers.Length);
@@ -148,15 +163,15 @@ public class CharacterMover : CapsuleCollider
     /// Moves the <see cref="MaxNeighbours"/> colliders whose bounds come nearest <paramref name="from"/>
     /// to the front, in the order they were found (equals: the one found first), and returns how many.
     /// </summary>
-    private static int KeepNearest(Span<Blocker> found, Vector3 from)
+    private static int KeepNearest(ShapeBounds[] bounds, Span<int> found, Vector3 from)
     {
         Span<int> kept = stackalloc int[MaxNeighbours];
         Span<float> keptDistance = stackalloc float[MaxNeighbours];
         int count = 0;
         for (int i = 0; i < found.Length; i++)
         {
-            ref readonly ColliderShape shape = ref found[i].Collider.Shape;
-            Vector3 nearest = Vector3.Clamp(from, shape.Min, shape.Max);
+            ref readonly ShapeBounds box = ref bounds[found[i]];
+            Vector3 nearest = Vector3.Clamp(from, box.Min, box.Max);
             float distance = Vector3.DistanceSquared(from, nearest);
             if (count == MaxNeighbours && distance >= keptDistance[count - 1])
             {
@@ -240,33 +255,29 @@ public class CharacterMover : CapsuleCollider
         return false;
     }
 
-    private bool Blocks(Collider other) => other != this && other.SceneObject != SceneObject && other.BlocksMovers;
 
-    /// <summary>A found collider; a struct so that keeping one is a plain store.</summary>
-    private struct Blocker
+    /// <summary>
+    /// Keeps, in the order the grid hands them over, the rows of the candidates that stop this
+    /// mover: neither the mover itself nor anything on its own object, and only what blocks movers.
+    /// </summary>
+    private struct BlockerSink(ColliderTable table, int self, SceneObject owner, int[] rows) : ICandidateSink
     {
-        public Collider Collider;
-    }
-
-    /// <summary>Keeps, in the order the grid hands them over, the candidates that stop this mover.</summary>
-    private struct BlockerSink(CharacterMover mover, Blocker[] found) : ICandidateSink
-    {
-        public Blocker[] Found = found;
+        public int[] Rows = rows;
         public int Count;
 
-        public void Take(Collider collider)
+        public void Take(int row)
         {
-            if (!mover.Blocks(collider))
+            if (row == self || table.Owners[row] == owner || !table.BlocksMovers[row])
             {
                 return;
             }
 
-            if (Count == Found.Length)
+            if (Count == Rows.Length)
             {
-                Array.Resize(ref Found, Count * 2);
+                Array.Resize(ref Rows, Count * 2);
             }
 
-            Found[Count++].Collider = collider;
+            Rows[Count++] = row;
         }
     }
 }

@@ -12,6 +12,7 @@ namespace Engine.Physics;
 public abstract class Collider : SceneComponent
 {
     private Vector3 _center;
+    private bool _isTrigger;
 
     // The world version of the transform the shape was last worked out from, or -1 when it must be
     // worked out again: a sync leaves alone what has not moved since (most colliders, at a physics step).
@@ -24,7 +25,15 @@ public abstract class Collider : SceneComponent
         set => ChangeShapeSetting(ref _center, value);
     }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            BlockingChanged();
+        }
+    }
 
     /// <summary>
     /// Layers a trigger reports contacts with, so a crowd's volumes can ignore one another and hear
@@ -49,6 +58,9 @@ public abstract class Collider : SceneComponent
     internal int Id { get; set; }
 
     internal int GridLayer { get; set; } = -1;
+
+    /// <summary>The collider's row in its world's <see cref="ColliderTable"/> while it is in the world, else -1.</summary>
+    internal int Row { get; set; } = -1;
 
     internal int MemberIndex { get; set; } = -1;
 
@@ -84,7 +96,7 @@ public abstract class Collider : SceneComponent
 
         _worldShape = ComputeShape(transform.LocalToWorld);
         _shapeOf = version;
-        CopyBoundsToCells();
+        CopyToTable();
         return true;
     }
 
@@ -102,16 +114,24 @@ public abstract class Collider : SceneComponent
     {
         _worldShape = shape;
         _shapeOf = -1;
-        CopyBoundsToCells();
+        CopyToTable();
     }
 
-    /// <summary>The cells keep a copy of the bounds for their searches; it follows every change of shape.</summary>
-    private void CopyBoundsToCells()
+    /// <summary>Tells the world's searches that whether this collider stops movers may have changed.</summary>
+    protected void BlockingChanged()
     {
-        CellSlot[] slots = Slots;
-        for (int i = 0; i < SlotCount; i++)
+        if (World is { } world && Row >= 0)
         {
-            slots[i].Cell.SetBounds(slots[i].Slot, _worldShape.Min, _worldShape.Max);
+            world.Table.BlocksMovers[Row] = BlocksMovers;
+        }
+    }
+
+    /// <summary>The world's table keeps a copy of the shape for its searches; it follows every change of shape.</summary>
+    private void CopyToTable()
+    {
+        if (World is { } world && Row >= 0)
+        {
+            world.Table.Store(Row, _worldShape);
         }
     }
 

@@ -17,12 +17,17 @@ internal sealed class LayerGrid
     private const int CoordinateLimit = 1 << 20;
 
     private readonly float _inverseCellSize;
+    private readonly ColliderTable _table;
     private readonly Dictionary<long, GridCell> _cells = [];
     private readonly Stack<GridCell> _spareCells = new();
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _large = [];
 
-    public LayerGrid(float cellSize) => _inverseCellSize = 1f / cellSize;
+    public LayerGrid(float cellSize, ColliderTable table)
+    {
+        _inverseCellSize = 1f / cellSize;
+        _table = table;
+    }
 
     public int Count => _members.Count;
 
@@ -58,8 +63,9 @@ internal sealed class LayerGrid
     }
 
     /// <summary>
-    /// Hands <paramref name="sink"/> every collider whose bounds touch the box min-max and whose
-    /// stamp differs from <paramref name="stamp"/>, stamping it so that it is handed over once.
+    /// Hands <paramref name="sink"/> the table row of every collider whose bounds touch the box
+    /// min-max and whose stamp differs from <paramref name="stamp"/>, stamping it so that it is
+    /// handed over once.
     /// </summary>
     public void Gather<TSink>(Vector3 min, Vector3 max, long stamp, ref TSink sink)
         where TSink : struct, ICandidateSink
@@ -94,13 +100,12 @@ internal sealed class LayerGrid
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
                 bool atFirstX = x == range.MinX;
                 bool atFirstZ = z == range.MinZ;
+                ShapeBounds[] bounds = _table.Bounds;
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z)
-                        && entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Z <= max.Z && entry.Max.Z >= min.Z
-                        && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y)
+                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && bounds[entry.Row].Overlaps(min, max))
                     {
-                        sink.Take(entry.Collider);
+                        sink.Take(entry.Row);
                     }
                 }
             }
@@ -149,7 +154,7 @@ internal sealed class LayerGrid
             {
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    probe.Test(entry.Collider);
+                    probe.Test(_table.Colliders[entry.Row]!);
                 }
             }
 
@@ -179,7 +184,7 @@ internal sealed class LayerGrid
         if (collider.QueryStamp != stamp && collider.Shape.BoundsOverlap(min, max))
         {
             collider.QueryStamp = stamp;
-            sink.Take(collider);
+            sink.Take(collider.Row);
         }
     }
 
@@ -223,7 +228,7 @@ internal sealed class LayerGrid
                 }
 
                 slots[filed].Cell = cell;
-                slots[filed].Slot = cell.Add(collider, collider.Shape, range);
+                slots[filed].Slot = cell.Add(collider.Row, range);
                 filed++;
             }
         }
@@ -243,9 +248,11 @@ internal sealed class LayerGrid
         for (int i = 0; i < collider.SlotCount; i++)
         {
             GridCell cell = slots[i].Cell;
-            if (cell.RemoveAt(slots[i].Slot) is { } moved)
+            int movedRow = cell.RemoveAt(slots[i].Slot);
+            if (movedRow >= 0)
             {
                 // The cell's last collider took the freed slot: tell it where it now is.
+                Collider moved = _table.Colliders[movedRow]!;
                 moved.Slots[SlotIndex(moved.Cells, cell)].Slot = slots[i].Slot;
             }
 

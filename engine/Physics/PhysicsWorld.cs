@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _candidates = [];
     private readonly List<ITapHandler> _tapHandlers = [];
     private readonly TriggerContacts _contacts;
+    private readonly ColliderTable _table = new();
     private int _nextId = 1;
     private long _stamp;
 
@@ -58,6 +59,9 @@ public sealed class PhysicsWorld : IEngineSystem
     public int TapLayerMask { get; set; } = Layers.Everything;
 
     public int ColliderCount => _all.Count;
+
+    /// <summary>What the searches read of the colliders in the world, row by row.</summary>
+    internal ColliderTable Table => _table;
 
     /// <summary>The host's world, created and added to the host on first use.</summary>
     public static PhysicsWorld Of(Host host)
@@ -90,7 +94,7 @@ public sealed class PhysicsWorld : IEngineSystem
             return 0;
         }
 
-        var overlapping = new OverlapSink(ColliderShape.Sphere(center, radius), includeTriggers, results);
+        var overlapping = new OverlapSink(_table, ColliderShape.Sphere(center, radius), includeTriggers, results);
         Gather(overlapping.Probe.Min, overlapping.Probe.Max, layerMask, ref overlapping);
         SortById(results);
         return results.Count;
@@ -107,7 +111,7 @@ public sealed class PhysicsWorld : IEngineSystem
             return null;
         }
 
-        var first = new FirstOverlapSink(ColliderShape.Sphere(center, radius), includeTriggers);
+        var first = new FirstOverlapSink(_table, ColliderShape.Sphere(center, radius), includeTriggers);
         Gather(first.Probe.Min, first.Probe.Max, layerMask, ref first);
         return first.First;
     }
@@ -194,7 +198,7 @@ public sealed class PhysicsWorld : IEngineSystem
     internal List<Collider> GatherCandidates(Vector3 min, Vector3 max, int layerMask)
     {
         _candidates.Clear();
-        var sink = new ListSink(_candidates);
+        var sink = new ListSink(_table, _candidates);
         Gather(min, max, layerMask, ref sink);
         return _candidates;
     }
@@ -221,6 +225,7 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         collider.RefreshShape();
+        collider.Row = _table.Add(collider);
         _all.Add(collider);
         GridOf(collider.Layer).Add(collider);
         collider.GridLayer = collider.Layer;
@@ -235,6 +240,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
         _grids[collider.GridLayer]!.Remove(collider);
         collider.GridLayer = -1;
+        _table.Remove(collider.Row);
+        collider.Row = -1;
         _all.Remove(collider);
     }
 
@@ -287,17 +294,18 @@ public sealed class PhysicsWorld : IEngineSystem
     private LayerGrid GridOf(int layer)
     {
         Layers.Check(layer);
-        return _grids[layer] ??= new LayerGrid(CellSize);
+        return _grids[layer] ??= new LayerGrid(CellSize, _table);
     }
 
     /// <summary>Lists the candidates that overlap the probe.</summary>
-    private readonly struct OverlapSink(ColliderShape probe, bool includeTriggers, List<Collider> results) : ICandidateSink
+    private readonly struct OverlapSink(ColliderTable table, ColliderShape probe, bool includeTriggers, List<Collider> results) : ICandidateSink
     {
         public readonly ColliderShape Probe = probe;
 
-        public void Take(Collider collider)
+        public void Take(int row)
         {
-            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, collider.Shape))
+            Collider collider = table.Colliders[row]!;
+            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, table.Shapes[row]))
             {
                 results.Add(collider);
             }
@@ -305,14 +313,15 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Keeps the earliest to have entered the world among the candidates that overlap the probe.</summary>
-    private struct FirstOverlapSink(ColliderShape probe, bool includeTriggers) : ICandidateSink
+    private struct FirstOverlapSink(ColliderTable table, ColliderShape probe, bool includeTriggers) : ICandidateSink
     {
         public readonly ColliderShape Probe = probe;
         public Collider? First;
 
-        public void Take(Collider collider)
+        public void Take(int row)
         {
-            if ((First is null || collider.Id < First.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, collider.Shape))
+            Collider collider = table.Colliders[row]!;
+            if ((First is null || collider.Id < First.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, table.Shapes[row]))
             {
                 First = collider;
             }
