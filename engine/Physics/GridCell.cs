@@ -7,7 +7,13 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class GridCell
 {
-    private Entry[] _entries = new Entry[8];
+    /// <summary>
+    /// Room for a cell well inside a crowd, so that few grow in play. A cell keeps what it grew to
+    /// when it goes back to the stock; the thick of a crowd of a thousand holds about 80.
+    /// </summary>
+    private const int InitialRoom = 32;
+
+    private Entry[] _entries = new Entry[InitialRoom];
 
     public int X { get; private set; }
 

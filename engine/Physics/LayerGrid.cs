@@ -16,10 +16,17 @@ internal sealed class LayerGrid
     /// <summary>Cell coordinates are clamped so that far-flung objects do not overflow.</summary>
     private const int CoordinateLimit = 1 << 20;
 
+    /// <summary>
+    /// Cells made with the grid, ready for the places a crowd and its shots spread to, so that play
+    /// reaching new ground does not build cells: a stress crowd of a thousand enemies keeps about 80
+    /// of its layer's cells in use at once. Emptied cells come back to the stock.
+    /// </summary>
+    private const int CellsInStock = 128;
+
     private readonly float _inverseCellSize;
     private readonly ColliderTable _table;
-    private readonly Dictionary<long, GridCell> _cells = [];
-    private readonly Stack<GridCell> _spareCells = new();
+    private readonly Dictionary<long, GridCell> _cells = new(CellsInStock * 2);
+    private readonly Stack<GridCell> _spareCells = new(CellsInStock * 2);
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _large = [];
 
@@ -27,6 +34,10 @@ internal sealed class LayerGrid
     {
         _inverseCellSize = 1f / cellSize;
         _table = table;
+        for (int i = 0; i < CellsInStock; i++)
+        {
+            _spareCells.Push(new GridCell());
+        }
     }
 
     public int Count => _members.Count;

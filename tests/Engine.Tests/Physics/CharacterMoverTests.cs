@@ -126,6 +126,28 @@ public class CharacterMoverTests
         Assert.Equal(stop, walker.Transform.Position.X, 1);
     }
 
+    [Fact]
+    public void A_crowd_spreading_over_new_ground_moves_without_allocating()
+    {
+        // Walkers packed in a disc walk outwards, so the cells in use grow in number and in
+        // crowding as they go: the grid must already have room for them.
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                float angle = i * 2.4f;
+                float distance = 0.9f * MathF.Sqrt(i);
+                var along = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                Walker(scene, $"walker {i}", along * distance, along * 3f);
+            }
+        });
+        host.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static CharacterMover Walker(Scene scene, string name, Vector3 position, Vector3 velocity)
     {
         SceneObject obj = scene.CreateObject(name);
