@@ -77,12 +77,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
             var copy = new Dictionary<string, object>(_values.Count, StringComparer.Ordinal);
             foreach ((string key, PreferenceValue value) in _values)
             {
-                copy[key] = value.Kind switch
-                {
-                    PreferenceKind.Int => value.Int,
-                    PreferenceKind.Float => value.Float,
-                    _ => value.Text,
-                };
+                copy[key] = value.Boxed();
             }
 
             return copy;
