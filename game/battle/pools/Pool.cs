@@ -25,6 +25,7 @@ public class Pool : SceneComponent
     // them, so a return in the middle of play never grows a collection.
     private int _made;
     private int _pushesMade;
+    private bool _returnsLater;
 
     public void Construct(ServiceContainer container) => _diContainer = container;
 
@@ -56,6 +57,11 @@ public class Pool : SceneComponent
                 ?? throw new InvalidOperationException($"Template '{template.Name}' of the pool '{Name}' has no PoolObject.");
             poolObject.Initialize(this);
             _container?.Reserve(++_made);
+            if (_returnsLater)
+            {
+                _sparePushes.Push(NewDelayedPush());
+            }
+
             poolObject.PushToPool(0f);
         }
     }
@@ -79,6 +85,17 @@ public class Pool : SceneComponent
     {
         if (delay != 0f)
         {
+            if (!_returnsLater)
+            {
+                // A pool whose copies come back after a wait has the steps for every copy, each
+                // made with its copy: a crowd dying at once, more than ever before, makes none.
+                _returnsLater = true;
+                while (_pushesMade < _made)
+                {
+                    _sparePushes.Push(NewDelayedPush());
+                }
+            }
+
             DelayedPush push = _sparePushes.Count > 0 ? _sparePushes.Pop() : NewDelayedPush();
             push.TryBegin();
             push.Set(poolObject, delay);
