@@ -6,9 +6,9 @@ namespace Mechanics.Health;
 /// builds a new invocation list at each of those changes, this list only moves its entries. It is
 /// raised as a delegate is: in the order the handlers were added, to the handlers there when it
 /// was raised, stopping at the first that throws; removing takes off the last one added that is
-/// equal to the given handler.
+/// equal to the given handler. Enumerating it lists the handlers listening now.
 /// </summary>
-internal sealed class HandlerList<T>
+internal sealed class HandlerList<T> : IEnumerable<Action<T>>
 {
     private readonly List<Action<T>> _handlers = [];
 
@@ -60,6 +60,10 @@ internal sealed class HandlerList<T>
             }
         }
     }
+
+    public IEnumerator<Action<T>> GetEnumerator() => _handlers.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
     public void Raise(T argument)
     {
