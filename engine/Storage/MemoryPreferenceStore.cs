@@ -4,12 +4,12 @@ namespace Engine.Storage;
 /// A preference store that keeps its values in memory only. Values are kept unboxed, so writing
 /// an int or a float during play feeds the collector nothing.
 /// </summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapshot
+public sealed class MemoryPreferenceStore : PreferenceValueStore, IPreferenceSnapshot
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
 
-    public bool HasKey(string key)
+    public override bool HasKey(string key)
     {
         lock (_gate)
         {
@@ -17,22 +17,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, PreferenceKind.Int, out PreferenceValue value) ? value.Int : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, PreferenceKind.Float, out PreferenceValue value) ? value.Float : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PreferenceKind.String, out PreferenceValue value) ? value.Text : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
-
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
-
-    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? throw new ArgumentNullException(nameof(value))));
-
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         lock (_gate)
         {
@@ -40,7 +25,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (_gate)
         {
@@ -48,7 +33,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    public void Save()
+    public override void Save()
     {
     }
 
@@ -60,7 +45,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    private protected override bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         lock (_gate)
         {
@@ -68,7 +53,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    private void Set(string key, PreferenceValue value)
+    private protected override void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
