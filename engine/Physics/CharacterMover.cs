@@ -26,11 +26,11 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
-    /// <summary>Room for the blockers one move finds: a crowd packed round the post reaches about 300.</summary>
+    /// <summary>Room for the blockers one move finds: in a crowd of thousands packed round the post, up to about 260.</summary>
     private const int FoundRoom = 512;
 
     // The solid colliders near the move being resolved, as they are found, and the shapes of those
-    // kept, copied out of their colliders so that the resolve passes read one array. One move is
+    // kept, copied out of the world's table so that the resolve passes read one short array. One move is
     // resolved at a time on a thread, so the movers of a thread share both; they are sized for a
     // crowd pressing round the post.
     [ThreadStatic]
@@ -254,7 +254,6 @@ public class CharacterMover : CapsuleCollider
 
         return false;
     }
-
 
     /// <summary>
     /// Keeps, in the order the grid hands them over, the rows of the candidates that stop this

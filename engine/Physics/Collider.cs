@@ -118,7 +118,7 @@ public abstract class Collider : SceneComponent
     }
 
     /// <summary>Tells the world's searches that whether this collider stops movers may have changed.</summary>
-    protected void BlockingChanged()
+    private protected void BlockingChanged()
     {
         if (World is { } world && Row >= 0)
         {
