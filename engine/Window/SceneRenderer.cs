@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the meshes took in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world, int width, int height, DrawTimes times)
     {
         DrawnMeshes = 0;
         DrawCalls = 0;
@@ -36,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (_cameras[i].SceneObject.Host is not null)
             {
-                DrawCamera(_cameras[i], world, width, height);
+                DrawCamera(_cameras[i], world, width, height, times);
             }
         }
     }
@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawCamera(Camera camera, RenderWorld world, int width, int height)
+    private void DrawCamera(Camera camera, RenderWorld world, int width, int height, DrawTimes times)
     {
         Rect rect = camera.PixelRect(width, height);
         int x = (int)MathF.Round(rect.X);
@@ -72,17 +72,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         _shader.SetLighting(world.Lighting);
 
-        DrawMeshes(world, camera, (float)w / h, eye, forward);
+        DrawMeshes(world, camera, (float)w / h, eye, forward, times);
         DrawParticles(world);
+        times.Mark(DrawTimes.Phase.Particles);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
         Raylib.EndScissorMode();
     }
 
-    private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward)
+    private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward, DrawTimes times)
     {
         _batches.Collect(world.Meshes, ViewFrustum.Of(camera, aspect), eye, forward);
+        times.Mark(DrawTimes.Phase.Collect);
         IReadOnlyList<MeshBatch> opaque = _batches.Opaque;
         for (int i = 0; i < opaque.Count; i++)
         {
@@ -102,6 +104,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawnMeshes++;
             DrawCalls++;
         }
+
+        times.Mark(DrawTimes.Phase.Meshes);
     }
 
     private static void DrawParticles(RenderWorld world)
