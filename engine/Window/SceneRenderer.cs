@@ -8,7 +8,7 @@ namespace Engine.Window;
 
 /// <summary>
 /// Draws the 3D world through every running camera in depth order: clears the camera's viewport,
-/// draws the opaque meshes in view one instanced call per shape, then see-through ones far to
+/// draws the opaque meshes in view one instanced call per shape or merged mesh, then see-through ones far to
 /// near, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -83,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward, DrawTimes times)
     {
-        _batches.Collect(world.Meshes, ViewFrustum.Of(camera, aspect), eye, forward);
+        _batches.Collect(world, ViewFrustum.Of(camera, aspect), eye, forward);
         times.Mark(DrawTimes.Phase.Collect);
         IReadOnlyList<MeshBatch> opaque = _batches.Opaque;
         for (int i = 0; i < opaque.Count; i++)
@@ -92,6 +92,18 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.Count > 0)
             {
                 _shader.Draw(_meshes[batch.Shape], batch.Storage, batch.Count);
+                DrawnMeshes += batch.Count;
+                DrawCalls++;
+            }
+        }
+
+        IReadOnlyList<MeshBatch> merged = _batches.Merged;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            MeshBatch batch = merged[i];
+            if (batch.Count > 0)
+            {
+                _shader.Draw(_meshes[batch.Merged!], batch.Storage, batch.Count);
                 DrawnMeshes += batch.Count;
                 DrawCalls++;
             }

@@ -9,7 +9,8 @@ namespace HoldThePost.Scenes.Looks;
 /// The looks of the eight enemy kinds, in the order of the spawner's kinds: a skeleton, five
 /// zombies (plain, miner, soldier, runner, bruiser) and two chemical walkers (a sound barrel and a
 /// cracked, leaking one). A boss is the same figure, larger, with glowing eyes and a crest.
-/// Parts are named Body, Head, ArmL, ArmR, LegL, LegR so that poses can move them.
+/// Parts are named Body, Head, ArmL, ArmR, LegL, LegR so that poses can move them; what hangs
+/// rigidly off the head and off the body is drawn as one merged mesh each.
 /// </summary>
 public static class EnemyLooks
 {
@@ -83,6 +84,9 @@ public static class EnemyLooks
             Crest(head.Transform);
         }
 
+        // The head and the trunk with what they wear each draw as one mesh; limbs are one part each already.
+        MeshGroup.Fold(head);
+        MeshGroup.Fold(body);
         return model;
     }
 

@@ -12,7 +12,7 @@ public class EnemyLookBatchingTests
     [Theory]
     [InlineData(1)]
     [InlineData(25)]
-    public void A_crowd_of_every_enemy_kind_takes_one_draw_per_shape_however_large_it_is(int copiesOfEachKind)
+    public void A_crowd_of_every_enemy_kind_takes_one_draw_per_shape_and_per_look_however_large_it_is(int copiesOfEachKind)
     {
         using HeadlessHost host = SceneHost.Start(scene =>
         {
@@ -32,16 +32,22 @@ public class EnemyLookBatchingTests
         Camera camera = eye.AddComponent(new Camera { FieldOfView = 55f });
 
         var batches = new MeshBatches();
-        batches.Collect(host.Render.Meshes, ViewFrustum.Of(camera, 9f / 16f), eye.Transform.Position, eye.Transform.Forward);
+        batches.Collect(host.Render, ViewFrustum.Of(camera, 9f / 16f), eye.Transform.Position, eye.Transform.Forward);
 
-        // One of each kind: six boxes of figure and two eyes each, plus the skeleton's three ribs, the
-        // plain zombie's bandage and its tail, the miner's lamp, the soldier's helmet and brim, the
-        // bruiser's two shoulder pads, the cracked barrel's crack and drip (76); the miner's helmet and
-        // the barrels with their bands (5); the runner's three spikes. The first of each kind is a
-        // boss, with horns.
+        // Each enemy is six instances: two legs and two arms, one box each, and a head and a trunk
+        // each merged with what they wear. The plain, miner, soldier and runner zombies wear nothing
+        // on the trunk, so theirs is a box too, as is the cracked barrel's drip, which hangs off the
+        // figure's root.
         Assert.Equal(
-            [(PrimitiveShape.Cube, 76 * copiesOfEachKind), (PrimitiveShape.Cylinder, 5 * copiesOfEachKind), (PrimitiveShape.Cone, (3 * copiesOfEachKind) + (2 * EnemyLooks.KindCount))],
+            [(PrimitiveShape.Cube, ((4 * EnemyLooks.KindCount) + 4 + 1) * copiesOfEachKind)],
             batches.Opaque.Where(b => b.Count > 0).Select(b => (b.Shape, b.Count)));
+        // One merged mesh per look, shared by the crowd: a head per kind (the two barrel walkers' heads
+        // are alike, so they share one), the same again for the bosses (glowing eyes, horns), and a
+        // trunk for each kind that wears something on it.
+        MeshBatch[] merged = [.. batches.Merged.Where(b => b.Count > 0)];
+        int heads = EnemyLooks.KindCount - 1;
+        Assert.Equal(heads + 4 + (copiesOfEachKind > 1 ? heads : 0), merged.Length);
+        Assert.Equal((EnemyLooks.KindCount + 4) * copiesOfEachKind, merged.Sum(b => b.Count));
         // The leaking barrel's puddle is see-through and drawn on its own.
         Assert.Equal(copiesOfEachKind, batches.Transparent.Count);
         Assert.Equal(0, batches.Culled);
