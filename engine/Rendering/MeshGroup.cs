@@ -28,7 +28,8 @@ public sealed class MeshGroup : SceneComponent
 
     /// <summary>
     /// Merges the opaque parts hanging rigidly off <paramref name="joint"/>; returns the group, or
-    /// null when there are fewer than two such parts (one part is drawn as well on its own).
+    /// null when there are none. A lone part gains too: the frame reads the joint's transform, not
+    /// the part's own, which would be worked out again after each turn of the joint.
     /// </summary>
     public static MeshGroup? Fold(SceneObject joint)
     {
@@ -36,7 +37,7 @@ public sealed class MeshGroup : SceneComponent
         var members = new List<MeshRenderer>();
         var parts = new List<(PrimitiveShape, Matrix4x4, Color, bool)>();
         Gather(joint.Transform, Matrix4x4.Identity, members, parts);
-        if (members.Count < 2)
+        if (members.Count == 0)
         {
             return null;
         }

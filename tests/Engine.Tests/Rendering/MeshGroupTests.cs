@@ -97,15 +97,17 @@ public class MeshGroupTests
     }
 
     [Fact]
-    public void A_joint_with_fewer_than_two_opaque_parts_is_not_merged()
+    public void A_lone_part_is_folded_too_but_a_see_through_one_is_never_merged()
     {
         using HeadlessHost host = Hosts.WithScene(_ => { });
-        SceneObject joint = host.Scenes.ActiveScene!.CreateObject("Arm");
-        Part(joint, "Mesh", Skin, Vector3.Zero);
-        Part(joint, "Shadow", Skin with { A = 100 }, Vector3.Zero);
+        SceneObject arm = host.Scenes.ActiveScene!.CreateObject("Arm");
+        Part(arm, "Mesh", Skin, new Vector3(0, -0.4f, 0));
+        SceneObject shadow = host.Scenes.ActiveScene!.CreateObject("Shadow");
+        Part(shadow, "Mesh", Skin with { A = 100 }, Vector3.Zero);
 
-        Assert.Null(MeshGroup.Fold(joint));
-        Assert.Equal(2, host.Render.Meshes.Count);
+        Assert.Equal(["Mesh"], MeshGroup.Fold(arm)!.Members.Select(m => m.Name));
+        Assert.Null(MeshGroup.Fold(shadow));
+        Assert.Equal([shadow], host.Render.Meshes.Select(m => m.SceneObject.Transform.Parent!.SceneObject));
     }
 
     /// <summary>A head: skull, glowing eye and a lamp turned on the skull, plus a hat on a pivot of its own.</summary>

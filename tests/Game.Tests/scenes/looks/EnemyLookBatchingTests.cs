@@ -12,7 +12,7 @@ public class EnemyLookBatchingTests
     [Theory]
     [InlineData(1)]
     [InlineData(25)]
-    public void A_crowd_of_every_enemy_kind_takes_one_draw_per_shape_and_per_look_however_large_it_is(int copiesOfEachKind)
+    public void A_crowd_of_every_enemy_kind_takes_one_draw_per_look_of_a_joint_however_large_it_is(int copiesOfEachKind)
     {
         using HeadlessHost host = SceneHost.Start(scene =>
         {
@@ -34,20 +34,20 @@ public class EnemyLookBatchingTests
         var batches = new MeshBatches();
         batches.Collect(host.Render, ViewFrustum.Of(camera, 9f / 16f), eye.Transform.Position, eye.Transform.Forward);
 
-        // Each enemy is six instances: two legs and two arms, one box each, and a head and a trunk
-        // each merged with what they wear. The plain, miner, soldier and runner zombies wear nothing
-        // on the trunk, so theirs is a box too, as is the cracked barrel's drip, which hangs off the
-        // figure's root.
+        // Each enemy is six instances, one per joint: two legs, two arms, and the trunk and the head
+        // each merged with what they wear. Only the cracked barrel's drip, which hangs off the
+        // figure's root, is a box of its own.
         Assert.Equal(
-            [(PrimitiveShape.Cube, ((4 * EnemyLooks.KindCount) + 4 + 1) * copiesOfEachKind)],
+            [(PrimitiveShape.Cube, copiesOfEachKind)],
             batches.Opaque.Where(b => b.Count > 0).Select(b => (b.Shape, b.Count)));
-        // One merged mesh per look, shared by the crowd: a head per kind (the two barrel walkers' heads
-        // are alike, so they share one), the same again for the bosses (glowing eyes, horns), and a
-        // trunk for each kind that wears something on it.
         MeshBatch[] merged = [.. batches.Merged.Where(b => b.Count > 0)];
+        Assert.Equal(6 * EnemyLooks.KindCount * copiesOfEachKind, merged.Sum(b => b.Count));
+        // One merged mesh per look of a joint, shared by the crowd and by alike joints: a trunk and
+        // a pair of legs per kind; seven heads (the two barrel walkers' are alike), and seven more for
+        // the bosses (glowing eyes, horns); four pairs of arms (five zombie kinds share theirs). Left
+        // and right limbs are the same mesh turned at its own joint.
         int heads = EnemyLooks.KindCount - 1;
-        Assert.Equal(heads + 4 + (copiesOfEachKind > 1 ? heads : 0), merged.Length);
-        Assert.Equal((EnemyLooks.KindCount + 4) * copiesOfEachKind, merged.Sum(b => b.Count));
+        Assert.Equal(EnemyLooks.KindCount + EnemyLooks.KindCount + heads + 4 + (copiesOfEachKind > 1 ? heads : 0), merged.Length);
         // The leaking barrel's puddle is see-through and drawn on its own.
         Assert.Equal(copiesOfEachKind, batches.Transparent.Count);
         Assert.Equal(0, batches.Culled);
