@@ -46,9 +46,15 @@ public sealed class MergedMesh
             if (!Made.TryGetValue(key, out MergedMesh? mesh))
             {
                 var data = new MeshData();
-                foreach ((PrimitiveShape shape, Matrix4x4 transform, Color color, bool unlit) in parts)
+                for (int i = 0; i < parts.Count; i++)
                 {
-                    data.Append(PrimitiveMeshes.Build(shape), transform, color with { A = unlit ? (byte)0 : (byte)255 });
+                    (PrimitiveShape shape, Matrix4x4 transform, Color color, bool unlit) = parts[i];
+                    int others = i;
+                    data.Append(
+                        PrimitiveMeshes.Build(shape),
+                        transform,
+                        color with { A = unlit ? (byte)0 : (byte)255 },
+                        (a, b, c) => HiddenInAnother(parts, others, a, b, c));
                 }
 
                 mesh = new MergedMesh(data);
@@ -57,6 +63,43 @@ public sealed class MergedMesh
 
             return mesh;
         }
+    }
+
+    /// <summary>
+    /// Whether the triangle lies wholly inside another part's solid (a box, a cylinder or a cone),
+    /// where that part's faces hide it from every side: such a solid is convex, so three corners
+    /// inside put the whole triangle inside. Corners on or near the solid's surface count as outside.
+    /// </summary>
+    private static bool HiddenInAnother(IReadOnlyList<(PrimitiveShape Shape, Matrix4x4 Transform, Color Color, bool Unlit)> parts, int self, Vector3 a, Vector3 b, Vector3 c)
+    {
+        for (int j = 0; j < parts.Count; j++)
+        {
+            if (j != self && Matrix4x4.Invert(parts[j].Transform, out Matrix4x4 toUnit)
+                && Inside(parts[j].Shape, Vector3.Transform(a, toUnit))
+                && Inside(parts[j].Shape, Vector3.Transform(b, toUnit))
+                && Inside(parts[j].Shape, Vector3.Transform(c, toUnit)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a point of a unit primitive's space is inside its mesh, clear of the surface.</summary>
+    private static bool Inside(PrimitiveShape shape, Vector3 p)
+    {
+        const float Clear = 1e-3f;
+        // The round sides are polygons: what is inside is bounded by the polygon's inner circle.
+        float innerRadius = 0.5f * MathF.Cos(MathF.PI / PrimitiveMeshes.Segments);
+        float across = MathF.Sqrt((p.X * p.X) + (p.Z * p.Z));
+        return shape switch
+        {
+            PrimitiveShape.Cube => MathF.Abs(p.X) < 0.5f - Clear && MathF.Abs(p.Y) < 0.5f - Clear && MathF.Abs(p.Z) < 0.5f - Clear,
+            PrimitiveShape.Cylinder => MathF.Abs(p.Y) < 0.5f - Clear && across < innerRadius - Clear,
+            PrimitiveShape.Cone => p.Y > -0.5f + Clear && across < (innerRadius * (0.5f - p.Y)) - Clear,
+            _ => false,
+        };
     }
 
     private static string KeyOf(IReadOnlyList<(PrimitiveShape Shape, Matrix4x4 Transform, Color Color, bool Unlit)> parts)

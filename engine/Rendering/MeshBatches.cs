@@ -50,7 +50,7 @@ public sealed class MeshBatches
         for (int i = 0; i < groups.Count; i++)
         {
             MeshGroup group = groups[i];
-            Matrix4x4 at = group.Transform.LocalToWorld;
+            Matrix4x4 at = group.Joint.LocalToWorld;
             if (!view.MayContain(at.Translation, group.Mesh.Radius * LargestScale(at)))
             {
                 Culled++;

@@ -81,9 +81,10 @@ internal sealed class MeshData
 
     /// <summary>
     /// Adds <paramref name="part"/>'s triangles moved by <paramref name="transform"/> (row vectors),
-    /// in one colour. A mirroring transform keeps the triangles facing outwards.
+    /// in one colour, leaving out those <paramref name="hidden"/> says cannot be seen. A mirroring
+    /// transform keeps the triangles facing outwards.
     /// </summary>
-    public void Append(MeshData part, in Matrix4x4 transform, Color color)
+    public void Append(MeshData part, in Matrix4x4 transform, Color color, Func<Vector3, Vector3, Vector3, bool>? hidden = null)
     {
         if (_colors.Count != _positions.Count)
         {
@@ -95,6 +96,13 @@ internal sealed class MeshData
         bool mirrored = transform.GetDeterminant() < 0f;
         for (int t = 0; t < part.TriangleCount; t++)
         {
+            int first = t * 3;
+            if (hidden is not null
+                && hidden(Vector3.Transform(part._positions[first], transform), Vector3.Transform(part._positions[first + 1], transform), Vector3.Transform(part._positions[first + 2], transform)))
+            {
+                continue;
+            }
+
             for (int v = 0; v < 3; v++)
             {
                 // A mirrored triangle is taken a, c, b.

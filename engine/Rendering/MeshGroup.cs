@@ -21,6 +21,9 @@ public sealed class MeshGroup : SceneComponent
     /// <summary>The merged members, in the order they were found.</summary>
     public MergedMesh Mesh { get; private set; } = null!;
 
+    /// <summary>The joint's transform, where the merged mesh is drawn (kept to save a hop per group a frame).</summary>
+    internal Transform Joint { get; private set; } = null!;
+
     public IReadOnlyList<MeshRenderer> Members => _members;
 
     /// <summary>Whether the merged mesh is drawn in place of the members now.</summary>
@@ -47,6 +50,7 @@ public sealed class MeshGroup : SceneComponent
             _members = [.. members],
             _merged = [.. members.Select(m => (m.Shape, m.Color, m.Emissive))],
             Mesh = MergedMesh.Of(parts),
+            Joint = joint.Transform,
         };
         foreach (MeshRenderer member in members)
         {

@@ -61,6 +61,31 @@ public class MeshGroupTests
         Assert.Same(group.Mesh, Head(host.Scenes.ActiveScene!, Vector3.One).Group.Mesh);
     }
 
+    public static TheoryData<string, PrimitiveShape, Vector3, Vector3, int> Insides => new()
+    {
+        // Box triangles left of the small part, which sits in a 1 x 1 x 1 box, cylinder or cone at the origin.
+        { "a box wholly inside a box", PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.5f), 0 },
+        { "a box poking out of a box's side keeps all but its face inside", PrimitiveShape.Cube, new Vector3(0.4f, 0, 0), new Vector3(0.5f), 10 },
+        { "a box flush with a box's top face keeps its top and sides", PrimitiveShape.Cube, new Vector3(0, 0.25f, 0), new Vector3(0.5f), 10 },
+        { "a box inside a cylinder", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f), 0 },
+        { "a box whose corners reach past a cylinder's flat sides", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.69f, 0.5f, 0.69f), 12 },
+        { "a box low in a cone", PrimitiveShape.Cone, new Vector3(0, -0.3f, 0), new Vector3(0.3f), 0 },
+        { "a box at a cone's tip", PrimitiveShape.Cone, new Vector3(0, 0.3f, 0), new Vector3(0.3f), 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Insides))]
+    public void Triangles_wholly_inside_another_parts_solid_are_left_out_of_the_merged_mesh(string what, PrimitiveShape outer, Vector3 at, Vector3 size, int kept)
+    {
+        int outerTriangles = PrimitiveMeshes.Build(outer).TriangleCount;
+
+        MergedMesh mesh = MergedMesh.Of([
+            (outer, Matrix4x4.Identity, Skin, false),
+            (PrimitiveShape.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at), Glow, false)]);
+
+        Assert.True(outerTriangles + kept == mesh.TriangleCount, $"{what}: {mesh.TriangleCount - outerTriangles} of the box's triangles kept, not {kept}");
+    }
+
     [Fact]
     public void A_part_that_flashes_or_is_switched_off_sends_the_group_back_to_single_parts_until_it_is_as_merged()
     {
@@ -110,14 +135,14 @@ public class MeshGroupTests
         Assert.Equal([shadow], host.Render.Meshes.Select(m => m.SceneObject.Transform.Parent!.SceneObject));
     }
 
-    /// <summary>A head: skull, glowing eye and a lamp turned on the skull, plus a hat on a pivot of its own.</summary>
+    /// <summary>A head: skull, glowing eye (its back flat on the skull's face) and a lamp turned on the skull, plus a hat on a pivot of its own.</summary>
     private static (SceneObject Joint, MeshGroup Group) Head(Scene scene, Vector3 at)
     {
         SceneObject joint = scene.CreateObject("Head");
         joint.Transform.Position = at;
         joint.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0f);
         SceneObject skull = Part(joint, "Skull", Skin, new Vector3(0, 0.16f, 0), new Vector3(0.34f, 0.3f, 0.34f));
-        Part(skull, "Eye", Glow, new Vector3(0.1f, 0.1f, 0.5f), new Vector3(0.2f, 0.2f, 0.06f)).GetComponent<MeshRenderer>()!.Emissive = true;
+        Part(skull, "Eye", Glow, new Vector3(0.1f, 0.1f, 0.53f), new Vector3(0.2f, 0.2f, 0.06f)).GetComponent<MeshRenderer>()!.Emissive = true;
         Part(joint, "Lamp", Skin, new Vector3(0, 0.4f, 0.2f), new Vector3(0.1f, 0.08f, 0.06f)).Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
         var pivot = new SceneObject("HatPivot");
         pivot.Transform.SetParent(joint.Transform, keepWorldPosition: false);
