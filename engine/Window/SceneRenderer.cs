@@ -85,29 +85,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _batches.Collect(world, ViewFrustum.Of(camera, aspect), eye, forward);
         times.Mark(DrawTimes.Phase.Collect);
-        IReadOnlyList<MeshBatch> opaque = _batches.Opaque;
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            MeshBatch batch = opaque[i];
-            if (batch.Count > 0)
-            {
-                _shader.Draw(_meshes[batch.Shape], batch.Storage, batch.Count);
-                DrawnMeshes += batch.Count;
-                DrawCalls++;
-            }
-        }
-
-        IReadOnlyList<MeshBatch> merged = _batches.Merged;
-        for (int i = 0; i < merged.Count; i++)
-        {
-            MeshBatch batch = merged[i];
-            if (batch.Count > 0)
-            {
-                _shader.Draw(_meshes[batch.Merged!], batch.Storage, batch.Count);
-                DrawnMeshes += batch.Count;
-                DrawCalls++;
-            }
-        }
+        DrawBatches(_batches.Opaque);
+        DrawBatches(_batches.Merged);
 
         IReadOnlyList<(float Distance, PrimitiveShape Shape, Matrix4x4 Packed)> transparent = _batches.Transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -118,6 +97,20 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         times.Mark(DrawTimes.Phase.Meshes);
+    }
+
+    private void DrawBatches(IReadOnlyList<MeshBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            MeshBatch batch = batches[i];
+            if (batch.Count > 0)
+            {
+                _shader.Draw(batch.Merged is { } merged ? _meshes[merged] : _meshes[batch.Shape], batch.Storage, batch.Count);
+                DrawnMeshes += batch.Count;
+                DrawCalls++;
+            }
+        }
     }
 
     private static void DrawParticles(RenderWorld world)
