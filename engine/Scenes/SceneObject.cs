@@ -343,6 +343,7 @@ public sealed class SceneObject
         }
 
         IsDestroyed = true;
+        Transform.IsDestroyed = true;
         Scene = null;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Scenes;
 
@@ -38,13 +40,19 @@ public sealed class Transform
         ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0
         : Parent._children.IndexOf(this);
 
+    // Writing the value a transform already has keeps its world values: a figure's pose and a
+    // crowd pressed against a wall write the same values frame after frame. The test is on the
+    // bits, so that a change between 0 and -0 or of a NaN is still a change.
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            _dirty = true;
+            if (!SameBits(value, _localPosition))
+            {
+                _localPosition = value;
+                _dirty = true;
+            }
         }
     }
 
@@ -53,8 +61,12 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            _dirty = true;
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (!SameBits(normalized, _localRotation))
+            {
+                _localRotation = normalized;
+                _dirty = true;
+            }
         }
     }
 
@@ -63,10 +75,16 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            _localScale = value;
-            _dirty = true;
+            if (!SameBits(value, _localScale))
+            {
+                _localScale = value;
+                _dirty = true;
+            }
         }
     }
+
+    /// <summary>Set when the object is destroyed, so that holders of the transform can tell without reaching for the object.</summary>
+    internal bool IsDestroyed { get; set; }
 
     public Vector3 Position
     {
@@ -235,6 +253,14 @@ public sealed class Transform
         _inverseKept = false;
         _worldVersion++;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Unsafe.BitCast<Quaternion, Vector128<int>>(a) == Unsafe.BitCast<Quaternion, Vector128<int>>(b);
 
     public Transform? Find(string name)
     {

@@ -50,6 +50,70 @@ public class ProceduralPoseTests
         Assert.Equal(Quaternion.Identity, joints["LegL"].LocalRotation);
     }
 
+    /// <summary>
+    /// The pose keeps work from frame to frame (turns it already has, joints that hold still); every
+    /// joint must still get, bit for bit, what easing each joint afresh each frame gives: through
+    /// changes of motion, of amount, a held animation and a finished fall.
+    /// </summary>
+    [Fact]
+    public void Every_frame_each_joint_gets_exactly_the_freshly_eased_turn()
+    {
+        var controller = new AnimationController(
+            "Figure",
+            [
+                new("Walk", 1f, Loop: true, Motion: PoseMotion.Walk),
+                new("Hit", 0.3f, Motion: PoseMotion.Hit, Next: "Walk"),
+                new("Die", 0.5f, Motion: PoseMotion.Death, Final: true),
+            ],
+            [new("Hit", "Hit"), new("Die", "Die")]);
+        Animator? animator = null;
+        ProceduralPose? pose = null;
+        var joints = new Dictionary<string, Transform>();
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            SceneObject figure = scene.CreateObject("figure");
+            animator = figure.AddComponent(new Animator { Controller = controller });
+            pose = figure.AddComponent(new ProceduralPose { BlendTime = 0.1f });
+            Transform hips = Joint(scene, joints, "Hips", figure.Transform, new Vector3(0, 0.9f, 0));
+            hips.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.2f, 0f, 0f);
+            Transform body = Joint(scene, joints, "Body", hips, Vector3.Zero);
+            foreach (string name in new[] { "LegL", "LegR" })
+            {
+                Joint(scene, joints, name, hips, Vector3.Zero);
+            }
+
+            foreach (string name in new[] { "ArmL", "ArmR", "Head" })
+            {
+                Joint(scene, joints, name, body, Vector3.Zero);
+            }
+        });
+        Quaternion[] rests = [.. pose!.JointNames.Select(n => joints[n].LocalRotation)];
+        var turns = Enumerable.Repeat(Quaternion.Identity, rests.Length).ToArray();
+        bool snap = true;
+
+        for (int frame = 0; frame < 240; frame++)
+        {
+            switch (frame)
+            {
+                case 40: animator!.SetTrigger("Hit"); break;
+                case 70: pose.Amount = 0.5f; break;
+                case 90: animator!.Speed = 0f; break;
+                case 130: animator!.Speed = 1f; animator.SetTrigger("Die"); break;
+            }
+
+            host.RunFrames(1);
+            PoseFrame expected = PoseLibrary.Evaluate(animator!.State!.Motion, animator.NormalizedTime);
+            float blend = snap ? 1f : 1f - MathF.Exp(-host.Time.FrameDeltaTime / pose.BlendTime);
+            snap = false;
+            for (int i = 0; i < rests.Length; i++)
+            {
+                Vector3 angles = expected[(PosePart)i] * pose.Amount * (MathF.PI / 180f);
+                turns[i] = Quaternion.Normalize(Quaternion.Slerp(turns[i], Quaternion.CreateFromYawPitchRoll(angles.Y, angles.X, angles.Z), blend));
+                Assert.Equal(Quaternion.Normalize(rests[i] * turns[i]), joints[pose.JointNames[i]].LocalRotation);
+            }
+        }
+    }
+
     private static Vector3 Hanging(Transform limb) => Vector3.Transform(-Vector3.UnitY, limb.Rotation);
 
     private static Transform Joint(Scene scene, Dictionary<string, Transform> joints, string name, Transform parent, Vector3 position)
