@@ -222,6 +222,11 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = active;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].ObjectActive = active;
+        }
+
         IReadOnlyList<Transform> children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
