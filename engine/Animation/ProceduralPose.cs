@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 using Engine.Scenes;
 
 namespace Engine.Animation;
@@ -84,15 +83,16 @@ public sealed class ProceduralPose : SceneComponent
     private void Apply(in PoseFrame frame, float blend)
     {
         const float ToRadians = MathF.PI / 180f;
-        bool sameBlend = BitConverter.SingleToInt32Bits(blend) == BitConverter.SingleToInt32Bits(_lastBlend);
+        bool sameBlend = Bitwise.Same(blend, _lastBlend);
         _lastBlend = blend;
         for (int i = 0; i < PoseFrame.PartCount; i++)
         {
             ref JointState joint = ref _joints[i];
-            joint.Follow(frame[(PosePart)i] * Amount * ToRadians, blend, sameBlend);
-            if (joint.Transform is { } transform)
+            bool turned = joint.Follow(frame[(PosePart)i] * Amount * ToRadians, blend, sameBlend);
+            if (joint.Transform is { } transform && (turned || !joint.HasWritten || !Bitwise.Same(transform.LocalRotation, joint.Written)))
             {
                 transform.LocalRotation = joint.RestRotation * joint.Turn;
+                joint.Written = transform.LocalRotation;
             }
         }
 
@@ -181,6 +181,23 @@ public sealed class ProceduralPose : SceneComponent
         /// <summary>The turn on top of the resting pose, eased towards the frame's.</summary>
         public Quaternion Turn;
 
+        // What this pose last gave the joint: while the joint still has it and the turn is the same,
+        // writing it again would change nothing.
+        private Quaternion _written;
+        private bool _hasWritten;
+
+        public readonly bool HasWritten => _hasWritten;
+
+        public Quaternion Written
+        {
+            readonly get => _written;
+            set
+            {
+                _written = value;
+                _hasWritten = true;
+            }
+        }
+
         // The frame's turn as last worked out, and the angles it came from: a joint the motion holds
         // still (a walk's head, a finished fall) is not turned into a quaternion again every frame.
         private Vector3 _angles;
@@ -194,13 +211,15 @@ public sealed class ProceduralPose : SceneComponent
         public void Reset()
         {
             Turn = Quaternion.Identity;
+            _hasWritten = false;
             _hasTarget = false;
             _settled = false;
         }
 
-        public void Follow(Vector3 angles, float blend, bool sameBlend)
+        /// <summary>Eases the turn towards <paramref name="angles"/>; false when it kept the turn it had.</summary>
+        public bool Follow(Vector3 angles, float blend, bool sameBlend)
         {
-            if (!_hasTarget || !SameBits(angles, _angles))
+            if (!_hasTarget || !Bitwise.Same(angles, _angles))
             {
                 _angles = angles;
                 _target = Quaternion.CreateFromYawPitchRoll(angles.Y, angles.X, angles.Z);
@@ -210,18 +229,14 @@ public sealed class ProceduralPose : SceneComponent
 
             if (_settled && sameBlend)
             {
-                return;
+                return false;
             }
 
             Quaternion turn = Quaternion.Normalize(Quaternion.Slerp(Turn, _target, blend));
-            _settled = Unsafe.BitCast<Quaternion, Vector128<int>>(turn) == Unsafe.BitCast<Quaternion, Vector128<int>>(Turn);
+            _settled = Bitwise.Same(turn, Turn);
             Turn = turn;
+            return !_settled;
         }
-
-        private static bool SameBits(Vector3 a, Vector3 b) =>
-            BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
     }
 
     [InlineArray(PoseFrame.PartCount)]

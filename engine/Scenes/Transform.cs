@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace Engine.Scenes;
 
@@ -48,7 +46,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (!SameBits(value, _localPosition))
+            if (!Bitwise.Same(value, _localPosition))
             {
                 _localPosition = value;
                 _dirty = true;
@@ -62,7 +60,7 @@ public sealed class Transform
         set
         {
             Quaternion normalized = Quaternion.Normalize(value);
-            if (!SameBits(normalized, _localRotation))
+            if (!Bitwise.Same(normalized, _localRotation))
             {
                 _localRotation = normalized;
                 _dirty = true;
@@ -75,7 +73,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (!SameBits(value, _localScale))
+            if (!Bitwise.Same(value, _localScale))
             {
                 _localScale = value;
                 _dirty = true;
@@ -253,14 +251,6 @@ public sealed class Transform
         _inverseKept = false;
         _worldVersion++;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Unsafe.BitCast<Quaternion, Vector128<int>>(a) == Unsafe.BitCast<Quaternion, Vector128<int>>(b);
 
     public Transform? Find(string name)
     {

@@ -53,7 +53,7 @@ public class ProceduralPoseTests
     /// <summary>
     /// The pose keeps work from frame to frame (turns it already has, joints that hold still); every
     /// joint must still get, bit for bit, what easing each joint afresh each frame gives: through
-    /// changes of motion, of amount, a held animation and a finished fall.
+    /// changes of motion, of amount, a held animation, a finished fall and other code turning a joint.
     /// </summary>
     [Fact]
     public void Every_frame_each_joint_gets_exactly_the_freshly_eased_turn()
@@ -91,13 +91,15 @@ public class ProceduralPoseTests
         var turns = Enumerable.Repeat(Quaternion.Identity, rests.Length).ToArray();
         bool snap = true;
 
-        for (int frame = 0; frame < 240; frame++)
+        for (int frame = 0; frame < 400; frame++)
         {
             switch (frame)
             {
                 case 40: animator!.SetTrigger("Hit"); break;
                 case 70: pose.Amount = 0.5f; break;
                 case 90: animator!.Speed = 0f; break;
+                case 110: joints["Head"].LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f); break; // someone else turns a joint
+                case 380: joints["ArmL"].LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 1f, 0f); break; // and one long settled
                 case 130: animator!.Speed = 1f; animator.SetTrigger("Die"); break;
             }
 
