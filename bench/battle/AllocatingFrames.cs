@@ -5,7 +5,7 @@ namespace Bench.Battle;
 /// <summary>
 /// Runs frames one at a time and counts the bytes each allocates, to tell a steady trickle from a
 /// few heavy frames (a kill, a coin, a pool growing): how many frames allocated, the heaviest, and
-/// the most common sizes.
+/// the most common sizes with the first frames of each, to find them again in a seeded run.
 /// </summary>
 internal sealed class AllocatingFrames
 {
@@ -35,7 +35,8 @@ internal sealed class AllocatingFrames
         Console.WriteLine($"        {allocating.Length} of {_bytes.Length} frames allocated, {allocating.Sum()} bytes in all, the heaviest {allocating.Max()} bytes (frame {Array.IndexOf(_bytes, allocating.Max()) + 1})");
         foreach (IGrouping<long, long> size in allocating.GroupBy(b => b).OrderByDescending(g => g.Count()).Take(8))
         {
-            Console.WriteLine($"        {size.Count(),5} frames of {size.Key} bytes");
+            int[] at = [.. Enumerable.Range(0, _bytes.Length).Where(i => _bytes[i] == size.Key).Take(6).Select(i => i + 1)];
+            Console.WriteLine($"        {size.Count(),5} frames of {size.Key} bytes (frame {string.Join(", ", at)}{(size.Count() > at.Length ? ", ..." : string.Empty)})");
         }
     }
 }

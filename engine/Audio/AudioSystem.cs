@@ -58,7 +58,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (_voices.Count >= MaximumVoices)
         {
-            int oldest = _voices.FindIndex(static v => v.IsOneShot);
+            int oldest = OldestOneShot();
             Finish(oldest >= 0 ? oldest : 0);
         }
 
@@ -82,7 +82,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (_voices.Count >= MaximumVoices)
         {
-            int oldest = _voices.FindIndex(static v => v.IsOneShot);
+            int oldest = OldestOneShot();
             Finish(oldest >= 0 ? oldest : 0);
         }
 
@@ -98,6 +98,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         }
         else
         {
+            // The first one-shot makes every voice one-shots can ever hold at once (the oldest
+            // gives way past the limit), so a burst of them later, a handful of coins landing,
+            // finds its voices ready.
+            while (_spareOneShots.Count < MaximumVoices - 1)
+            {
+                _spareOneShots.Push(new Voice(clip, null, null, 0f, loop: false, oneShot: true) { IsPooled = true });
+            }
+
             voice = new Voice(clip, source, group, volume, loop: false, oneShot: true) { IsPooled = true };
         }
 
@@ -188,6 +196,20 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     {
         _voices.Clear();
         Output.Dispose();
+    }
+
+    /// <summary>The index of the oldest one-shot sounding, or -1.</summary>
+    private int OldestOneShot()
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].IsOneShot)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void Finish(int index)

@@ -11,7 +11,9 @@ namespace Engine.Storage;
 /// <see cref="Dispose"/> flushes. Saves are crash-safe (see <see cref="PreferenceDisk"/>) and an
 /// unreadable file is recovered from the previous good copy (see <see cref="LoadReport"/>).
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot, IDisposable
+// The store interface is listed again so that its flush and groups of changes are this store's own,
+// not the interface's do-nothing defaults.
+public sealed class FilePreferenceStore : PreferenceValueStore, IPreferenceStore, IPreferenceSnapshot, IDisposable
 {
     public const string FileName = "preferences.json";
 
@@ -77,19 +79,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
             var copy = new Dictionary<string, object>(_values.Count, StringComparer.Ordinal);
             foreach ((string key, PreferenceValue value) in _values)
             {
-                copy[key] = value.Kind switch
-                {
-                    PreferenceKind.Int => value.Int,
-                    PreferenceKind.Float => value.Float,
-                    _ => value.Text,
-                };
+                copy[key] = value.Boxed();
             }
 
             return copy;
         }
     }
 
-    public bool HasKey(string key)
+    public override bool HasKey(string key)
     {
         lock (_gate)
         {
@@ -97,27 +94,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, PreferenceKind.Int, out PreferenceValue value) ? value.Int : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, PreferenceKind.Float, out PreferenceValue value) ? value.Float : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PreferenceKind.String, out PreferenceValue value) ? value.Text : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
-
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
-
-    public void SetString(string key, string value)
+    public override void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         PreferenceText.ThrowIfNotSavable(value, nameof(value));
         Set(key, PreferenceValue.Of(value));
     }
 
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         lock (_gate)
         {
@@ -129,7 +113,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (_gate)
         {
@@ -142,7 +126,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
         }
     }
 
-    public void Save()
+    public override void Save()
     {
         lock (_gate)
         {
@@ -223,7 +207,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
         }
     }
 
-    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    private protected override bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         lock (_gate)
         {
@@ -231,7 +215,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IPreferenceSnapshot,
         }
     }
 
-    private void Set(string key, PreferenceValue value)
+    private protected override void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         PreferenceText.ThrowIfNotSavable(key, nameof(key));

@@ -1,12 +1,15 @@
 namespace Engine.Storage;
 
-/// <summary>A preference store that keeps its values in memory only.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapshot
+/// <summary>
+/// A preference store that keeps its values in memory only. Values are kept unboxed, so writing
+/// an int or a float during play feeds the collector nothing.
+/// </summary>
+public sealed class MemoryPreferenceStore : PreferenceValueStore, IPreferenceSnapshot
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
 
-    public bool HasKey(string key)
+    public override bool HasKey(string key)
     {
         lock (_gate)
         {
@@ -14,19 +17,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
-
-    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
-
-    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
-
-    public void SetInt(string key, int value) => Set(key, value);
-
-    public void SetFloat(string key, float value) => Set(key, value);
-
-    public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
-
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         lock (_gate)
         {
@@ -34,7 +25,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (_gate)
         {
@@ -42,7 +33,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
         }
     }
 
-    public void Save()
+    public override void Save()
     {
     }
 
@@ -50,19 +41,19 @@ public sealed class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapsho
     {
         lock (_gate)
         {
-            return new Dictionary<string, object>(_values, StringComparer.Ordinal);
+            return _values.ToDictionary(entry => entry.Key, entry => entry.Value.Boxed(), StringComparer.Ordinal);
         }
     }
 
-    private T Get<T>(string key, T defaultValue)
+    private protected override bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out object? value) && value is T typed ? typed : defaultValue;
+            return _values.TryGetValue(key, out value) && value.Kind == kind;
         }
     }
 
-    private void Set(string key, object value)
+    private protected override void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)

@@ -31,6 +31,14 @@ internal readonly struct PreferenceValue
 
     public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, value);
 
+    /// <summary>The value as the object a snapshot holds: an int, a float or a string.</summary>
+    public object Boxed() => Kind switch
+    {
+        PreferenceKind.Int => Int,
+        PreferenceKind.Float => Float,
+        _ => Text,
+    };
+
     public bool SameAs(in PreferenceValue other) =>
         Kind == other.Kind && _bits == other._bits && string.Equals(_text, other._text, StringComparison.Ordinal);
 }

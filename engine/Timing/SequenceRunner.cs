@@ -10,6 +10,10 @@ internal sealed class SequenceRunner
     private readonly Stack<Sequence> _spare = new();
     private readonly GameClock _clock;
 
+    // How many sequences rent has made: every one can be spare at once, so the spare stack has room
+    // for them all and taking one back never grows it in the middle of play.
+    private int _rentedMade;
+
     // Running sequences whose wait is a physics step, as of the last pass or start (never fewer):
     // with none, a physics step has nothing to resume and skips the walk.
     private int _fixedStepWaits;
@@ -42,6 +46,7 @@ internal sealed class SequenceRunner
             return sequence;
         }
 
+        _spare.EnsureCapacity(++_rentedMade);
         return new Sequence(owner, steps, reused: true);
     }
 

@@ -13,6 +13,11 @@ internal sealed class ApproximateTextMeasurer : ITextMeasurer
     public Vector2 Measure(string text, float fontSize)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return Measure(text.AsSpan(), fontSize);
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
         float ems = 0f;
         foreach (char c in text)
         {

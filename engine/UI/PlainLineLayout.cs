@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// The layout of a text that is one plain line: no markup, no line break, and nothing to break at
-/// (no wrapping, or one word that fits the box); and of no text at all. Its only run is the label's own text, written into
+/// The layout of a text that is one plain line: no markup, no line break, no trailing space, and
+/// no wrapping or words that all fit the box side by side; and of no text at all. Its only run is the label's own text, written into
 /// a layout this keeps, so a counter that changes every few frames is laid out without garbage. It
 /// places the run exactly where <see cref="TextLayoutBuilder"/> would.
 /// </summary>
@@ -30,19 +30,14 @@ internal sealed class PlainLineLayout
             return null;
         }
 
-        bool breaksAtSpaces = request.Wrap && request.BoxWidth > 0f;
-        if (breaksAtSpaces && text.Contains(' ', StringComparison.Ordinal))
-        {
-            return null;
-        }
-
         float size = request.BaseSize * request.Scale;
-        float width = measurer.Measure(text, size).X;
-        if (breaksAtSpaces && width > request.BoxWidth)
+        bool breaksAtSpaces = request.Wrap && request.BoxWidth > 0f;
+        if (breaksAtSpaces && !FitsOneLine(text, size, request.BoxWidth, measurer))
         {
             return null;
         }
 
+        float width = measurer.Measure(text, size).X;
         float height = LineHeight(measurer, size);
         float top = request.Vertical switch
         {
@@ -61,6 +56,38 @@ internal sealed class PlainLineLayout
         _run[0] = new TextRun(text, size, new Vector2(left, top + 0f + height - height), width);
         _layout.RewriteAsOneLine(_run, width, height);
         return _layout;
+    }
+
+    /// <summary>
+    /// Whether the builder would keep every word of the text on its first line: it adds up the
+    /// widths of the words and of the runs of spaces between them in order, and breaks before a
+    /// word that would overflow the box, or cuts a first word that is wider than the box.
+    /// </summary>
+    private static bool FitsOneLine(string text, float size, float boxWidth, ITextMeasurer measurer)
+    {
+        float lineWidth = 0f;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int start = i;
+            bool space = text[i] == ' ';
+            while (i < text.Length && (text[i] == ' ') == space)
+            {
+                i++;
+            }
+
+            float width = start == 0 && i == text.Length
+                ? measurer.Measure(text, size).X
+                : measurer.Measure(text.AsSpan(start, i - start), size).X;
+            if (!space && lineWidth + width > boxWidth)
+            {
+                return false;
+            }
+
+            lineWidth += width;
+        }
+
+        return true;
     }
 
     private float LineHeight(ITextMeasurer measurer, float size)

@@ -18,6 +18,9 @@ public sealed class RunStatsRecorder : SceneComponent
 {
     private const double SECONDS_A_MINUTE = 60d;
 
+    /// <summary>Minutes of coins and XP the figures have room for from the start, so a new minute allocates nothing.</summary>
+    private const int MINUTES_MADE_READY = 60;
+
     private readonly Subscription<LevelEvent> _runEnd;
     private readonly Subscription<LevelController, Action> _levels;
     private readonly Subscription<XPBank, EventHandler<ScoreAcquisitionData>> _xpGains;
@@ -85,6 +88,9 @@ public sealed class RunStatsRecorder : SceneComponent
     protected override void Awake()
     {
         _startTime = Time.Time;
+        _stats.LevelStarts.EnsureCapacity(LevelController.LEVELS_MADE_READY);
+        _stats.CoinsPerMinute.EnsureCapacity(MINUTES_MADE_READY);
+        _stats.XpPerMinute.EnsureCapacity(MINUTES_MADE_READY);
         _runEnd.Start();
     }
 

@@ -14,8 +14,11 @@ public class EnemyLevelPresentor : SceneComponent
     public HealthSystem? healtSystem;
     public EnemyAttack? enemyAttack;
 
-    /// <summary>Levels' worth of modificators an enemy's stats have room for from the start, made while it waits in its pool.</summary>
-    public const int RESERVED_LEVELS = 16;
+    /// <summary>
+    /// Levels' worth of modificators an enemy's stats have room for from the start, made while it
+    /// waits in its pool: as many as the level's own lists, so a long run's spawns grow nothing.
+    /// </summary>
+    public const int RESERVED_LEVELS = LevelController.LEVELS_MADE_READY;
 
     private LevelController? _levelController;
 

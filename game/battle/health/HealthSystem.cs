@@ -27,13 +27,19 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
     private Sequence? _healtRegeneration;
     private RegenerationSteps? _regeneration;
     private bool canTakeDamage = true;
+    private HandlerList<DamageData>? _deathHandlers;
 
     public HealthSystem() =>
         _maxHpChanges = new(this, OnMaxHpChanged, static (stat, h) => stat.OnValueChanged += h, static (stat, h) => stat.OnValueChanged -= h, Until.Destroyed);
 
     public event Action<DamageData>? OnTakingDamage;
 
-    public event Action<DamageData>? OnDied;
+    /// <summary>Kept as a list (made at the first handler), so the coins that come and go listening to the hero's death feed the collector nothing.</summary>
+    public event Action<DamageData>? OnDied
+    {
+        add => (_deathHandlers ??= new()).Add(value);
+        remove => _deathHandlers?.Remove(value);
+    }
 
     public event Action<HealthData>? OnHPChanged;
 
@@ -57,6 +63,9 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
     }
 
     public AdvancedFloat MaxHP => maxHp;
+
+    /// <summary>Makes room for one more listener to <see cref="OnDied"/> that will come and go, so its listening allocates nothing.</summary>
+    public void MakeRoomForDeathListener() => (_deathHandlers ??= new()).Promise(1);
 
     public AdvancedFloat HPRegeneration => regenerationHp;
 
@@ -88,7 +97,7 @@ public class HealthSystem : SceneComponent, IDamageable, IDieble
         StopSequence(_healtRegeneration);
         _healtRegeneration = null;
         isDead = true;
-        OnDied?.Invoke(damageData);
+        _deathHandlers?.Raise(damageData);
     }
 
     protected override void Awake() => _maxHpChanges.To(maxHp);

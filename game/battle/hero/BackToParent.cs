@@ -20,7 +20,15 @@ public class BackToParent : SceneComponent
 
     public void GoBackToParentAndDeactivate() => StartReturn(deactivate: true);
 
-    protected override void Awake() => _parent = Transform.Parent;
+    protected override void Awake()
+    {
+        _parent = Transform.Parent;
+
+        // A hit effect's return on enabling and the one it is asked for when left behind can run
+        // at once: both steps are made with it, not in the middle of a fight.
+        _spareReturns.Push(new ReturnSteps(this));
+        _spareReturns.Push(new ReturnSteps(this));
+    }
 
     protected override void OnEnable() => StartReturn(deactivate: false);
 

@@ -22,6 +22,12 @@ public class LevelController : SceneComponent
     public const string LEVEL_STORAGE_NAME = "Levels";
     public const int BOSS_LEVEL_STEP = 10;
 
+    /// <summary>
+    /// Levels the run's shared lists (the spawn period's and the enemies' modificators, the banner's
+    /// texts, the level starts) have room for from the start: fifty minutes at thirty seconds a level.
+    /// </summary>
+    public const int LEVELS_MADE_READY = 100;
+
     public SceneObject? deathScreen;
     public float levelDuration = 30f;
     public AdvancedFloat enemySpawnPeriod = new(2f, false);
@@ -138,6 +144,9 @@ public class LevelController : SceneComponent
     {
         _timeRemaining = levelDuration;
         _recordLevel = StoredRecord();
+        enemySpawnPeriod.ReserveModificators(multiplySpawnPeriod.Order, LEVELS_MADE_READY);
+        listMaxHp.EnsureCapacity(LEVELS_MADE_READY);
+        listDamage.EnsureCapacity(LEVELS_MADE_READY);
         StartSequence(LevelTimer());
     }
 

@@ -5,7 +5,11 @@ using Engine.UI;
 
 namespace Mechanics.Level;
 
-/// <summary>Shows "Level n" when the battle starts and at every level change.</summary>
+/// <summary>
+/// Shows "Level n" when the battle starts and at every level change. The texts of the first
+/// <see cref="LevelController.LEVELS_MADE_READY"/> levels are made when the banner starts, so a
+/// new level in the middle of a fight builds no string.
+/// </summary>
 public class LevelNotification : SceneComponent
 {
     public const string COMPLETE_TRIGGER = "Complete";
@@ -16,6 +20,8 @@ public class LevelNotification : SceneComponent
 
     private readonly Subscription<LevelController, Action> _levelChanges;
     private LevelController? _levelController;
+    private string[] _texts = [];
+    private string? _textsFormat;
 
     public LevelNotification() =>
         _levelChanges = new(this, DisplayNotification, static (level, h) => level.OnNextLevel += h, static (level, h) => level.OnNextLevel -= h, Until.Destroyed);
@@ -35,11 +41,31 @@ public class LevelNotification : SceneComponent
 
         if (textField is not null)
         {
-            textField.Text = string.Format(CultureInfo.InvariantCulture, format, _levelController.CurrentLevel);
+            textField.Text = TextOf(_levelController.CurrentLevel);
         }
 
         animator?.SetTrigger(COMPLETE_TRIGGER);
     }
 
-    protected override void Start() => DisplayNotification();
+    protected override void Start()
+    {
+        MakeTexts();
+        DisplayNotification();
+    }
+
+    private string TextOf(int level)
+    {
+        if (!ReferenceEquals(_textsFormat, format))
+        {
+            MakeTexts();
+        }
+
+        return level >= 1 && level <= _texts.Length ? _texts[level - 1] : string.Format(CultureInfo.InvariantCulture, format, level);
+    }
+
+    private void MakeTexts()
+    {
+        _textsFormat = format;
+        _texts = [.. Enumerable.Range(1, LevelController.LEVELS_MADE_READY).Select(level => string.Format(CultureInfo.InvariantCulture, format, level))];
+    }
 }

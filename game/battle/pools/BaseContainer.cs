@@ -11,4 +11,9 @@ public abstract class BaseContainer : SceneComponent
     public abstract void PushObject(PoolObject poolObject);
 
     public abstract int GetLength();
+
+    /// <summary>Makes room for <paramref name="count"/> waiting copies, so taking copies back never grows the stock's storage.</summary>
+    public virtual void Reserve(int count)
+    {
+    }
 }

@@ -21,6 +21,12 @@ public class Pool : SceneComponent
     private BaseObjectSourse<Template>? _baseObjectSourse;
     private ServiceContainer? _diContainer;
 
+    // Copies and delayed returns made so far: the stock and the spare steps have room for all of
+    // them, so a return in the middle of play never grows a collection.
+    private int _made;
+    private int _pushesMade;
+    private bool _returnsLater;
+
     public void Construct(ServiceContainer container) => _diContainer = container;
 
     public int GetPoolSize() => _container?.GetLength() ?? 0;
@@ -50,6 +56,12 @@ public class Pool : SceneComponent
             PoolObject poolObject = copy.GetComponent<PoolObject>()
                 ?? throw new InvalidOperationException($"Template '{template.Name}' of the pool '{Name}' has no PoolObject.");
             poolObject.Initialize(this);
+            _container?.Reserve(++_made);
+            if (_returnsLater)
+            {
+                _sparePushes.Push(NewDelayedPush());
+            }
+
             poolObject.PushToPool(0f);
         }
     }
@@ -73,7 +85,18 @@ public class Pool : SceneComponent
     {
         if (delay != 0f)
         {
-            DelayedPush push = _sparePushes.Count > 0 ? _sparePushes.Pop() : new DelayedPush(this);
+            if (!_returnsLater)
+            {
+                // A pool whose copies come back after a wait has the steps for every copy, each
+                // made with its copy: a crowd dying at once, more than ever before, makes none.
+                _returnsLater = true;
+                while (_pushesMade < _made)
+                {
+                    _sparePushes.Push(NewDelayedPush());
+                }
+            }
+
+            DelayedPush push = _sparePushes.Count > 0 ? _sparePushes.Pop() : NewDelayedPush();
             push.TryBegin();
             push.Set(poolObject, delay);
             RunSequence(push);
@@ -90,6 +113,12 @@ public class Pool : SceneComponent
         _container = GetComponent<BaseContainer>();
         _baseObjectSourse = GetComponent<BaseObjectSourse<Template>>();
         InstantiateItems();
+    }
+
+    private DelayedPush NewDelayedPush()
+    {
+        _sparePushes.EnsureCapacity(++_pushesMade);
+        return new DelayedPush(this);
     }
 
     private void PushNow(PoolObject poolObject)

@@ -12,4 +12,6 @@ public sealed class PoolQueueContainer : BaseContainer
     public override void PushObject(PoolObject poolObject) => poolQueue.Enqueue(poolObject);
 
     public override int GetLength() => poolQueue.Count;
+
+    public override void Reserve(int count) => poolQueue.EnsureCapacity(count);
 }

@@ -90,6 +90,9 @@ public class CoinTapCollectable : SceneComponent, ITapHandler
     protected override void Awake()
     {
         poolObject ??= GetComponent<PoolObject>();
+
+        // Made in its pool: the hero's death has room for this coin's listening from now on.
+        _playerController?.healthSystem?.MakeRoomForDeathListener();
         _ = Glide;
     }
 

@@ -118,6 +118,24 @@ public class AudioPlaybackTests
     }
 
     [Fact]
+    public void After_the_first_one_shot_a_burst_of_one_shots_at_once_finds_its_voices_ready()
+    {
+        using HeadlessHost host = Hosts.WithScene(_ => { });
+        AudioSystem audio = AudioSystem.For(host);
+        audio.PlayOneShot(Constant);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < AudioSystem.MaximumVoices + 3; i++)
+        {
+            audio.PlayOneShot(Constant, volume: i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(AudioSystem.MaximumVoices, audio.Voices.Count);
+        Assert.Equal(AudioSystem.MaximumVoices + 2f, audio.Voices[^1].Volume);
+    }
+
+    [Fact]
     public void A_source_s_one_shots_sound_on_reused_voices_that_leave_the_main_clip_alone_and_cost_no_garbage()
     {
         var quiet = new AudioClip("quiet", [.. Enumerable.Repeat(0.125f, 20)]);

@@ -123,4 +123,21 @@ public class FilePreferenceStoreRoundTripTests
         Assert.False(emptied.HasKey("kept"));
         Assert.False(emptied.HasKey("switch"));
     }
+
+    [Fact]
+    public void Asked_through_the_store_interface_it_flushes_and_holds_groups_of_changes_itself()
+    {
+        using var dir = new TempDirectory();
+        using var file = new FilePreferenceStore(dir.Path, delay: TimeSpan.FromHours(1));
+        IPreferenceStore store = file;
+
+        store.SetInt("a", 1);
+        store.Flush();
+        Assert.Equal(1, file.SaveCount);
+
+        PreferenceChanges group = store.BeginChanges();
+        Assert.Throws<InvalidOperationException>(file.Flush);
+        group.Dispose();
+        file.Flush();
+    }
 }

@@ -85,6 +85,11 @@ public class LabelLayoutTests
     [InlineData("abcdefghijklmnop", true, 50f)]
     [InlineData("one two", false, 50f)]
     [InlineData("one two", true, 50f)]
+    [InlineData("one two", true, 120f)]
+    [InlineData("  lead  and  gaps", true, 400f)]
+    [InlineData("a bb ccc dddd", true, 99f)]
+    [InlineData("a bb ccc dddd", true, 100f)]
+    [InlineData("one two", true, 0f)]
     [InlineData("  lead", false, 50f)]
     [InlineData("trail ", false, 50f)]
     [InlineData("a<b", true, 50f)]
@@ -137,6 +142,28 @@ public class LabelLayoutTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("49", label.Layout.Runs[0].Text);
         Assert.Equal(100, label.LayoutBuilds);
+    }
+
+    [Fact]
+    public void A_line_of_words_that_fits_is_laid_out_again_without_garbage()
+    {
+        string[] banners = [.. Enumerable.Range(1, 30).Select(n => $"Level {n}")];
+        var label = new UiLabel { FontSize = 110f };
+        void Show()
+        {
+            foreach (string banner in banners)
+            {
+                label.Text = banner;
+                label.UpdateLayout(ApproximateTextMeasurer.Instance, 0.5f, 340f, 80f);
+            }
+        }
+
+        Show();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Show();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["Level 30"], label.Layout.Runs.Select(r => r.Text));
     }
 
     /// <summary>Characters of seven widths and a line taller than the font, so no sum comes out round.</summary>

@@ -1,3 +1,4 @@
+using Brindle.Scores;
 using Brindle.Scores.Storages;
 using Brindle.Storage.Memory;
 using Engine.Injection;
@@ -9,11 +10,12 @@ namespace Game.Tests.battle;
 /// <summary>The banks of one battle, in memory: XP, the run's coins and the permanent coins.</summary>
 internal sealed class RunBanks
 {
-    public RunBanks(float xpPerLevel = 2f)
+    /// <param name="xpStorage">Where the XP is kept; plain memory unless given (the battle's own is encrypted).</param>
+    public RunBanks(float xpPerLevel = 2f, IScoreStorage? xpStorage = null)
     {
         Coins = new CoinBank(new DefaultScoreStorage("Coin", new SingleDataMemoryStorageChannel()));
         Session = new SessionCoinBank(new DefaultScoreStorage("SessionCoin", new SingleDataMemoryStorageChannel()), Coins);
-        Xp = new XPBank(xpPerLevel, new DefaultScoreStorage("XP", new SingleDataMemoryStorageChannel()));
+        Xp = new XPBank(xpPerLevel, xpStorage ?? new DefaultScoreStorage("XP", new SingleDataMemoryStorageChannel()));
     }
 
     public CoinBank Coins { get; }

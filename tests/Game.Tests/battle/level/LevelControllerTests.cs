@@ -6,6 +6,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Support;
 using GameManagement;
+using Mechanics.Bank;
 using Mechanics.Level;
 using Framework.Tests.Support;
 
@@ -144,6 +145,31 @@ public class LevelControllerTests
         host.Step();
         Assert.Equal("Level 3", notification.textField.Text);
         Assert.True(notification.animator.IsInState("Shown"));
+    }
+
+    [Fact]
+    public void A_new_level_with_its_banner_record_and_xp_allocates_nothing()
+    {
+        var banks = new RunBanks(xpStorage: EncryptedScoreStorages.InMemory(ScoreInstaller.XP_KEY, TestKeys.Asset()));
+        using HeadlessHost host = Start(out LevelController level, out _, banks);
+        SceneObject holder = host.Scenes.ActiveScene!.CreateObject("Notice");
+        LevelNotification notification = holder.AddComponent(new LevelNotification { textField = holder.AddComponent<UiLabel>() });
+        host.Step();
+
+        // The XP's cipher readies its buffers at the first two payments, as every kill warms them in play.
+        level.NextLevel();
+        level.NextLevel();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+        {
+            level.NextLevel();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Level 43", notification.textField!.Text);
+        Assert.Equal(43, _store.GetInt("Levels/RecordLevel"));
+        Assert.Equal(84f, banks.Xp.GetScore());
     }
 
     private HeadlessHost Start(

@@ -86,6 +86,40 @@ public class PoolTests
         Assert.Equal(["a", "b", "c", "a", "b", "c"], pool.Transform.Children.Select(t => t.SceneObject.Name));
     }
 
+    [Fact]
+    public void Copies_coming_back_at_once_and_later_fill_no_new_storage()
+    {
+        using HeadlessHost host = StartWithPool(out Pool pool, batch: 3);
+
+        // Two copies out and back make the steps of a delayed return; then nine go out together,
+        // growing the stock in batches, and come back at once and after a wait.
+        List<PoolObject> Pull(int count) => [.. Enumerable.Range(0, count).Select(_ => pool.PullObject()!)];
+        foreach (PoolObject copy in Pull(2))
+        {
+            copy.PushToPool(0.1f);
+        }
+
+        host.RunFor(0.2f);
+        List<PoolObject> out1 = Pull(9);
+        List<PoolObject> out2 = Pull(9);
+        foreach (PoolObject copy in out2)
+        {
+            copy.PushToPool(0.1f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (PoolObject copy in out1)
+        {
+            copy.PushToPool(0f);
+        }
+
+        host.RunFor(0.2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(pool.Transform.ChildCount, pool.GetPoolSize());
+    }
+
     private static HeadlessHost StartWithPool(out Pool pool, int batch)
     {
         Pool? made = null;
