@@ -50,9 +50,10 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
                     double bare = Bare(crowd, seconds);
                     // Enough frames for the crowd to settle and then be measured for about the same time as the bare run.
                     int frames = Math.Max(120, (int)((StressCrowd.SETTLE_SECONDS + seconds) * 1000.0 / bare));
-                    double window = Window(game, crowd, frames, data);
+                    (double window, string phases) = Window(game, crowd, frames, data);
                     results[crowd].Add((window, bare));
                     Console.WriteLine(Line($"{crowd,5} enemies, round {round}", window, bare));
+                    Console.WriteLine($"      where the window's frames went: {phases}");
                 }
             }
 
@@ -89,12 +90,14 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
         return MsAFrame(BareLine().Match(output), "bare program", output);
     }
 
-    private static double Window(string game, int crowd, int frames, string data)
+    /// <summary>The game's frame time under the crowd, and the phases of drawing it printed (empty from a build that prints none).</summary>
+    private static (double Ms, string Phases) Window(string game, int crowd, int frames, string data)
     {
         string output = RunChild(
             game,
             $"--autoplay --stress {crowd} --frames {frames} --data-dir {data}");
-        return MsAFrame(StressLine().Match(output), "game window", output);
+        Match phases = PhasesLine().Match(output);
+        return (MsAFrame(StressLine().Match(output), "game window", output), phases.Success ? phases.Groups["phases"].Value.TrimEnd() : string.Empty);
     }
 
     private static double MsAFrame(Match match, string who, string output) => match.Success
@@ -134,6 +137,9 @@ public sealed partial class WindowVsBareSuite : IBenchSuite
 
     [GeneratedRegex(@"\[bare\] \d+ enemies \(\d+ cubes\): \d+ frames, (?<ms>[0-9.]+) ms a frame")]
     private static partial Regex BareLine();
+
+    [GeneratedRegex(@"\[window\] last scene: (?<phases>.*)")]
+    private static partial Regex PhasesLine();
 
     [GeneratedRegex(@"\[stress\] \d+ enemies: \d+ frames, (?<ms>[0-9.]+) ms a frame")]
     private static partial Regex StressLine();

@@ -42,7 +42,8 @@ public sealed class ReportSuite : IBenchSuite
         foreach (int crowd in WindowCrowds)
         {
             double bytes = frames[Array.IndexOf(Crowds, crowd)].Bytes;
-            Goal($"bytes allocated a steady frame, {crowd} enemies: {bytes:F0}", bytes == 0, "0");
+            // Two decimals: an average under half a byte is still some frame allocating, and reads so.
+            Goal($"bytes allocated a steady frame, {crowd} enemies: {bytes:F2}", bytes == 0, "0");
         }
 
         using TestDisplay? display = DisplayOrNone();

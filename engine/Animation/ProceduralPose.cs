@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Scenes;
 
 namespace Engine.Animation;
@@ -12,15 +13,13 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class ProceduralPose : SceneComponent
 {
-    private static readonly PosePart[] Parts = Enum.GetValues<PosePart>();
-
-    private readonly Transform?[] _joints = new Transform?[PoseFrame.PartCount];
-    private readonly Vector3[] _restPositions = new Vector3[PoseFrame.PartCount];
-    private readonly Quaternion[] _restRotations = new Quaternion[PoseFrame.PartCount];
-    private readonly Quaternion[] _turns = new Quaternion[PoseFrame.PartCount];
+    // Every joint's state lies inside this component, so posing a figure reads one object besides
+    // the joints themselves.
+    private Joints _joints;
     private Animator? _animator;
     private float _bob;
     private float _drop;
+    private float _lastBlend;
     private bool _bound;
     private bool _snap = true;
 
@@ -33,7 +32,7 @@ public sealed class ProceduralPose : SceneComponent
     /// <summary>Seconds over which a change of motion settles; 0 snaps.</summary>
     public float BlendTime { get; set; } = 0.1f;
 
-    public Transform? Joint(PosePart part) => _joints[(int)part];
+    public Transform? Joint(PosePart part) => _joints[(int)part].Transform;
 
     /// <summary>Finds the joints again, for a figure whose look was rebuilt.</summary>
     public void Rebind()
@@ -70,9 +69,9 @@ public sealed class ProceduralPose : SceneComponent
 
     private bool AJointWasDestroyed()
     {
-        foreach (Transform? joint in _joints)
+        for (int i = 0; i < PoseFrame.PartCount; i++)
         {
-            if (joint is { SceneObject.IsDestroyed: true })
+            if (_joints[i].Transform is { IsDestroyed: true })
             {
                 return true;
             }
@@ -84,23 +83,24 @@ public sealed class ProceduralPose : SceneComponent
     private void Apply(in PoseFrame frame, float blend)
     {
         const float ToRadians = MathF.PI / 180f;
-        foreach (PosePart part in Parts)
+        bool sameBlend = Bitwise.Same(blend, _lastBlend);
+        _lastBlend = blend;
+        for (int i = 0; i < PoseFrame.PartCount; i++)
         {
-            int i = (int)part;
-            Vector3 degrees = frame[part] * Amount * ToRadians;
-            Quaternion target = Quaternion.CreateFromYawPitchRoll(degrees.Y, degrees.X, degrees.Z);
-            _turns[i] = Quaternion.Normalize(Quaternion.Slerp(_turns[i], target, blend));
-            if (_joints[i] is { } joint)
+            ref JointState joint = ref _joints[i];
+            bool turned = joint.Follow(frame[(PosePart)i] * Amount * ToRadians, blend, sameBlend);
+            if (joint.Transform is { } transform && (turned || !joint.HasWritten || !Bitwise.Same(transform.LocalRotation, joint.Written)))
             {
-                joint.LocalRotation = _restRotations[i] * _turns[i];
+                transform.LocalRotation = joint.RestRotation * joint.Turn;
+                joint.Written = transform.LocalRotation;
             }
         }
 
         _bob += ((frame.HipsBob * Amount) - _bob) * blend;
         _drop += ((frame.HipsDrop * Amount) - _drop) * blend;
-        if (_joints[(int)PosePart.Hips] is { } hips)
+        if (_joints[(int)PosePart.Hips].Transform is { } hips)
         {
-            Vector3 rest = _restPositions[(int)PosePart.Hips];
+            Vector3 rest = _joints[(int)PosePart.Hips].RestPosition;
             hips.LocalPosition = new Vector3(rest.X, (rest.Y * (1f - _drop)) + _bob, rest.Z);
         }
     }
@@ -109,13 +109,14 @@ public sealed class ProceduralPose : SceneComponent
     {
         for (int i = 0; i < PoseFrame.PartCount; i++)
         {
-            Transform? joint = FindBelow(Transform, JointNames[i]);
-            _joints[i] = joint;
-            _turns[i] = Quaternion.Identity;
-            if (joint is not null)
+            Transform? found = FindBelow(Transform, JointNames[i]);
+            ref JointState joint = ref _joints[i];
+            joint.Transform = found;
+            joint.Reset();
+            if (found is not null)
             {
-                _restPositions[i] = joint.LocalPosition;
-                _restRotations[i] = joint.LocalRotation;
+                joint.RestPosition = found.LocalPosition;
+                joint.RestRotation = found.LocalRotation;
             }
         }
 
@@ -134,11 +135,12 @@ public sealed class ProceduralPose : SceneComponent
 
         for (int i = 0; i < PoseFrame.PartCount; i++)
         {
-            _turns[i] = Quaternion.Identity;
-            if (_joints[i] is { SceneObject.IsDestroyed: false } joint)
+            ref JointState joint = ref _joints[i];
+            joint.Reset();
+            if (joint.Transform is { IsDestroyed: false } transform)
             {
-                joint.LocalPosition = _restPositions[i];
-                joint.LocalRotation = _restRotations[i];
+                transform.LocalPosition = joint.RestPosition;
+                transform.LocalRotation = joint.RestRotation;
             }
         }
 
@@ -168,5 +170,78 @@ public sealed class ProceduralPose : SceneComponent
         }
 
         return null;
+    }
+
+    private struct JointState
+    {
+        public Transform? Transform;
+        public Vector3 RestPosition;
+        public Quaternion RestRotation;
+
+        /// <summary>The turn on top of the resting pose, eased towards the frame's.</summary>
+        public Quaternion Turn;
+
+        // What this pose last gave the joint: while the joint still has it and the turn is the same,
+        // writing it again would change nothing.
+        private Quaternion _written;
+        private bool _hasWritten;
+
+        public readonly bool HasWritten => _hasWritten;
+
+        public Quaternion Written
+        {
+            readonly get => _written;
+            set
+            {
+                _written = value;
+                _hasWritten = true;
+            }
+        }
+
+        // The frame's turn as last worked out, and the angles it came from: a joint the motion holds
+        // still (a walk's head, a finished fall) is not turned into a quaternion again every frame.
+        private Vector3 _angles;
+        private Quaternion _target;
+        private bool _hasTarget;
+
+        // Easing the turn gave back the same bits last frame, so the same target and blend give
+        // them again.
+        private bool _settled;
+
+        public void Reset()
+        {
+            Turn = Quaternion.Identity;
+            _hasWritten = false;
+            _hasTarget = false;
+            _settled = false;
+        }
+
+        /// <summary>Eases the turn towards <paramref name="angles"/>; false when it kept the turn it had.</summary>
+        public bool Follow(Vector3 angles, float blend, bool sameBlend)
+        {
+            if (!_hasTarget || !Bitwise.Same(angles, _angles))
+            {
+                _angles = angles;
+                _target = Quaternion.CreateFromYawPitchRoll(angles.Y, angles.X, angles.Z);
+                _hasTarget = true;
+                _settled = false;
+            }
+
+            if (_settled && sameBlend)
+            {
+                return false;
+            }
+
+            Quaternion turn = Quaternion.Normalize(Quaternion.Slerp(Turn, _target, blend));
+            _settled = Bitwise.Same(turn, Turn);
+            Turn = turn;
+            return !_settled;
+        }
+    }
+
+    [InlineArray(PoseFrame.PartCount)]
+    private struct Joints
+    {
+        private JointState _first;
     }
 }

@@ -2,14 +2,20 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Every visible opaque part of one shape, as packed instance matrices, drawn in one call.</summary>
+/// <summary>Every visible opaque part of one shape, or every visible copy of one merged mesh, as packed instance matrices, drawn in one call.</summary>
 public sealed class MeshBatch
 {
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
     internal MeshBatch(PrimitiveShape shape) => Shape = shape;
 
+    internal MeshBatch(MergedMesh merged) => Merged = merged;
+
+    /// <summary>The primitive drawn, when <see cref="Merged"/> is null.</summary>
     public PrimitiveShape Shape { get; }
+
+    /// <summary>The merged mesh drawn, if this batch is one.</summary>
+    public MergedMesh? Merged { get; }
 
     public int Count { get; private set; }
 

@@ -4,8 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Sorts the frame's mesh renderers for drawing through one camera: the opaque parts grouped by
-/// shape into instanced batches, the see-through ones far to near, each on its own, and what lies
-/// outside the view left out. Holds no graphics state, so it runs the same without a window.
+/// shape into instanced batches, the groups' merged meshes one batch per mesh, the see-through
+/// ones far to near, each on its own, and what lies outside the view left out. Holds no graphics state, so it runs the same without a window.
 /// </summary>
 public sealed class MeshBatches
 {
@@ -13,6 +13,10 @@ public sealed class MeshBatches
     private const float UnitRadius = 0.8660254f;
 
     private readonly MeshBatch[] _opaque;
+    private readonly List<MeshBatch> _merged = [];
+
+    // Batch of each merged mesh by the mesh's id, -1 where it has none yet.
+    private int[] _mergedIndex = [];
     private readonly List<(float Distance, PrimitiveShape Shape, Matrix4x4 Packed)> _transparent = [];
 
     public MeshBatches()
@@ -28,16 +32,45 @@ public sealed class MeshBatches
     /// <summary>One batch per shape, in shape order; empty ones have a count of 0.</summary>
     public IReadOnlyList<MeshBatch> Opaque => _opaque;
 
+    /// <summary>One batch per merged mesh met so far, in the order they were met; empty ones have a count of 0.</summary>
+    public IReadOnlyList<MeshBatch> Merged => _merged;
+
     /// <summary>The see-through parts in drawing order, farthest first.</summary>
     public IReadOnlyList<(float Distance, PrimitiveShape Shape, Matrix4x4 Packed)> Transparent => _transparent;
 
     /// <summary>Renderers left out in the last collection because they lay outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Collects what <paramref name="world"/> has to draw, renderers and groups.</summary>
+    public void Collect(RenderWorld world, in ViewFrustum view, Vector3 eye, Vector3 forward)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Collect(world.Meshes, view, eye, forward);
+        IReadOnlyList<MeshGroup> groups = world.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            MeshGroup group = groups[i];
+            Matrix4x4 at = group.Joint.LocalToWorld;
+            if (!view.MayContain(at.Translation, group.Mesh.Radius * LargestScale(at)))
+            {
+                Culled++;
+                continue;
+            }
+
+            MergedBatch(group.Mesh).Add(InstancePacking.Pack(at, Color.White, unlit: false));
+        }
+    }
+
+    /// <summary>Collects <paramref name="meshes"/> alone.</summary>
     public void Collect(IReadOnlyList<MeshRenderer> meshes, in ViewFrustum view, Vector3 eye, Vector3 forward)
     {
         ArgumentNullException.ThrowIfNull(meshes);
         foreach (MeshBatch batch in _opaque)
+        {
+            batch.Clear();
+        }
+
+        foreach (MeshBatch batch in _merged)
         {
             batch.Clear();
         }
@@ -72,6 +105,26 @@ public sealed class MeshBatches
         }
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private MeshBatch MergedBatch(MergedMesh mesh)
+    {
+        if (mesh.Id >= _mergedIndex.Length)
+        {
+            int old = _mergedIndex.Length;
+            Array.Resize(ref _mergedIndex, Math.Max(mesh.Id + 1, old * 2));
+            _mergedIndex.AsSpan(old).Fill(-1);
+        }
+
+        int index = _mergedIndex[mesh.Id];
+        if (index < 0)
+        {
+            index = _merged.Count;
+            _mergedIndex[mesh.Id] = index;
+            _merged.Add(new MeshBatch(mesh));
+        }
+
+        return _merged[index];
     }
 
     private static float LargestScale(in Matrix4x4 m)

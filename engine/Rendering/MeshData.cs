@@ -2,15 +2,22 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>A triangle list (three vertices per triangle, counter-clockwise seen from outside) with a normal per vertex.</summary>
+/// <summary>
+/// A triangle list (three vertices per triangle, counter-clockwise seen from outside) with a normal
+/// per vertex and, in a merged mesh, a colour per vertex.
+/// </summary>
 internal sealed class MeshData
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
+    private readonly List<Color> _colors = [];
 
     public IReadOnlyList<Vector3> Positions => _positions;
 
     public IReadOnlyList<Vector3> Normals => _normals;
+
+    /// <summary>One per vertex, or none: a primitive takes its colour from its renderer.</summary>
+    public IReadOnlyList<Color> Colors => _colors;
 
     public int TriangleCount => _positions.Count / 3;
 
@@ -29,6 +36,82 @@ internal sealed class MeshData
         _normals.Add(na);
         _normals.Add(nb);
         _normals.Add(nc);
+    }
+
+    /// <summary>
+    /// The same triangles with each corner that has the same position and normal kept once, and
+    /// the triangles as indices into them: the graphics card then shades a shared corner once.
+    /// </summary>
+    public (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Indexed()
+    {
+        (Vector3[] positions, Vector3[] normals, _, ushort[] indices) = IndexedWithColors();
+        return (positions, normals, indices);
+    }
+
+    /// <summary><see cref="Indexed"/> with the colours kept too (empty when the mesh has none).</summary>
+    public (Vector3[] Positions, Vector3[] Normals, Color[] Colors, ushort[] Indices) IndexedWithColors()
+    {
+        bool colored = _colors.Count > 0;
+        var corners = new Dictionary<(Vector3, Vector3, Color), ushort>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new ushort[_positions.Count];
+        for (int i = 0; i < _positions.Count; i++)
+        {
+            Color color = colored ? _colors[i] : default;
+            (Vector3, Vector3, Color) corner = (_positions[i], _normals[i], color);
+            if (!corners.TryGetValue(corner, out ushort index))
+            {
+                index = checked((ushort)positions.Count);
+                corners.Add(corner, index);
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+                if (colored)
+                {
+                    colors.Add(color);
+                }
+            }
+
+            indices[i] = index;
+        }
+
+        return ([.. positions], [.. normals], [.. colors], indices);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="part"/>'s triangles moved by <paramref name="transform"/> (row vectors),
+    /// in one colour, leaving out those <paramref name="hidden"/> says cannot be seen. A mirroring
+    /// transform keeps the triangles facing outwards.
+    /// </summary>
+    public void Append(MeshData part, in Matrix4x4 transform, Color color, Func<Vector3, Vector3, Vector3, bool>? hidden = null)
+    {
+        if (_colors.Count != _positions.Count)
+        {
+            throw new InvalidOperationException("Only a mesh with a colour on every vertex takes coloured parts.");
+        }
+
+        // Normals go through the inverse transpose, so a squashed box's sides still face straight out.
+        Matrix4x4 normalTransform = Matrix4x4.Invert(transform, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        bool mirrored = transform.GetDeterminant() < 0f;
+        for (int t = 0; t < part.TriangleCount; t++)
+        {
+            int first = t * 3;
+            if (hidden is not null
+                && hidden(Vector3.Transform(part._positions[first], transform), Vector3.Transform(part._positions[first + 1], transform), Vector3.Transform(part._positions[first + 2], transform)))
+            {
+                continue;
+            }
+
+            for (int v = 0; v < 3; v++)
+            {
+                // A mirrored triangle is taken a, c, b.
+                int i = (t * 3) + (mirrored && v > 0 ? 3 - v : v);
+                _positions.Add(Vector3.Transform(part._positions[i], transform));
+                _normals.Add(Vector3.Normalize(Vector3.TransformNormal(part._normals[i], normalTransform)));
+                _colors.Add(color);
+            }
+        }
     }
 
     /// <summary>A flat quad a-b-c-d, counter-clockwise seen from outside.</summary>

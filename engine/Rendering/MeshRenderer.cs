@@ -5,14 +5,92 @@ namespace Engine.Rendering;
 /// <summary>Draws one unit primitive at its object's world transform, in one flat colour with simple lighting.</summary>
 public sealed class MeshRenderer : SceneComponent
 {
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+    private PrimitiveShape _shape = PrimitiveShape.Cube;
+    private Color _color = Color.White;
+    private bool _emissive;
+    private bool _live;
+    private RenderWorld? _listedIn;
 
-    public Color Color { get; set; } = Color.White;
+    public PrimitiveShape Shape
+    {
+        get => _shape;
+        set
+        {
+            _shape = value;
+            Group?.Refit();
+        }
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Group?.Refit();
+        }
+    }
 
     /// <summary>Drawn unlit at full brightness (lamps, glowing chemicals).</summary>
-    public bool Emissive { get; set; }
+    public bool Emissive
+    {
+        get => _emissive;
+        set
+        {
+            _emissive = value;
+            Group?.Refit();
+        }
+    }
 
-    protected override void OnEnable() => Host.Render.Add(this);
+    /// <summary>The group whose merged mesh draws this part while the part looks as it did when merged.</summary>
+    internal MeshGroup? Group { get; set; }
 
-    protected override void OnDisable() => Host.Render.Remove(this);
+    /// <summary>Between its enabling and its disabling.</summary>
+    internal bool IsLive => _live;
+
+    protected override void OnEnable()
+    {
+        _live = true;
+        if (Group is { } group)
+        {
+            group.Refit();
+        }
+        else
+        {
+            DrawAlone(true);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _live = false;
+        if (Group is { } group)
+        {
+            group.Refit();
+        }
+        else
+        {
+            DrawAlone(false);
+        }
+    }
+
+    /// <summary>Puts this part on the frame's list of renderers, or takes it off.</summary>
+    internal void DrawAlone(bool alone)
+    {
+        if (alone == _listedIn is not null)
+        {
+            return;
+        }
+
+        if (alone)
+        {
+            _listedIn = Host.Render;
+            _listedIn.Add(this);
+        }
+        else
+        {
+            _listedIn!.Remove(this);
+            _listedIn = null;
+        }
+    }
 }

@@ -6,12 +6,17 @@ namespace Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _meshes = [];
+    private readonly List<MeshGroup> _groups = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<WorldLabel> _labels = [];
     private readonly List<WorldBar> _bars = [];
     private readonly List<ParticleEmitter> _emitters = [];
 
+    /// <summary>The renderers drawn on their own: not those a <see cref="MeshGroup"/> stands in for.</summary>
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
+
+    /// <summary>The groups standing in for their members.</summary>
+    public IReadOnlyList<MeshGroup> Groups => _groups;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -43,6 +48,10 @@ public sealed class RenderWorld
     internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => SwapRemove(_meshes, renderer);
+
+    internal void Add(MeshGroup group) => _groups.Add(group);
+
+    internal void Remove(MeshGroup group) => SwapRemove(_groups, group);
 
     internal void Add(Camera camera) => _cameras.Add(camera);
 

@@ -16,6 +16,10 @@ public abstract class SceneComponent
     private bool _running;
     private bool _destroyed;
     private bool _resting;
+
+    // The object's ActiveInHierarchy, copied here whenever it changes: the host asks every running
+    // component each frame, and this way the question reads the component alone.
+    private bool _objectActive;
     private List<Sequence>? _sequences;
     private Subscription? _subscriptions;
 
@@ -51,7 +55,7 @@ public abstract class SceneComponent
         }
     }
 
-    public bool IsActiveAndEnabled => _running && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _running && _objectActive;
 
     public bool IsDestroyed => _destroyed;
 
@@ -73,7 +77,13 @@ public abstract class SceneComponent
 
     internal bool IsInjected { get; set; }
 
-    internal bool IsSequenceHostAlive => !_destroyed && SceneObject.ActiveInHierarchy;
+    internal bool IsSequenceHostAlive => !_destroyed && _objectActive;
+
+    /// <summary>Kept equal to the object's ActiveInHierarchy by the object.</summary>
+    internal bool ObjectActive
+    {
+        set => _objectActive = value;
+    }
 
     protected Host Host => SceneObject.Host ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a scene.");
 
@@ -212,7 +222,11 @@ public abstract class SceneComponent
     {
     }
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        _objectActive = owner.ActiveInHierarchy;
+    }
 
     /// <summary>Chained rather than listed: a pooled copy made while the battle runs allocates no list for them.</summary>
     internal void Own(Subscription subscription)

@@ -222,6 +222,11 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = active;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].ObjectActive = active;
+        }
+
         IReadOnlyList<Transform> children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -343,6 +348,7 @@ public sealed class SceneObject
         }
 
         IsDestroyed = true;
+        Transform.IsDestroyed = true;
         Scene = null;
     }
 

@@ -38,13 +38,19 @@ public sealed class Transform
         ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0
         : Parent._children.IndexOf(this);
 
+    // Writing the value a transform already has keeps its world values: a figure's pose and a
+    // crowd pressed against a wall write the same values frame after frame. The test is on the
+    // bits, so that a change between 0 and -0 or of a NaN is still a change.
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            _dirty = true;
+            if (!Bitwise.Same(value, _localPosition))
+            {
+                _localPosition = value;
+                _dirty = true;
+            }
         }
     }
 
@@ -53,8 +59,12 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            _dirty = true;
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (!Bitwise.Same(normalized, _localRotation))
+            {
+                _localRotation = normalized;
+                _dirty = true;
+            }
         }
     }
 
@@ -63,10 +73,16 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            _localScale = value;
-            _dirty = true;
+            if (!Bitwise.Same(value, _localScale))
+            {
+                _localScale = value;
+                _dirty = true;
+            }
         }
     }
+
+    /// <summary>Set when the object is destroyed, so that holders of the transform can tell without reaching for the object.</summary>
+    internal bool IsDestroyed { get; set; }
 
     public Vector3 Position
     {

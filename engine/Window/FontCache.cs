@@ -19,7 +19,7 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly string? _path;
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Text, int Atlas), float> _widths = [];
+    private readonly Dictionary<int, Dictionary<string, float>> _widths = [];
     private readonly int[] _codepoints = BuildCodepoints();
 
     public FontCache(string? path)
@@ -52,7 +52,8 @@ internal sealed unsafe class FontCache : IDisposable
         }
 
         int atlas = FontSizes.AtlasFor(pixels);
-        if (!_widths.TryGetValue((text, atlas), out float widthAtAtlas))
+        Dictionary<string, float> widths = WidthsAt(atlas);
+        if (!widths.TryGetValue(text, out float widthAtAtlas))
         {
             Font font = FontFor(atlas);
             fixed (byte* bytes = Utf8(text))
@@ -60,16 +61,36 @@ internal sealed unsafe class FontCache : IDisposable
                 widthAtAtlas = Raylib.MeasureTextEx(font, (sbyte*)bytes, atlas, atlas * Spacing).X;
             }
 
-            if (_widths.Count >= MaximumCachedStrings)
+            if (widths.Count >= MaximumCachedStrings)
             {
-                _widths.Clear();
+                widths.Clear();
             }
 
-            _widths[(text, atlas)] = widthAtAtlas;
+            widths[text] = widthAtAtlas;
         }
 
         // Glyph advances and spacing both scale with the size, so one measure per atlas serves every size.
         return new Vector2(widthAtAtlas * pixels / atlas, pixels);
+    }
+
+    /// <summary>
+    /// The same for a part of a text: a part measured before is found without making a string of
+    /// it, so a label trying its words against its box each time it changes feeds the collector nothing.
+    /// </summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixels)
+    {
+        if (text.Length == 0 || pixels <= 0f)
+        {
+            return new Vector2(0, pixels);
+        }
+
+        int atlas = FontSizes.AtlasFor(pixels);
+        if (WidthsAt(atlas).GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out float widthAtAtlas))
+        {
+            return new Vector2(widthAtAtlas * pixels / atlas, pixels);
+        }
+
+        return Measure(text.ToString(), pixels);
     }
 
     public void Dispose()
@@ -130,6 +151,17 @@ internal sealed unsafe class FontCache : IDisposable
 
         _fonts[atlas] = font;
         return font;
+    }
+
+    private Dictionary<string, float> WidthsAt(int atlas)
+    {
+        if (!_widths.TryGetValue(atlas, out Dictionary<string, float>? widths))
+        {
+            widths = new Dictionary<string, float>(StringComparer.Ordinal);
+            _widths[atlas] = widths;
+        }
+
+        return widths;
     }
 
     private byte[] Utf8(string text)

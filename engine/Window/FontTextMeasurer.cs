@@ -14,4 +14,6 @@ internal sealed class FontTextMeasurer : ITextMeasurer
     }
 
     public Vector2 Measure(string text, float fontSize) => _fonts.Measure(text, fontSize);
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => _fonts.Measure(text, fontSize);
 }

@@ -5,54 +5,56 @@ using Raylib_cs;
 namespace Engine.Window;
 
 /// <summary>
-/// The one shader for meshes, drawn instanced: a directional sun with sky/ground ambient, and per
+/// The one shader for meshes, drawn instanced: a directional sun with sky/ground ambient, worked out
+/// per vertex, and per
 /// instance a world transform with its flat colour and unlit switch packed in (see
 /// <see cref="InstancePacking"/>). Light is set once per pass; a batch is one call whatever its size.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lit per vertex: a box's faces are flat, so each face comes out one colour exactly as when
+    // lit per pixel, and a round side shades smoothly across its few segments. Under software
+    // rendering the pixels are then a plain copy of the interpolated colour.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
-        flat out vec4 fragColor;
-        flat out float fragUnlit;
+        uniform vec3 lightDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        out vec4 fragColor;
         void main()
         {
-            // The game's matrices are for row vectors; the last column carries the colour.
+            // The game's matrices are for row vectors; the last column carries the colour. A merged
+            // mesh's colours are in its vertices (white for a primitive), alpha 0 where unlit.
             vec4 carried = instanceTransform[3];
-            fragUnlit = step(1.5, carried.w);
-            fragColor = vec4(carried.rgb, carried.w - 2.0 * fragUnlit);
+            float unlit = max(step(1.5, carried.w), step(vertexColor.a, 0.5));
+            vec3 color = carried.rgb * vertexColor.rgb;
             mat4 model = transpose(mat4(instanceTransform[0], instanceTransform[1], instanceTransform[2], vec4(0.0, 0.0, 0.0, 1.0)));
             // The normal matrix is the inverse transpose; the cofactors are it times the determinant,
-            // and the length goes in the fragment's normalize, so only the determinant's sign is kept.
+            // and the length goes in the normalize, so only the determinant's sign is kept.
             mat3 m = mat3(model);
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = sign(dot(m[0], cofactors[0])) * (cofactors * vertexNormal);
+            vec3 n = normalize(sign(dot(m[0], cofactors[0])) * (cofactors * vertexNormal));
+            float sun = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = color * (ambient + sunColor * sun * 0.75);
+            fragColor = vec4(mix(lit, color, unlit), carried.w - 2.0 * unlit);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
-        flat in vec4 fragColor;
-        flat in float fragUnlit;
-        uniform vec3 lightDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = fragColor.rgb * (ambient + sunColor * sun * 0.75);
-            finalColor = vec4(mix(lit, fragColor.rgb, fragUnlit), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -4,10 +4,11 @@ using Raylib_cs;
 
 namespace Engine.Window;
 
-/// <summary>The primitive meshes on the graphics card, uploaded once each the first time they are drawn.</summary>
+/// <summary>The primitive and merged meshes on the graphics card, uploaded once each the first time they are drawn.</summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Dictionary<PrimitiveShape, Mesh> _meshes = [];
+    private readonly Dictionary<int, Mesh> _merged = [];
 
     public Mesh this[PrimitiveShape shape]
     {
@@ -23,30 +24,59 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
     }
 
+    public Mesh this[MergedMesh merged]
+    {
+        get
+        {
+            if (!_merged.TryGetValue(merged.Id, out Mesh mesh))
+            {
+                mesh = Upload(merged.Data);
+                _merged[merged.Id] = mesh;
+            }
+
+            return mesh;
+        }
+    }
+
     public void Dispose()
     {
-        foreach (Mesh mesh in _meshes.Values)
+        foreach (Mesh mesh in _meshes.Values.Concat(_merged.Values))
         {
             Raylib.UnloadMesh(mesh);
         }
 
         _meshes.Clear();
+        _merged.Clear();
     }
 
     private static Mesh Upload(MeshData data)
     {
-        int count = data.Positions.Count;
+        (Vector3[] positions, Vector3[] normals, Engine.Rendering.Color[] colors, ushort[] indices) = data.IndexedWithColors();
+        int count = positions.Length;
         var mesh = new Mesh(count, data.TriangleCount)
         {
             // Allocated by the library so that unloading the mesh frees them.
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort))),
         };
+        if (colors.Length > 0)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+            for (int i = 0; i < count; i++)
+            {
+                mesh.Colors[(i * 4) + 0] = colors[i].R;
+                mesh.Colors[(i * 4) + 1] = colors[i].G;
+                mesh.Colors[(i * 4) + 2] = colors[i].B;
+                mesh.Colors[(i * 4) + 3] = colors[i].A;
+            }
+        }
+
         for (int i = 0; i < count; i++)
         {
-            Vector3 p = data.Positions[i];
-            Vector3 n = data.Normals[i];
+            Vector3 p = positions[i];
+            Vector3 n = normals[i];
             mesh.Vertices[(i * 3) + 0] = p.X;
             mesh.Vertices[(i * 3) + 1] = p.Y;
             mesh.Vertices[(i * 3) + 2] = p.Z;
@@ -57,6 +87,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
             mesh.TexCoords[(i * 2) + 1] = 0f;
         }
 
+        indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

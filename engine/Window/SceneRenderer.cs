@@ -8,7 +8,7 @@ namespace Engine.Window;
 
 /// <summary>
 /// Draws the 3D world through every running camera in depth order: clears the camera's viewport,
-/// draws the opaque meshes in view one instanced call per shape, then see-through ones far to
+/// draws the opaque meshes in view one instanced call per shape or merged mesh, then see-through ones far to
 /// near, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the meshes took in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world, int width, int height, DrawTimes times)
     {
         DrawnMeshes = 0;
         DrawCalls = 0;
@@ -36,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (_cameras[i].SceneObject.Host is not null)
             {
-                DrawCamera(_cameras[i], world, width, height);
+                DrawCamera(_cameras[i], world, width, height, times);
             }
         }
     }
@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawCamera(Camera camera, RenderWorld world, int width, int height)
+    private void DrawCamera(Camera camera, RenderWorld world, int width, int height, DrawTimes times)
     {
         Rect rect = camera.PixelRect(width, height);
         int x = (int)MathF.Round(rect.X);
@@ -72,28 +72,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         _shader.SetLighting(world.Lighting);
 
-        DrawMeshes(world, camera, (float)w / h, eye, forward);
+        DrawMeshes(world, camera, (float)w / h, eye, forward, times);
         DrawParticles(world);
+        times.Mark(DrawTimes.Phase.Particles);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
         Raylib.EndScissorMode();
     }
 
-    private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward)
+    private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward, DrawTimes times)
     {
-        _batches.Collect(world.Meshes, ViewFrustum.Of(camera, aspect), eye, forward);
-        IReadOnlyList<MeshBatch> opaque = _batches.Opaque;
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            MeshBatch batch = opaque[i];
-            if (batch.Count > 0)
-            {
-                _shader.Draw(_meshes[batch.Shape], batch.Storage, batch.Count);
-                DrawnMeshes += batch.Count;
-                DrawCalls++;
-            }
-        }
+        _batches.Collect(world, ViewFrustum.Of(camera, aspect), eye, forward);
+        times.Mark(DrawTimes.Phase.Collect);
+        DrawBatches(_batches.Opaque);
+        DrawBatches(_batches.Merged);
 
         IReadOnlyList<(float Distance, PrimitiveShape Shape, Matrix4x4 Packed)> transparent = _batches.Transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -101,6 +94,22 @@ internal sealed class SceneRenderer : IDisposable
             _shader.Draw(_meshes[transparent[i].Shape], transparent[i].Packed);
             DrawnMeshes++;
             DrawCalls++;
+        }
+
+        times.Mark(DrawTimes.Phase.Meshes);
+    }
+
+    private void DrawBatches(IReadOnlyList<MeshBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            MeshBatch batch = batches[i];
+            if (batch.Count > 0)
+            {
+                _shader.Draw(batch.Merged is { } merged ? _meshes[merged] : _meshes[batch.Shape], batch.Storage, batch.Count);
+                DrawnMeshes += batch.Count;
+                DrawCalls++;
+            }
         }
     }
 

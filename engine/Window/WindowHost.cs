@@ -27,6 +27,7 @@ public sealed class WindowHost : Host
     private readonly EngineOptions _options;
     private readonly FrameTimer _timer = new();
     private readonly FixedStepper _stepper = new();
+    private readonly DrawTimes _times = new();
     private SceneRenderer? _scene;
     private OverlayRenderer? _overlay;
     private UiRenderer? _ui;
@@ -89,6 +90,7 @@ public sealed class WindowHost : Host
         try
         {
             Scenes.LoadSceneNow(startScene);
+            _times.Start();
             while (!QuitRequested && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -133,6 +135,7 @@ public sealed class WindowHost : Host
             }
 
             Log.Info($"[window] {FramesDrawn} frames; {_timer.Summary(_appliedFrameRate)}");
+            Log.Info($"[window] last scene: {_times.Summary()}");
         }
         finally
         {
@@ -197,6 +200,7 @@ public sealed class WindowHost : Host
 
     protected override void Draw()
     {
+        _times.Mark(DrawTimes.Phase.Steps);
         if (DrawsStraightToWindow())
         {
             // The game area is the whole window: no off-screen image to clear and copy across.
@@ -219,6 +223,8 @@ public sealed class WindowHost : Host
             _targetFrame = FramesDrawn + 1;
         }
 
+        _times.Mark(DrawTimes.Phase.Present);
+        _times.FrameDone();
         FramesDrawn++;
 
         if (_pendingScreenshot is { } path)
@@ -273,12 +279,15 @@ public sealed class WindowHost : Host
     {
         int width = Screen.Width;
         int height = Screen.Height;
-        _scene!.Draw(Render, width, height);
+        _scene!.Draw(Render, width, height, _times);
         _overlay!.Draw(Render, width, height);
+        _times.Mark(DrawTimes.Phase.Overlay);
         if (GetSystem<UiSystem>() is { } ui)
         {
             _ui!.Draw(ui, width, height);
         }
+
+        _times.Mark(DrawTimes.Phase.Ui);
     }
 
     private void DrawThroughImage()
@@ -488,6 +497,7 @@ public sealed class WindowHost : Host
         }
 
         _lastDrawnScene = active;
+        _times.Reset();
         TimeSpan sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"[window] first frame of scene '{active.Name}' drawn {sinceStart.TotalMilliseconds:0} ms after process start");
     }

@@ -9,7 +9,8 @@ namespace HoldThePost.Scenes.Looks;
 /// The looks of the eight enemy kinds, in the order of the spawner's kinds: a skeleton, five
 /// zombies (plain, miner, soldier, runner, bruiser) and two chemical walkers (a sound barrel and a
 /// cracked, leaking one). A boss is the same figure, larger, with glowing eyes and a crest.
-/// Parts are named Body, Head, ArmL, ArmR, LegL, LegR so that poses can move them.
+/// Parts are named Body, Head, ArmL, ArmR, LegL, LegR so that poses can move them; what hangs
+/// rigidly off the head and off the body is drawn as one merged mesh each.
 /// </summary>
 public static class EnemyLooks
 {
@@ -83,6 +84,12 @@ public static class EnemyLooks
             Crest(head.Transform);
         }
 
+        // The head and the trunk with what they wear each draw as one mesh, and each limb as one at its joint.
+        Transform hips = body.Transform.Parent!;
+        foreach (Transform joint in (ReadOnlySpan<Transform>)[head.Transform, body.Transform, hips.Find("LegL")!, hips.Find("LegR")!, body.Transform.Find("ArmL")!, body.Transform.Find("ArmR")!])
+        {
+            MeshGroup.Fold(joint.SceneObject);
+        }
         return model;
     }
 
@@ -104,19 +111,25 @@ public static class EnemyLooks
         return body;
     }
 
+    // Eyes and ribs are painted on: a flat square where the front of a thin plate was. The plate's
+    // edges were under a pixel wide, and its other faces hidden, for a dozen triangles a piece.
     private static void Eyes(Transform head, Color color, bool glow)
     {
-        Mesh(head, "EyeL", PrimitiveShape.Cube, color, new Vector3(-0.08f, 0.2f, 0.17f), new Vector3(0.07f, 0.06f, 0.02f), emissive: glow || color.G > 200);
-        Mesh(head, "EyeR", PrimitiveShape.Cube, color, new Vector3(0.08f, 0.2f, 0.17f), new Vector3(0.07f, 0.06f, 0.02f), emissive: glow || color.G > 200);
+        Paint(head, "EyeL", color, new Vector3(-0.08f, 0.2f, 0.18f), new Vector2(0.07f, 0.06f), emissive: glow || color.G > 200);
+        Paint(head, "EyeR", color, new Vector3(0.08f, 0.2f, 0.18f), new Vector2(0.07f, 0.06f), emissive: glow || color.G > 200);
     }
 
     private static void Ribs(Transform body)
     {
         for (int i = 0; i < 3; i++)
         {
-            Mesh(body, $"Rib{i}", PrimitiveShape.Cube, new Color(40, 36, 32), new Vector3(0, 0.5f + (i * 0.14f), 0.165f), new Vector3(0.3f, 0.04f, 0.01f));
+            Paint(body, $"Rib{i}", new Color(40, 36, 32), new Vector3(0, 0.5f + (i * 0.14f), 0.17f), new Vector2(0.3f, 0.04f));
         }
     }
+
+    /// <summary>A flat square at <paramref name="position"/> facing forward (+Z), <paramref name="size"/> wide and high.</summary>
+    private static SceneObject Paint(Transform parent, string name, Color color, Vector3 position, Vector2 size, bool emissive = false) =>
+        Mesh(parent, name, PrimitiveShape.Plane, color, position, new Vector3(size.X, 1f, size.Y), emissive, eulerDegrees: new Vector3(90, 0, 0));
 
     private static void Bandage(Transform head)
     {

@@ -30,7 +30,7 @@ public class WorldValuesTests
             Transform t = transforms[random.Next(transforms.Count)];
             Vector3 v = new(random.NextSingle() * 4f - 2f, random.NextSingle() * 4f - 2f, random.NextSingle() * 4f - 2f);
             Quaternion q = Quaternion.CreateFromYawPitchRoll(v.X, v.Y, v.Z);
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0: t.LocalPosition = v; break;
                 case 1: t.LocalRotation = q; break;
@@ -44,6 +44,12 @@ public class WorldValuesTests
                         t.SetParent(random.Next(3) == 0 ? null : parent, keepWorldPosition: random.Next(2) == 0);
                     }
 
+                    break;
+                case 6:
+                    // Writing back what is there, as a pose holding still does.
+                    t.LocalPosition = t.LocalPosition;
+                    t.LocalRotation = t.LocalRotation;
+                    t.LocalScale = t.LocalScale;
                     break;
                 default:
                     // Reading values in between must not leave stale ones behind.
@@ -60,6 +66,29 @@ public class WorldValuesTests
                 Assert.Equal(Matrix4x4.Invert(world, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity, each.WorldToLocal);
             }
         }
+    }
+
+    [Fact]
+    public void Writing_the_same_local_values_keeps_the_world_values_and_any_other_bits_renew_them()
+    {
+        Transform child = null!;
+        using var host = Hosts.WithScene(scene =>
+        {
+            Transform parent = scene.CreateObject("parent").Transform;
+            child = scene.CreateObject("child", parent).Transform;
+        });
+        child.LocalPosition = new Vector3(0f, 1f, 2f);
+        child.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        int version = child.WorldVersion;
+
+        child.LocalPosition = new Vector3(0f, 1f, 2f);
+        child.LocalRotation = child.LocalRotation;
+        child.LocalScale = Vector3.One;
+        Assert.Equal(version, child.WorldVersion);
+
+        // -0 equals 0 but is other bits: it is written, and the world values follow.
+        child.LocalPosition = new Vector3(-0f, 1f, 2f);
+        Assert.NotEqual(version, child.WorldVersion);
     }
 
     private static Matrix4x4 Afresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Afresh(t.Parent);

@@ -12,7 +12,7 @@ public class EnemyLookBatchingTests
     [Theory]
     [InlineData(1)]
     [InlineData(25)]
-    public void A_crowd_of_every_enemy_kind_takes_one_draw_per_shape_however_large_it_is(int copiesOfEachKind)
+    public void A_crowd_of_every_enemy_kind_takes_one_draw_per_look_of_a_joint_however_large_it_is(int copiesOfEachKind)
     {
         using HeadlessHost host = SceneHost.Start(scene =>
         {
@@ -32,16 +32,22 @@ public class EnemyLookBatchingTests
         Camera camera = eye.AddComponent(new Camera { FieldOfView = 55f });
 
         var batches = new MeshBatches();
-        batches.Collect(host.Render.Meshes, ViewFrustum.Of(camera, 9f / 16f), eye.Transform.Position, eye.Transform.Forward);
+        batches.Collect(host.Render, ViewFrustum.Of(camera, 9f / 16f), eye.Transform.Position, eye.Transform.Forward);
 
-        // One of each kind: six boxes of figure and two eyes each, plus the skeleton's three ribs, the
-        // plain zombie's bandage and its tail, the miner's lamp, the soldier's helmet and brim, the
-        // bruiser's two shoulder pads, the cracked barrel's crack and drip (76); the miner's helmet and
-        // the barrels with their bands (5); the runner's three spikes. The first of each kind is a
-        // boss, with horns.
+        // Each enemy is six instances, one per joint: two legs, two arms, and the trunk and the head
+        // each merged with what they wear. Only the cracked barrel's drip, which hangs off the
+        // figure's root, is a box of its own.
         Assert.Equal(
-            [(PrimitiveShape.Cube, 76 * copiesOfEachKind), (PrimitiveShape.Cylinder, 5 * copiesOfEachKind), (PrimitiveShape.Cone, (3 * copiesOfEachKind) + (2 * EnemyLooks.KindCount))],
+            [(PrimitiveShape.Cube, copiesOfEachKind)],
             batches.Opaque.Where(b => b.Count > 0).Select(b => (b.Shape, b.Count)));
+        MeshBatch[] merged = [.. batches.Merged.Where(b => b.Count > 0)];
+        Assert.Equal(6 * EnemyLooks.KindCount * copiesOfEachKind, merged.Sum(b => b.Count));
+        // One merged mesh per look of a joint, shared by the crowd and by alike joints: a trunk and
+        // a pair of legs per kind; seven heads (the two barrel walkers' are alike), and seven more for
+        // the bosses (glowing eyes, horns); four pairs of arms (five zombie kinds share theirs). Left
+        // and right limbs are the same mesh turned at its own joint.
+        int heads = EnemyLooks.KindCount - 1;
+        Assert.Equal(EnemyLooks.KindCount + EnemyLooks.KindCount + heads + 4 + (copiesOfEachKind > 1 ? heads : 0), merged.Length);
         // The leaking barrel's puddle is see-through and drawn on its own.
         Assert.Equal(copiesOfEachKind, batches.Transparent.Count);
         Assert.Equal(0, batches.Culled);
