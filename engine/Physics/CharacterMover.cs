@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scenes;
 
 namespace Engine.Physics;
 
@@ -25,12 +26,20 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
-    // The shapes of the solid colliders near the move being resolved, copied out of their colliders
-    // so that the resolve passes read one array. One move is resolved at a time on a thread, so the
-    // movers of a thread share it; it is sized for a crowd pressing round the post.
+    /// <summary>Room for the blockers one move finds: in a crowd of thousands packed round the post, up to about 260.</summary>
+    private const int FoundRoom = 512;
+
+    // The solid colliders near the move being resolved, as they are found, and the shapes of those
+    // kept, copied out of the world's table so that the resolve passes read one short array. One move is
+    // resolved at a time on a thread, so the movers of a thread share both; they are sized for a
+    // crowd pressing round the post.
+    [ThreadStatic]
+    private static int[]? t_found;
     [ThreadStatic]
     private static ColliderShape[]? t_neighbours;
+
     private Vector3 _fallVelocity;
+    private bool _detectCollisions = true;
 
     public CharacterMover()
     {
@@ -43,7 +52,15 @@ public class CharacterMover : CapsuleCollider
     public int CollisionMask { get; set; } = Layers.Everything;
 
     /// <summary>When off, other movers pass through this one and triggers no longer feel it; it still moves and is still found by queries.</summary>
-    public bool DetectCollisions { get; set; } = true;
+    public bool DetectCollisions
+    {
+        get => _detectCollisions;
+        set
+        {
+            _detectCollisions = value;
+            BlockingChanged();
+        }
+    }
 
     /// <summary>Gap within which the mover counts as standing on the ground or a collider.</summary>
     public float SkinWidth { get; set; } = 0.02f;
@@ -69,7 +86,7 @@ public class CharacterMover : CapsuleCollider
             return;
         }
 
-        ColliderShape shape = ComputeShape(Transform.LocalToWorld);
+        ColliderShape shape = ShapeAtTransform();
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
         Vector3 step = displacement / steps;
         ReadOnlySpan<ColliderShape> neighbours = FindNeighbours(world, shape, displacement);
@@ -122,42 +139,39 @@ public class CharacterMover : CapsuleCollider
         Vector3 margin = new(start.Radius + SkinWidth);
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
         Vector3 max = Vector3.Max(start.Max, start.Max + displacement) + margin;
-        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[64];
-        int count = 0;
-        foreach (Collider other in world.GatherCandidates(min, max, CollisionMask))
+        ColliderTable table = world.Table;
+        var found = new BlockerSink(table, Row, SceneObject, t_found ??= new int[FoundRoom]);
+        world.Gather(min, max, CollisionMask, ref found);
+        t_found = found.Rows;
+        Span<int> blockers = found.Rows.AsSpan(0, found.Count);
+        if (blockers.Length > MaxNeighbours)
         {
-            if (Blocks(other))
-            {
-                if (count == neighbours.Length)
-                {
-                    Array.Resize(ref neighbours, count * 2);
-                    t_neighbours = neighbours;
-                }
-
-                neighbours[count++] = other.Shape;
-            }
+            blockers = blockers[..KeepNearest(table.Bounds, blockers, start.Center)];
         }
 
-        if (count > MaxNeighbours)
+        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
+        ColliderShape[] shapes = table.Shapes;
+        for (int i = 0; i < blockers.Length; i++)
         {
-            count = KeepNearest(neighbours.AsSpan(0, count), start.Center);
+            neighbours[i] = shapes[blockers[i]];
         }
 
-        return neighbours.AsSpan(0, count);
+        return neighbours.AsSpan(0, blockers.Length);
     }
 
     /// <summary>
-    /// Moves the <see cref="MaxNeighbours"/> shapes whose bounds come nearest <paramref name="from"/>
+    /// Moves the <see cref="MaxNeighbours"/> colliders whose bounds come nearest <paramref name="from"/>
     /// to the front, in the order they were found (equals: the one found first), and returns how many.
     /// </summary>
-    private static int KeepNearest(Span<ColliderShape> shapes, Vector3 from)
+    private static int KeepNearest(ShapeBounds[] bounds, Span<int> found, Vector3 from)
     {
         Span<int> kept = stackalloc int[MaxNeighbours];
         Span<float> keptDistance = stackalloc float[MaxNeighbours];
         int count = 0;
-        for (int i = 0; i < shapes.Length; i++)
+        for (int i = 0; i < found.Length; i++)
         {
-            Vector3 nearest = Vector3.Clamp(from, shapes[i].Min, shapes[i].Max);
+            ref readonly ShapeBounds box = ref bounds[found[i]];
+            Vector3 nearest = Vector3.Clamp(from, box.Min, box.Max);
             float distance = Vector3.DistanceSquared(from, nearest);
             if (count == MaxNeighbours && distance >= keptDistance[count - 1])
             {
@@ -180,7 +194,7 @@ public class CharacterMover : CapsuleCollider
         kept.Sort();
         for (int k = 0; k < count; k++)
         {
-            shapes[k] = shapes[kept[k]];
+            found[k] = found[kept[k]];
         }
 
         return count;
@@ -241,5 +255,28 @@ public class CharacterMover : CapsuleCollider
         return false;
     }
 
-    private bool Blocks(Collider other) => other != this && other.SceneObject != SceneObject && other.BlocksMovers;
+    /// <summary>
+    /// Keeps, in the order the grid hands them over, the rows of the candidates that stop this
+    /// mover: neither the mover itself nor anything on its own object, and only what blocks movers.
+    /// </summary>
+    private struct BlockerSink(ColliderTable table, int self, SceneObject owner, int[] rows) : ICandidateSink
+    {
+        public int[] Rows = rows;
+        public int Count;
+
+        public void Take(int row)
+        {
+            if (row == self || table.Owners[row] == owner || !table.BlocksMovers[row])
+            {
+                return;
+            }
+
+            if (Count == Rows.Length)
+            {
+                Array.Resize(ref Rows, Count * 2);
+            }
+
+            Rows[Count++] = row;
+        }
+    }
 }

@@ -12,6 +12,7 @@ namespace Engine.Physics;
 public abstract class Collider : SceneComponent
 {
     private Vector3 _center;
+    private bool _isTrigger;
 
     // The world version of the transform the shape was last worked out from, or -1 when it must be
     // worked out again: a sync leaves alone what has not moved since (most colliders, at a physics step).
@@ -24,7 +25,15 @@ public abstract class Collider : SceneComponent
         set => ChangeShapeSetting(ref _center, value);
     }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            BlockingChanged();
+        }
+    }
 
     /// <summary>
     /// Layers a trigger reports contacts with, so a crowd's volumes can ignore one another and hear
@@ -50,6 +59,9 @@ public abstract class Collider : SceneComponent
 
     internal int GridLayer { get; set; } = -1;
 
+    /// <summary>The collider's row in its world's <see cref="ColliderTable"/> while it is in the world, else -1.</summary>
+    internal int Row { get; set; } = -1;
+
     internal int MemberIndex { get; set; } = -1;
 
     internal CellRange Cells { get; set; }
@@ -72,35 +84,54 @@ public abstract class Collider : SceneComponent
     /// <summary>The shape placed by a local-to-world matrix.</summary>
     public abstract ColliderShape ComputeShape(in Matrix4x4 localToWorld);
 
-    internal void RefreshShape()
+    /// <summary>Works the shape out again when the transform moved since it was last worked out; whether it did.</summary>
+    internal bool RefreshShape()
     {
         Transform transform = Transform;
-        Matrix4x4 localToWorld = transform.LocalToWorld;
         int version = transform.WorldVersion;
         if (version == _shapeOf)
         {
-            return;
+            return false;
         }
 
-        _worldShape = ComputeShape(localToWorld);
+        _worldShape = ComputeShape(transform.LocalToWorld);
         _shapeOf = version;
-        CopyBoundsToCells();
+        CopyToTable();
+        return true;
+    }
+
+    /// <summary>
+    /// The shape where the transform stands now, without keeping it: the kept one when it was worked
+    /// out from this very placement, which gives the same shape, else worked out afresh.
+    /// </summary>
+    internal ColliderShape ShapeAtTransform()
+    {
+        Transform transform = Transform;
+        return transform.WorldVersion == _shapeOf ? _worldShape : ComputeShape(transform.LocalToWorld);
     }
 
     internal void SetShape(in ColliderShape shape)
     {
         _worldShape = shape;
         _shapeOf = -1;
-        CopyBoundsToCells();
+        CopyToTable();
     }
 
-    /// <summary>The cells keep a copy of the bounds for their searches; it follows every change of shape.</summary>
-    private void CopyBoundsToCells()
+    /// <summary>Tells the world's searches that whether this collider stops movers may have changed.</summary>
+    private protected void BlockingChanged()
     {
-        CellSlot[] slots = Slots;
-        for (int i = 0; i < SlotCount; i++)
+        if (World is { } world && Row >= 0)
         {
-            slots[i].Cell.SetBounds(slots[i].Slot, _worldShape.Min, _worldShape.Max);
+            world.Table.BlocksMovers[Row] = BlocksMovers;
+        }
+    }
+
+    /// <summary>The world's table keeps a copy of the shape for its searches; it follows every change of shape.</summary>
+    private void CopyToTable()
+    {
+        if (World is { } world && Row >= 0)
+        {
+            world.Table.Store(Row, _worldShape);
         }
     }
 

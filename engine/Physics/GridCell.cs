@@ -1,15 +1,19 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 /// <summary>
-/// One ground-plane cell of a layer's grid: its colliders in filing order, each beside a copy of
-/// its bounds and the first cell of its range, so that a search tests a crowded cell by walking
-/// one array instead of visiting every collider object.
+/// One ground-plane cell of a layer's grid: the table rows of its colliders in filing order, each
+/// beside the first cell of its range, so that a search tests a crowded cell by walking one small
+/// array and the table's bounds instead of visiting every collider object.
 /// </summary>
 internal sealed class GridCell
 {
-    private Entry[] _entries = new Entry[8];
+    /// <summary>
+    /// Room for a cell well inside a crowd, so that few grow in play. A cell keeps what it grew to
+    /// when it goes back to the stock; the thick of a crowd of a thousand holds about 80.
+    /// </summary>
+    private const int InitialRoom = 32;
+
+    private Entry[] _entries = new Entry[InitialRoom];
 
     public int X { get; private set; }
 
@@ -25,30 +29,30 @@ internal sealed class GridCell
         Z = z;
     }
 
-    /// <summary>Appends a collider and returns its slot.</summary>
-    public int Add(Collider collider, in ColliderShape shape, CellRange range)
+    /// <summary>Appends a collider's row and returns its slot.</summary>
+    public int Add(int row, CellRange range)
     {
         if (Count == _entries.Length)
         {
             Array.Resize(ref _entries, Count * 2);
         }
 
-        _entries[Count] = new Entry(collider, shape.Min, shape.Max, range.MinX, range.MinZ);
+        _entries[Count] = new Entry(row, range.MinX, range.MinZ);
         return Count++;
     }
 
     /// <summary>
     /// Takes out the collider in <paramref name="slot"/>, moving the last one into its place, and
-    /// returns the collider that moved (null when the last one was taken).
+    /// returns the row of the collider that moved (-1 when the last one was taken).
     /// </summary>
-    public Collider? RemoveAt(int slot)
+    public int RemoveAt(int slot)
     {
         int last = Count - 1;
-        Collider? moved = null;
+        int moved = -1;
         if (slot != last)
         {
             _entries[slot] = _entries[last];
-            moved = _entries[slot].Collider;
+            moved = _entries[slot].Row;
         }
 
         _entries[last] = default;
@@ -56,18 +60,10 @@ internal sealed class GridCell
         return moved;
     }
 
-    public void SetBounds(int slot, Vector3 min, Vector3 max)
+    internal readonly struct Entry(int row, int firstX, int firstZ)
     {
-        ref Entry entry = ref _entries[slot];
-        entry.Min = min;
-        entry.Max = max;
-    }
-
-    internal struct Entry(Collider collider, Vector3 min, Vector3 max, int firstX, int firstZ)
-    {
-        public readonly Collider Collider = collider;
-        public Vector3 Min = min;
-        public Vector3 Max = max;
+        /// <summary>The collider's row in the world's table.</summary>
+        public readonly int Row = row;
 
         /// <summary>The lowest cell of the collider's range, which decides where a search lists it.</summary>
         public readonly int FirstX = firstX;

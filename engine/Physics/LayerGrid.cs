@@ -16,13 +16,29 @@ internal sealed class LayerGrid
     /// <summary>Cell coordinates are clamped so that far-flung objects do not overflow.</summary>
     private const int CoordinateLimit = 1 << 20;
 
+    /// <summary>
+    /// Cells made with the grid, ready for the places a crowd and its shots spread to, so that play
+    /// reaching new ground does not build cells: a stress crowd of a thousand enemies keeps about 80
+    /// of its layer's cells in use at once. Emptied cells come back to the stock.
+    /// </summary>
+    private const int CellsInStock = 128;
+
     private readonly float _inverseCellSize;
-    private readonly Dictionary<long, GridCell> _cells = [];
-    private readonly Stack<GridCell> _spareCells = new();
+    private readonly ColliderTable _table;
+    private readonly Dictionary<long, GridCell> _cells = new(CellsInStock * 2);
+    private readonly Stack<GridCell> _spareCells = new(CellsInStock * 2);
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _large = [];
 
-    public LayerGrid(float cellSize) => _inverseCellSize = 1f / cellSize;
+    public LayerGrid(float cellSize, ColliderTable table)
+    {
+        _inverseCellSize = 1f / cellSize;
+        _table = table;
+        for (int i = 0; i < CellsInStock; i++)
+        {
+            _spareCells.Push(new GridCell());
+        }
+    }
 
     public int Count => _members.Count;
 
@@ -58,10 +74,12 @@ internal sealed class LayerGrid
     }
 
     /// <summary>
-    /// Adds to <paramref name="into"/> every collider whose bounds touch the box min-max and whose
-    /// stamp differs from <paramref name="stamp"/>, stamping it so that it is listed once.
+    /// Hands <paramref name="sink"/> the table row of every collider whose bounds touch the box
+    /// min-max and whose stamp differs from <paramref name="stamp"/>, stamping it so that it is
+    /// handed over once.
     /// </summary>
-    public void Gather(Vector3 min, Vector3 max, long stamp, List<Collider> into)
+    public void Gather<TSink>(Vector3 min, Vector3 max, long stamp, ref TSink sink)
+        where TSink : struct, ICandidateSink
     {
         CellRange range = RangeOf(min, max);
         if (range.Count >= _members.Count)
@@ -69,7 +87,7 @@ internal sealed class LayerGrid
             // Fewer colliders than cells to visit: a straight scan is cheaper.
             foreach (Collider collider in _members)
             {
-                Take(collider, min, max, stamp, into);
+                Take(collider, min, max, stamp, ref sink);
             }
 
             return;
@@ -77,7 +95,7 @@ internal sealed class LayerGrid
 
         foreach (Collider collider in _large)
         {
-            Take(collider, min, max, stamp, into);
+            Take(collider, min, max, stamp, ref sink);
         }
 
         for (int x = range.MinX; x <= range.MaxX; x++)
@@ -93,13 +111,12 @@ internal sealed class LayerGrid
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
                 bool atFirstX = x == range.MinX;
                 bool atFirstZ = z == range.MinZ;
+                ShapeBounds[] bounds = _table.Bounds;
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z)
-                        && entry.Min.X <= max.X && entry.Max.X >= min.X && entry.Min.Z <= max.Z && entry.Max.Z >= min.Z
-                        && entry.Min.Y <= max.Y && entry.Max.Y >= min.Y)
+                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && bounds[entry.Row].Overlaps(min, max))
                     {
-                        into.Add(entry.Collider);
+                        sink.Take(entry.Row);
                     }
                 }
             }
@@ -148,7 +165,7 @@ internal sealed class LayerGrid
             {
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    probe.Test(entry.Collider);
+                    probe.Test(_table.Colliders[entry.Row]!);
                 }
             }
 
@@ -172,12 +189,13 @@ internal sealed class LayerGrid
         }
     }
 
-    private static void Take(Collider collider, Vector3 min, Vector3 max, long stamp, List<Collider> into)
+    private static void Take<TSink>(Collider collider, Vector3 min, Vector3 max, long stamp, ref TSink sink)
+        where TSink : struct, ICandidateSink
     {
         if (collider.QueryStamp != stamp && collider.Shape.BoundsOverlap(min, max))
         {
             collider.QueryStamp = stamp;
-            into.Add(collider);
+            sink.Take(collider.Row);
         }
     }
 
@@ -221,7 +239,7 @@ internal sealed class LayerGrid
                 }
 
                 slots[filed].Cell = cell;
-                slots[filed].Slot = cell.Add(collider, collider.Shape, range);
+                slots[filed].Slot = cell.Add(collider.Row, range);
                 filed++;
             }
         }
@@ -241,9 +259,11 @@ internal sealed class LayerGrid
         for (int i = 0; i < collider.SlotCount; i++)
         {
             GridCell cell = slots[i].Cell;
-            if (cell.RemoveAt(slots[i].Slot) is { } moved)
+            int movedRow = cell.RemoveAt(slots[i].Slot);
+            if (movedRow >= 0)
             {
                 // The cell's last collider took the freed slot: tell it where it now is.
+                Collider moved = _table.Colliders[movedRow]!;
                 moved.Slots[SlotIndex(moved.Cells, cell)].Slot = slots[i].Slot;
             }
 

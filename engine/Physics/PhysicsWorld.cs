@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _candidates = [];
     private readonly List<ITapHandler> _tapHandlers = [];
     private readonly TriggerContacts _contacts;
+    private readonly ColliderTable _table = new();
     private int _nextId = 1;
     private long _stamp;
 
@@ -58,6 +59,9 @@ public sealed class PhysicsWorld : IEngineSystem
     public int TapLayerMask { get; set; } = Layers.Everything;
 
     public int ColliderCount => _all.Count;
+
+    /// <summary>What the searches read of the colliders in the world, row by row.</summary>
+    internal ColliderTable Table => _table;
 
     /// <summary>The host's world, created and added to the host on first use.</summary>
     public static PhysicsWorld Of(Host host)
@@ -90,16 +94,8 @@ public sealed class PhysicsWorld : IEngineSystem
             return 0;
         }
 
-        var probe = ColliderShape.Sphere(center, radius);
-        GatherCandidates(probe.Min, probe.Max, layerMask);
-        foreach (Collider collider in _candidates)
-        {
-            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.Shape))
-            {
-                results.Add(collider);
-            }
-        }
-
+        var overlapping = new OverlapSink(_table, ColliderShape.Sphere(center, radius), includeTriggers, results);
+        Gather(overlapping.Probe.Min, overlapping.Probe.Max, layerMask, ref overlapping);
         SortById(results);
         return results.Count;
     }
@@ -115,18 +111,9 @@ public sealed class PhysicsWorld : IEngineSystem
             return null;
         }
 
-        var probe = ColliderShape.Sphere(center, radius);
-        GatherCandidates(probe.Min, probe.Max, layerMask);
-        Collider? first = null;
-        foreach (Collider collider in _candidates)
-        {
-            if ((first is null || collider.Id < first.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(probe, collider.Shape))
-            {
-                first = collider;
-            }
-        }
-
-        return first;
+        var first = new FirstOverlapSink(_table, ColliderShape.Sphere(center, radius), includeTriggers);
+        Gather(first.Probe.Min, first.Probe.Max, layerMask, ref first);
+        return first.First;
     }
 
     /// <summary>The nearest collider on <paramref name="layerMask"/> the ray enters within <paramref name="maxDistance"/>.</summary>
@@ -162,8 +149,12 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         foreach (Collider collider in _all)
         {
-            collider.RefreshShape();
-            Refile(collider);
+            // A collider whose shape stands where it was filed needs no refiling, unless it changed
+            // layer. The large list is kept in the world's order by refiling all of it every time.
+            if (collider.RefreshShape() || collider.IsLarge || collider.Layer != collider.GridLayer)
+            {
+                Refile(collider);
+            }
         }
     }
 
@@ -207,16 +198,23 @@ public sealed class PhysicsWorld : IEngineSystem
     internal List<Collider> GatherCandidates(Vector3 min, Vector3 max, int layerMask)
     {
         _candidates.Clear();
+        var sink = new ListSink(_table, _candidates);
+        Gather(min, max, layerMask, ref sink);
+        return _candidates;
+    }
+
+    /// <summary>Hands <paramref name="sink"/> the colliders on the mask whose bounds touch min-max, layer by layer, each once.</summary>
+    internal void Gather<TSink>(Vector3 min, Vector3 max, int layerMask, ref TSink sink)
+        where TSink : struct, ICandidateSink
+    {
         long stamp = ++_stamp;
         for (int layer = 0; layer < Layers.Count; layer++)
         {
             if (Layers.Includes(layerMask, layer) && _grids[layer] is { Count: > 0 } grid)
             {
-                grid.Gather(min, max, stamp, _candidates);
+                grid.Gather(min, max, stamp, ref sink);
             }
         }
-
-        return _candidates;
     }
 
     internal void Add(Collider collider)
@@ -227,6 +225,7 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         collider.RefreshShape();
+        collider.Row = _table.Add(collider);
         _all.Add(collider);
         GridOf(collider.Layer).Add(collider);
         collider.GridLayer = collider.Layer;
@@ -241,6 +240,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
         _grids[collider.GridLayer]!.Remove(collider);
         collider.GridLayer = -1;
+        _table.Remove(collider.Row);
+        collider.Row = -1;
         _all.Remove(collider);
     }
 
@@ -293,6 +294,37 @@ public sealed class PhysicsWorld : IEngineSystem
     private LayerGrid GridOf(int layer)
     {
         Layers.Check(layer);
-        return _grids[layer] ??= new LayerGrid(CellSize);
+        return _grids[layer] ??= new LayerGrid(CellSize, _table);
+    }
+
+    /// <summary>Lists the candidates that overlap the probe.</summary>
+    private readonly struct OverlapSink(ColliderTable table, ColliderShape probe, bool includeTriggers, List<Collider> results) : ICandidateSink
+    {
+        public readonly ColliderShape Probe = probe;
+
+        public void Take(int row)
+        {
+            Collider collider = table.Colliders[row]!;
+            if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, table.Shapes[row]))
+            {
+                results.Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Keeps the earliest to have entered the world among the candidates that overlap the probe.</summary>
+    private struct FirstOverlapSink(ColliderTable table, ColliderShape probe, bool includeTriggers) : ICandidateSink
+    {
+        public readonly ColliderShape Probe = probe;
+        public Collider? First;
+
+        public void Take(int row)
+        {
+            Collider collider = table.Colliders[row]!;
+            if ((First is null || collider.Id < First.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, table.Shapes[row]))
+            {
+                First = collider;
+            }
+        }
     }
 }

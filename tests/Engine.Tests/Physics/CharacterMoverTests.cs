@@ -86,6 +86,68 @@ public class CharacterMoverTests
         Assert.Equal(0f, walker.Transform.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_blocker_switched_in_play_stops_or_lets_through_a_walker_from_its_next_move(bool standingMovers)
+    {
+        // The first blocker stops movers until it is switched to let them through; the second lets
+        // them through until it is switched to stop them, before the walker reaches it.
+        Collider first = null!;
+        Collider second = null!;
+        CharacterMover? walker = null;
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            first = standingMovers ? Walker(scene, "first", new Vector3(3, 0, 0), Vector3.Zero) : Wall(scene, "first", 3f, trigger: false);
+            second = standingMovers ? Walker(scene, "second", new Vector3(8, 0, 0), Vector3.Zero) : Wall(scene, "second", 8f, trigger: true);
+            walker = Walker(scene, "walker", Vector3.Zero, new Vector3(3, 0, 0));
+        });
+        if (second is CharacterMover ghost)
+        {
+            ghost.DetectCollisions = false;
+        }
+
+        host.RunFor(2f);
+        Assert.InRange(walker!.Transform.Position.X, 1.5f, 2.5f);
+
+        if (first is CharacterMover firstMover)
+        {
+            firstMover.DetectCollisions = false;
+            ((CharacterMover)second).DetectCollisions = true;
+        }
+        else
+        {
+            first.IsTrigger = true;
+            second.IsTrigger = false;
+        }
+
+        host.RunFor(4f);
+        float stop = standingMovers ? 8f - 0.8f : 7.5f - 0.4f;
+        Assert.Equal(stop, walker.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_crowd_spreading_over_new_ground_moves_without_allocating()
+    {
+        // Walkers packed in a disc walk outwards, so the cells in use grow in number and in
+        // crowding as they go: the grid must already have room for them.
+        using HeadlessHost host = Hosts.WithScene(scene =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                float angle = i * 2.4f;
+                float distance = 0.9f * MathF.Sqrt(i);
+                var along = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                Walker(scene, $"walker {i}", along * distance, along * 3f);
+            }
+        });
+        host.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static CharacterMover Walker(Scene scene, string name, Vector3 position, Vector3 velocity)
     {
         SceneObject obj = scene.CreateObject(name);
@@ -95,11 +157,11 @@ public class CharacterMoverTests
         return mover;
     }
 
-    private static void Wall(Scene scene, string name, float x, bool trigger)
+    private static BoxCollider Wall(Scene scene, string name, float x, bool trigger)
     {
         SceneObject wall = scene.CreateObject(name);
         wall.Transform.Position = new Vector3(x, 1, 0);
-        wall.AddComponent(new BoxCollider { Size = new Vector3(1, 2, 6), IsTrigger = trigger });
+        return wall.AddComponent(new BoxCollider { Size = new Vector3(1, 2, 6), IsTrigger = trigger });
     }
 
     private sealed class Walk : SceneComponent
