@@ -39,47 +39,6 @@ internal sealed class MeshData
     }
 
     /// <summary>
-    /// The same triangles with each corner that has the same position and normal kept once, and
-    /// the triangles as indices into them: the graphics card then shades a shared corner once.
-    /// </summary>
-    public (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Indexed()
-    {
-        (Vector3[] positions, Vector3[] normals, _, ushort[] indices) = IndexedWithColors();
-        return (positions, normals, indices);
-    }
-
-    /// <summary><see cref="Indexed"/> with the colours kept too (empty when the mesh has none).</summary>
-    public (Vector3[] Positions, Vector3[] Normals, Color[] Colors, ushort[] Indices) IndexedWithColors()
-    {
-        bool colored = _colors.Count > 0;
-        var corners = new Dictionary<(Vector3, Vector3, Color), ushort>();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<Color>();
-        var indices = new ushort[_positions.Count];
-        for (int i = 0; i < _positions.Count; i++)
-        {
-            Color color = colored ? _colors[i] : default;
-            (Vector3, Vector3, Color) corner = (_positions[i], _normals[i], color);
-            if (!corners.TryGetValue(corner, out ushort index))
-            {
-                index = checked((ushort)positions.Count);
-                corners.Add(corner, index);
-                positions.Add(_positions[i]);
-                normals.Add(_normals[i]);
-                if (colored)
-                {
-                    colors.Add(color);
-                }
-            }
-
-            indices[i] = index;
-        }
-
-        return ([.. positions], [.. normals], [.. colors], indices);
-    }
-
-    /// <summary>
     /// Adds <paramref name="part"/>'s triangles moved by <paramref name="transform"/> (row vectors),
     /// in one colour, leaving out those <paramref name="hidden"/> says cannot be seen. A mirroring
     /// transform keeps the triangles facing outwards.

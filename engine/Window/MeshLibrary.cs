@@ -51,17 +51,20 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     private static Mesh Upload(MeshData data)
     {
-        (Vector3[] positions, Vector3[] normals, Engine.Rendering.Color[] colors, ushort[] indices) = data.IndexedWithColors();
-        int count = positions.Length;
+        // Uploaded as the triangle list it is: sharing corners through an index saved nothing
+        // measurable in drawing, and finding the shared corners cost the first frame its time.
+        IReadOnlyList<Vector3> positions = data.Positions;
+        IReadOnlyList<Vector3> normals = data.Normals;
+        IReadOnlyList<Engine.Rendering.Color> colors = data.Colors;
+        int count = positions.Count;
         var mesh = new Mesh(count, data.TriangleCount)
         {
             // Allocated by the library so that unloading the mesh frees them.
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort))),
         };
-        if (colors.Length > 0)
+        if (colors.Count > 0)
         {
             mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
             for (int i = 0; i < count; i++)
@@ -87,7 +90,6 @@ internal sealed unsafe class MeshLibrary : IDisposable
             mesh.TexCoords[(i * 2) + 1] = 0f;
         }
 
-        indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

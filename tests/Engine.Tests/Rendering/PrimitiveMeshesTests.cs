@@ -55,19 +55,6 @@ public class PrimitiveMeshesTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Indexed_the_triangles_are_the_same_with_each_shared_corner_kept_once(PrimitiveShape shape)
-    {
-        MeshData mesh = PrimitiveMeshes.Build(shape);
-
-        (Vector3[] positions, Vector3[] normals, ushort[] indices) = mesh.Indexed();
-
-        Assert.Equal(mesh.Positions, indices.Select(i => positions[i]));
-        Assert.Equal(mesh.Normals, indices.Select(i => normals[i]));
-        Assert.Equal(positions.Length, positions.Zip(normals).Distinct().Count());
-    }
-
     [Fact]
     public void Curved_shapes_stay_low_poly()
     {
