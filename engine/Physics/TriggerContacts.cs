@@ -12,12 +12,18 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
+    /// <summary>
+    /// Room for the pairs of a crowded battle from the start (a shot, a coin or an attack in each of
+    /// hundreds of enemies), so the first busy steps in play do not grow the sets.
+    /// </summary>
+    private const int ExpectedPairs = 512;
+
     private readonly PhysicsWorld _world;
-    private readonly List<ITriggerListener> _listeners = [];
-    private readonly List<ContactPair> _entered = [];
-    private readonly List<ContactPair> _exited = [];
-    private Dictionary<long, ContactPair> _previous = [];
-    private Dictionary<long, ContactPair> _current = [];
+    private readonly List<ITriggerListener> _listeners = new(8);
+    private readonly List<ContactPair> _entered = new(ExpectedPairs);
+    private readonly List<ContactPair> _exited = new(ExpectedPairs);
+    private Dictionary<long, ContactPair> _previous = new(ExpectedPairs);
+    private Dictionary<long, ContactPair> _current = new(ExpectedPairs);
 
     public TriggerContacts(PhysicsWorld world) => _world = world;
 
