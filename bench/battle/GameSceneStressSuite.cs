@@ -111,8 +111,9 @@ public sealed class GameSceneStressSuite : IBenchSuite
 
         GC.Collect();
         sampler?.Start();
+        // Timestamps, not a stopwatch: a stopwatch made here would be the measured frames' only 40 bytes.
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        long started = Stopwatch.GetTimestamp();
         if (allocating is null)
         {
             host.RunFrames(frames);
@@ -122,10 +123,10 @@ public sealed class GameSceneStressSuite : IBenchSuite
             allocating.Run(host);
         }
 
-        watch.Stop();
+        TimeSpan elapsed = Stopwatch.GetElapsedTime(started);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sampler?.Stop();
-        return new Result(watch.Elapsed.TotalMilliseconds / frames, bytes / (double)frames, stress.InPlay);
+        return new Result(elapsed.TotalMilliseconds / frames, bytes / (double)frames, stress.InPlay);
     }
 
     /// <summary>A crowd's frame: milliseconds, bytes allocated, and the enemies in play.</summary>
