@@ -48,29 +48,21 @@ public sealed class MeshRenderer : SceneComponent
     /// <summary>Between its enabling and its disabling.</summary>
     internal bool IsLive => _live;
 
-    protected override void OnEnable()
-    {
-        _live = true;
-        if (Group is { } group)
-        {
-            group.Refit();
-        }
-        else
-        {
-            DrawAlone(true);
-        }
-    }
+    protected override void OnEnable() => SetLive(true);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => SetLive(false);
+
+    /// <summary>A grouped part lets its group decide who draws it; a part on its own lists itself.</summary>
+    private void SetLive(bool live)
     {
-        _live = false;
+        _live = live;
         if (Group is { } group)
         {
             group.Refit();
         }
         else
         {
-            DrawAlone(false);
+            DrawAlone(live);
         }
     }
 
