@@ -81,6 +81,25 @@ public class ProceduralPoseTests
         }
     }
 
+    [Fact]
+    public void A_figure_that_loses_a_joint_finds_its_joints_again_and_snaps_to_the_frame()
+    {
+        var controller = new AnimationController("Figure", [new("Walk", 1f, Loop: true, Motion: PoseMotion.Walk)], []);
+        using HeadlessHost host = Figure(controller, blendTime: 0.5f, out Animator animator, out ProceduralPose pose, out Dictionary<string, Transform> joints);
+        host.RunFrames(10);
+        SceneObject.Destroy(joints["ArmL"].SceneObject);
+        host.RunFrames(1);
+        Assert.NotNull(pose.Joint(PosePart.ArmLeft)); // gone at the end of the frame
+        host.RunFrames(1);
+
+        Assert.Null(pose.Joint(PosePart.ArmLeft));
+        PoseFrame frame = PoseLibrary.Evaluate(PoseMotion.Walk, animator.NormalizedTime);
+        Vector3 angles = frame[PosePart.LegLeft] * (MathF.PI / 180f);
+        Quaternion snapped = Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, Quaternion.CreateFromYawPitchRoll(angles.Y, angles.X, angles.Z), 1f));
+        Assert.Equal(Quaternion.Normalize(snapped), joints["LegL"].LocalRotation);
+        Assert.Equal(0.9f + frame.HipsBob, joints["Hips"].LocalPosition.Y);
+    }
+
     /// <summary>A figure with the seven joints under a model, posed from an animator on the figure.</summary>
     private static HeadlessHost Figure(AnimationController controller, float blendTime, out Animator animator, out ProceduralPose pose, out Dictionary<string, Transform> joints)
     {
