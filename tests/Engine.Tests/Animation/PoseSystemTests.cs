@@ -8,8 +8,6 @@ namespace Engine.Tests.Animation;
 
 public class PoseSystemTests
 {
-    private static readonly string[] JointNames = ["Hips", "Body", "Head", "ArmL", "ArmR", "LegL", "LegR"];
-
     private static readonly AnimationController Controller = new(
         "Figure",
         [
@@ -40,7 +38,7 @@ public class PoseSystemTests
             {
                 Transform a = inline.Joints[i];
                 Transform b = parallel.Joints[i];
-                Assert.True(Bitwise.Same(a.LocalRotation, b.LocalRotation) && Bitwise.Same(a.LocalPosition, b.LocalPosition), $"frame {frame}: {a.SceneObject.Name} of figure {i / JointNames.Length}");
+                Assert.True(Bitwise.Same(a.LocalRotation, b.LocalRotation) && Bitwise.Same(a.LocalPosition, b.LocalPosition), $"frame {frame}: {a.SceneObject.Name} of figure {i / PoseFrame.PartCount}");
             }
         }
 
@@ -141,22 +139,8 @@ public class PoseSystemTests
                 Animators.Add(figure.AddComponent(new Animator { Controller = Controller, Speed = 0.7f + (i % 7 * 0.1f) }));
                 Poses.Add(figure.AddComponent(new ProceduralPose { BlendTime = i % 4 == 0 ? 0f : 0.1f }));
                 Transform model = scene.CreateObject("Model", figure.Transform).Transform;
-                Transform hips = Joint(scene, JointNames[0], model, new Vector3(0f, 0.9f, 0f));
-                Transform body = Joint(scene, JointNames[1], hips, Vector3.Zero);
-                Joint(scene, JointNames[2], body, new Vector3(0f, 0.95f, 0f));
-                Joint(scene, JointNames[3], body, new Vector3(-0.35f, 0.75f, 0f));
-                Joint(scene, JointNames[4], body, new Vector3(0.35f, 0.75f, 0f));
-                Joint(scene, JointNames[5], hips, new Vector3(-0.15f, 0f, 0f));
-                Joint(scene, JointNames[6], hips, new Vector3(0.15f, 0f, 0f));
+                Joints.AddRange(StickFigure.Joints(scene, model));
             }
-        }
-
-        private Transform Joint(Scene scene, string name, Transform parent, Vector3 position)
-        {
-            Transform joint = scene.CreateObject(name, parent).Transform;
-            joint.LocalPosition = position;
-            Joints.Add(joint);
-            return joint;
         }
     }
 }

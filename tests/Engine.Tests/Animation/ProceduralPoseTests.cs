@@ -112,13 +112,10 @@ public class ProceduralPoseTests
             madeAnimator = figure.AddComponent(new Animator { Controller = controller });
             madePose = figure.AddComponent(new ProceduralPose { BlendTime = blendTime });
             Transform model = scene.CreateObject("Model", figure.Transform).Transform;
-            Transform hips = Joint(scene, made, "Hips", model, new Vector3(0, 0.9f, 0));
-            Joint(scene, made, "LegL", hips, new Vector3(-0.15f, 0, 0));
-            Joint(scene, made, "LegR", hips, new Vector3(0.15f, 0, 0));
-            Transform body = Joint(scene, made, "Body", hips, Vector3.Zero);
-            Joint(scene, made, "ArmL", body, new Vector3(-0.35f, 0.75f, 0));
-            Joint(scene, made, "ArmR", body, new Vector3(0.35f, 0.75f, 0));
-            Joint(scene, made, "Head", body, new Vector3(0, 0.95f, 0));
+            foreach (Transform joint in StickFigure.Joints(scene, model))
+            {
+                made[joint.SceneObject.Name] = joint;
+            }
         });
         animator = madeAnimator!;
         pose = madePose!;
@@ -127,12 +124,4 @@ public class ProceduralPoseTests
     }
 
     private static Vector3 Hanging(Transform limb) => Vector3.Transform(-Vector3.UnitY, limb.Rotation);
-
-    private static Transform Joint(Scene scene, Dictionary<string, Transform> joints, string name, Transform parent, Vector3 position)
-    {
-        Transform joint = scene.CreateObject(name, parent).Transform;
-        joint.LocalPosition = position;
-        joints[name] = joint;
-        return joint;
-    }
 }
