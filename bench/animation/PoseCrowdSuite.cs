@@ -13,7 +13,7 @@ namespace Bench.Animation;
 /// spread. Prints the frame and its cost per figure, fastest of "-- --rounds N" (3), over
 /// "-- --frames N" (600) frames, for "-- --crowds 200,1000" (200, 1,000 and 3,000 figures): posed
 /// on the frame's thread alone and with "-- --workers N" helper threads (the host's default: one a
-/// core but one, at most seven), the two measured in turn, and the ratio of the two.
+/// core but one, at most three), the two measured in turn, and the ratio of the two.
 /// </summary>
 public sealed class PoseCrowdSuite : IBenchSuite
 {

@@ -11,7 +11,7 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// The engine: clock, scenes, services, input and subsystems, driven one frame at a time in a fixed
-/// order: time, physics steps, Start, Update, sequences, tweens, LateUpdate, draw, end of frame.
+/// order: time, physics steps, Start, Update, sequences, tweens, LateUpdate, poses, draw, end of frame.
 /// </summary>
 public class Host : IDisposable
 {

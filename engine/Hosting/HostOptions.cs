@@ -14,7 +14,7 @@ public sealed class HostOptions
 
     public int Seed { get; set; } = 1;
 
-    /// <summary>Helper threads for the frame's side-by-side work (null: one a core but one, at most seven; 0: none).</summary>
+    /// <summary>Helper threads for the frame's side-by-side work (null: one a core but one, at most three; 0: none).</summary>
     public int? WorkerThreads { get; set; }
 
     /// <summary>

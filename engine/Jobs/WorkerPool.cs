@@ -43,8 +43,12 @@ public sealed class WorkerPool : IDisposable
         _threadCount = Math.Min(threads, MaxThreads);
     }
 
-    /// <summary>Helper threads for this machine: one a core besides the caller's, at most <see cref="MaxThreads"/>.</summary>
-    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 0, MaxThreads);
+    /// <summary>
+    /// Helper threads for this machine: one a core besides the caller's, at most three. In a
+    /// crowded battle more helpers made the frame slower, not faster: each one more to wake costs
+    /// the caller more than its share of a frame's short jobs saves.
+    /// </summary>
+    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
 
     /// <summary>Helper threads the pool uses besides the caller's.</summary>
     public int ThreadCount => _threadCount;
@@ -63,8 +67,6 @@ public sealed class WorkerPool : IDisposable
             return live;
         }
     }
-
-    public bool IsDisposed => _stopping;
 
     /// <summary>
     /// Calls <paramref name="job"/> for every index in 0..<paramref name="count"/>, in ranges of
