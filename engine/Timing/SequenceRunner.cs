@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.Timing;
@@ -72,6 +73,14 @@ internal sealed class SequenceRunner
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
+            // Each sequence is asked about its owner first: the sequences two strides ahead are
+            // fetched, and the owners of those one stride ahead, which have arrived by now.
+            CacheHint.FetchAhead(_running, i + CacheHint.AHEAD, count);
+            if (i + CacheHint.AHEAD < count)
+            {
+                CacheHint.Fetch(_running[i + CacheHint.AHEAD].Owner);
+            }
+
             Sequence sequence = _running[i];
             if (!sequence.IsRunning)
             {
