@@ -73,24 +73,24 @@ internal sealed class SequenceRunner
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
-            // Each sequence is asked about its owner first: the sequences two strides ahead are
-            // fetched, and the owners of those one stride ahead, which have arrived by now.
-            CacheHint.FetchAhead(_running, i + CacheHint.AHEAD, count);
-            if (i + CacheHint.AHEAD < count)
-            {
-                CacheHint.Fetch(_running[i + CacheHint.AHEAD].Owner);
-            }
-
+            CacheHint.FetchAhead(_running, i, count);
             Sequence sequence = _running[i];
             if (!sequence.IsRunning)
             {
                 continue;
             }
 
-            if (!sequence.Owner.IsSequenceHostAlive)
+            // The owner is asked only when it may have gone: every way it can stop hosting
+            // sequences raises the flag on its sequences, so a clear flag answers for it.
+            if (sequence.OwnerMayHaveLeft)
             {
-                sequence.Stop();
-                continue;
+                if (!sequence.Owner.IsSequenceHostAlive)
+                {
+                    sequence.Stop();
+                    continue;
+                }
+
+                sequence.OwnerMayHaveLeft = false;
             }
 
             bool wantsFixed = sequence.Current.Kind == WaitKind.FixedStep;
