@@ -46,6 +46,9 @@ public sealed class WindowHost : Host
     /// <summary>The font lookup <see cref="OpenWindow"/> started, and the --font it was for.</summary>
     private static (string? FontOption, Task<TextFont> Found)? _fontLookup;
 
+    /// <summary>The sound device <see cref="OpenWindow"/> started opening.</summary>
+    private static Task<IAudioOutput>? _audioOpening;
+
     public WindowHost(HostOptions hostOptions, EngineOptions engineOptions)
         : base(Prepare(hostOptions, engineOptions))
     {
@@ -334,6 +337,9 @@ public sealed class WindowHost : Host
         // glyph atlases takes a while: both run on other threads while the window opens.
         string? fontOption = options.FontPath;
         _fontLookup = (fontOption, Task.Run(() => FindAndBake(fontOption)));
+
+        // The sound device does not need the window: it opens meanwhile too.
+        _audioOpening = Task.Run(RaylibAudioOutput.Open);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hold the Post");
@@ -373,9 +379,28 @@ public sealed class WindowHost : Host
         return new TextFont(FontLocator.Find(fontOption), null);
     }
 
-    /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it.</summary>
+    /// <summary>The sound output: the device opened as the window opened, if it was.</summary>
+    private static IAudioOutput AudioOutput()
+    {
+        if (_audioOpening is not { } opening)
+        {
+            return RaylibAudioOutput.Open();
+        }
+
+        _audioOpening = null;
+#pragma warning disable RS0030 // the host's sound goes to this device from its first frame
+        return opening.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+    }
+
+    /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it, and the sound device opened with it.</summary>
     public static void CloseUnusedWindow()
     {
+        if (_audioOpening is not null)
+        {
+            AudioOutput().Dispose();
+        }
+
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
@@ -400,7 +425,7 @@ public sealed class WindowHost : Host
         _overlay = new OverlayRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _measurer = new FontTextMeasurer(_fonts);
-        AudioSystem.For(this).UseOutput(RaylibAudioOutput.Open());
+        AudioSystem.For(this).UseOutput(AudioOutput());
         FitGameArea();
         ApplyFrameRate();
     }
