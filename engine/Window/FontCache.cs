@@ -21,6 +21,7 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Dictionary<string, float>> _widths = [];
+
     /// <param name="path">The TrueType file, or null for the built-in font.</param>
     /// <param name="bakes">Atlases of that file being drawn on other threads, taken as their sizes are first used.</param>
     public FontCache(string? path, FontAtlasBakes? bakes = null)
