@@ -63,11 +63,11 @@ public class WorkerPoolTests
     {
         using var pool = new WorkerPool(4);
         var job = new AllocationJob();
-        pool.For(job, 2000, 8);
+        pool.For(job, 64, 1);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int call = 0; call < 200; call++)
+        for (int call = 0; call < 100; call++)
         {
-            pool.For(job, 2000, 8);
+            pool.For(job, 64, 1);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -139,7 +139,8 @@ public class WorkerPoolTests
 
     /// <summary>
     /// Notes what each thread has allocated when it runs a chunk: between the first and the last
-    /// chunk a thread ran lie its waits and claims of every call but the first.
+    /// chunk a thread ran lie its waits and claims of every call but the first. A chunk takes long
+    /// enough for the helpers to wake and take some.
     /// </summary>
     private sealed class AllocationJob : IRangeJob
     {
@@ -152,6 +153,7 @@ public class WorkerPoolTests
 
         public void Execute(int start, int end)
         {
+            Thread.SpinWait(2000);
             int slot = Environment.CurrentManagedThreadId & 255;
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (_first[slot] < 0)
