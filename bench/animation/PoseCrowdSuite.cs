@@ -11,7 +11,9 @@ namespace Bench.Animation;
 /// Figures posed from their animators and nothing else: a crowd of stick figures with the enemy's
 /// seven joints, most walking, some standing and some lying dead, the way a battle's crowd is
 /// spread. Prints the frame and its cost per figure, fastest of "-- --rounds N" (3), over
-/// "-- --frames N" (600) frames, for "-- --crowds 200,1000" (200, 1,000 and 3,000 figures).
+/// "-- --frames N" (600) frames, for "-- --crowds 200,1000" (200, 1,000 and 3,000 figures): posed
+/// on the frame's thread alone and with "-- --workers N" helper threads (the host's default: one a
+/// core but one, at most three), the two measured in turn, and the ratio of the two.
 /// </summary>
 public sealed class PoseCrowdSuite : IBenchSuite
 {
@@ -27,20 +29,25 @@ public sealed class PoseCrowdSuite : IBenchSuite
         int[] crowds = BenchArguments.Ints(args, "--crowds", [200, 1000, 3000]);
         int frames = BenchArguments.Int(args, "--frames", 600);
         int rounds = Math.Max(1, BenchArguments.Int(args, "--rounds", 3));
-        Measure(crowds[0], 60);
+        int workers = Math.Max(0, BenchArguments.Int(args, "--workers", Engine.Jobs.WorkerPool.DefaultThreads));
+        Measure(crowds[0], 60, 0);
+        Measure(crowds[0], 60, workers);
         foreach (int crowd in crowds)
         {
-            double best = double.MaxValue;
+            double alone = double.MaxValue;
+            double helped = double.MaxValue;
             for (int round = 0; round < rounds; round++)
             {
-                best = Math.Min(best, Measure(crowd, frames));
+                alone = Math.Min(alone, Measure(crowd, frames, 0));
+                helped = Math.Min(helped, Measure(crowd, frames, workers));
             }
 
-            Console.WriteLine($"{crowd,5} figures: {best,8:F3} ms/frame, {best * 1e6 / crowd,7:F1} ns per figure");
+            Console.WriteLine($"{crowd,5} figures: {alone,8:F3} ms/frame, {alone * 1e6 / crowd,7:F1} ns per figure on one thread; " +
+                $"{helped,8:F3} ms/frame, {helped * 1e6 / crowd,7:F1} ns per figure with {workers} helpers (x{helped / alone:F2})");
         }
     }
 
-    private static double Measure(int crowd, int frames)
+    private static double Measure(int crowd, int frames, int workers)
     {
         var controller = new AnimationController(
             "Figure",
@@ -50,7 +57,7 @@ public sealed class PoseCrowdSuite : IBenchSuite
                 new("Die", 0.6f, Motion: PoseMotion.Death, Final: true),
             ],
             [new("Move", "Walk"), new("Die", "Die")]);
-        var options = new HostOptions();
+        var options = new HostOptions { WorkerThreads = workers };
         options.Scenes.Add(new LambdaScene("Poses", scene =>
         {
             var random = new Random(5);

@@ -112,6 +112,15 @@ public sealed class Animator : SceneComponent
         Play(host.Time.FrameDeltaTime * _speed);
     }
 
+    /// <summary>As <see cref="Advance"/>, for a caller that knows the frame: an animator already there is not touched further.</summary>
+    internal void AdvanceTo(int frame)
+    {
+        if (_lastAdvancedFrame != frame)
+        {
+            Advance();
+        }
+    }
+
     protected override void OnEnable() => ResetToDefault();
 
     protected override void LateUpdate() => Advance();

@@ -9,7 +9,8 @@ namespace Engine.Animation;
 /// swings, attack and throw swings, shooting recoil, hit flinches, the fall of a death and idle
 /// breathing, so characters drawn from primitives look alive. Joints are found by name anywhere
 /// below this object; each joint turns about its own origin, on top of the pose it had when found.
-/// Changes of state blend over <see cref="BlendTime"/>.
+/// Changes of state blend over <see cref="BlendTime"/>. The host's <see cref="PoseSystem"/> poses
+/// every running figure once a frame, after LateUpdate.
 /// </summary>
 public sealed class ProceduralPose : SceneComponent
 {
@@ -17,11 +18,21 @@ public sealed class ProceduralPose : SceneComponent
     // the joints themselves.
     private Joints _joints;
     private Animator? _animator;
+    private PoseSystem? _system;
     private float _bob;
     private float _drop;
     private float _lastBlend;
     private bool _bound;
+    private bool _claimed;
     private bool _snap = true;
+
+    // What the frame's first, one-at-a-time step took from the animator for the step that poses
+    // figures side by side.
+    private AnimationStateDefinition? _state;
+    private float _time;
+    private float _blend;
+    private bool _prepared;
+    private bool _lostJoint;
 
     /// <summary>Names of the joint objects, in <see cref="PosePart"/> order.</summary>
     public string[] JointNames { get; } = ["Hips", "Body", "Head", "ArmL", "ArmR", "LegL", "LegR"];
@@ -31,6 +42,15 @@ public sealed class ProceduralPose : SceneComponent
 
     /// <summary>Seconds over which a change of motion settles; 0 snaps.</summary>
     public float BlendTime { get; set; } = 0.1f;
+
+    /// <summary>Kept by the pose system: whether this pose is in its list, to be dropped at its next compaction once stopped.</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>Another pose turns one of this pose's joints too, so the two are posed one after the other.</summary>
+    internal bool SharesJoints { get; set; }
+
+    /// <summary>What went wrong posing this figure in the side-by-side step, for the pose system to report.</summary>
+    internal Exception? Failure { get; set; }
 
     public Transform? Joint(PosePart part) => _joints[(int)part].Transform;
 
@@ -42,29 +62,106 @@ public sealed class ProceduralPose : SceneComponent
         Bind();
     }
 
-    protected override void OnEnable() => _snap = true;
-
-    protected override void OnDisable() => Restore();
-
-    protected override void LateUpdate()
+    protected override void OnEnable()
     {
-        if (!_bound || AJointWasDestroyed())
+        _snap = true;
+        _prepared = false;
+        (_system ??= PoseSystem.Of(Host)).Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _prepared = false;
+        Restore();
+        _system?.NoteStopped();
+    }
+
+    protected override void OnDestroy()
+    {
+        _system?.NoteStopped();
+        Unclaim();
+    }
+
+    /// <summary>
+    /// The part of the frame's posing that may reach other objects (the animator, which raises its
+    /// events; finding the joints): one figure at a time, in the order the figures started. True
+    /// when <see cref="Pose"/> has work this frame.
+    /// </summary>
+    internal bool Prepare(int frame, float frameDeltaTime)
+    {
+        _prepared = false;
+        if (!_bound)
         {
             Rebind();
+        }
+
+        if (!_claimed && _system is { } system)
+        {
+            system.Claim(this);
+            _claimed = true;
         }
 
         _animator ??= SceneObject.GetComponentInParent<Animator>();
         if (_animator is null)
         {
+            if (AJointWasDestroyed())
+            {
+                Rebind();
+            }
+
+            return false;
+        }
+
+        _animator.AdvanceTo(frame);
+        _state = _animator.State;
+        _time = _animator.NormalizedTime;
+        _blend = _snap || BlendTime <= 0f ? 1f : 1f - MathF.Exp(-frameDeltaTime / BlendTime);
+        _snap = false;
+        _prepared = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Turns the joints for the prepared frame. It writes only this figure's joints and reads
+    /// nothing another figure's posing writes, so figures are posed side by side. A figure that lost
+    /// a joint is left for <see cref="PoseAfterLostJoint"/>.
+    /// </summary>
+    internal void Pose()
+    {
+        if (!_prepared)
+        {
             return;
         }
 
-        _animator.Advance();
-        PoseMotion motion = _animator.State?.Motion ?? PoseMotion.None;
-        PoseFrame frame = PoseLibrary.Evaluate(motion, _animator.NormalizedTime);
-        float blend = _snap || BlendTime <= 0f ? 1f : 1f - MathF.Exp(-Time.FrameDeltaTime / BlendTime);
+        _prepared = false;
+        if (AJointWasDestroyed())
+        {
+            _lostJoint = true;
+            return;
+        }
+
+        Apply(PoseLibrary.Evaluate(_state?.Motion ?? PoseMotion.None, _time), _blend);
+    }
+
+    /// <summary>Finds the joints again and poses the figure from its new rest, as on a first frame. False when no joint was lost.</summary>
+    internal bool PoseAfterLostJoint()
+    {
+        if (!_lostJoint)
+        {
+            return false;
+        }
+
+        _lostJoint = false;
+        Rebind();
+        if (_system is { } system)
+        {
+            system.Claim(this);
+            _claimed = true;
+        }
+
         _snap = false;
-        Apply(frame, blend);
+        Apply(PoseLibrary.Evaluate(_state?.Motion ?? PoseMotion.None, _time), 1f);
+        return true;
     }
 
     private bool AJointWasDestroyed()
@@ -107,6 +204,7 @@ public sealed class ProceduralPose : SceneComponent
 
     private void Bind()
     {
+        Unclaim();
         for (int i = 0; i < PoseFrame.PartCount; i++)
         {
             Transform? found = FindBelow(Transform, JointNames[i]);
@@ -126,8 +224,18 @@ public sealed class ProceduralPose : SceneComponent
         _snap = true;
     }
 
+    private void Unclaim()
+    {
+        if (_claimed)
+        {
+            _system?.Unclaim(this);
+            _claimed = false;
+        }
+    }
+
     private void Restore()
     {
+        _prepared = false;
         if (!_bound)
         {
             return;

@@ -15,7 +15,7 @@ public sealed class EngineOptions
     public const int MaxFrames = 100_000_000;
 
     public const string Usage =
-        "options: --data-dir PATH  --seed N  --frames N  --screenshot PATH.png  --size WxH  --font PATH.ttf  --headless  --autoplay  --press NAME";
+        "options: --data-dir PATH  --seed N  --frames N  --screenshot PATH.png  --size WxH  --font PATH.ttf  --headless  --autoplay  --press NAME  --workers N";
 
     public string? DataDirectory { get; set; }
 
@@ -44,6 +44,9 @@ public sealed class EngineOptions
     /// </summary>
     public List<string> Presses { get; } = [];
 
+    /// <summary>Helper threads for the frame's side-by-side work (null: the host's default; 0: none).</summary>
+    public int? Workers { get; set; }
+
     /// <summary>Hands the options that belong to the engine core to a host about to be made, and sets the data directory.</summary>
     public void ApplyTo(HostOptions host)
     {
@@ -51,6 +54,11 @@ public sealed class EngineOptions
         if (Seed is { } seed)
         {
             host.Seed = seed;
+        }
+
+        if (Workers is { } workers)
+        {
+            host.WorkerThreads = workers;
         }
 
         if (DataDirectory is { } directory)
@@ -108,6 +116,9 @@ public sealed class EngineOptions
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Text(name, Value(args, ref i, name, inline));
+                    break;
+                case "--workers":
+                    options.Workers = Integer(name, Value(args, ref i, name, inline), 0, 64);
                     break;
                 case "--press":
                     options.Presses.Add(Text(name, Value(args, ref i, name, inline)));

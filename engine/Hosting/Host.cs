@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Injection;
+using Engine.Jobs;
 using Engine.Randomness;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -10,7 +11,7 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// The engine: clock, scenes, services, input and subsystems, driven one frame at a time in a fixed
-/// order: time, physics steps, Start, Update, sequences, tweens, LateUpdate, draw, end of frame.
+/// order: time, physics steps, Start, Update, sequences, tweens, LateUpdate, poses, draw, end of frame.
 /// </summary>
 public class Host : IDisposable
 {
@@ -23,6 +24,7 @@ public class Host : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         Random = new GameRandom(options.Seed);
+        Workers = new WorkerPool(options.WorkerThreads ?? WorkerPool.DefaultThreads);
         Preferences = options.Preferences ?? throw new ArgumentException("A host needs a preference store.", nameof(options));
         Sequences = new SequenceRunner(Time);
         Scenes = new SceneManager(this);
@@ -59,6 +61,9 @@ public class Host : IDisposable
     public RenderWorld Render { get; } = new();
 
     public GameRandom Random { get; }
+
+    /// <summary>Threads that help the frame through per-object work that can be done side by side.</summary>
+    public WorkerPool Workers { get; }
 
     /// <summary>The player's preferences for this run (also bound in the run's scope).</summary>
     public IPreferenceStore Preferences { get; }
@@ -128,6 +133,7 @@ public class Host : IDisposable
         _disposed = true;
         Scenes.UnloadAll();
         ProjectContainer.Dispose();
+        Workers.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -169,6 +175,11 @@ public class Host : IDisposable
         }
 
         Components.RunLateUpdate();
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            _systems[s].AfterLateUpdate();
+        }
+
         for (int s = 0; s < _systems.Count; s++)
         {
             _systems[s].BeforeDraw();

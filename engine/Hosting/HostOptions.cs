@@ -14,6 +14,9 @@ public sealed class HostOptions
 
     public int Seed { get; set; } = 1;
 
+    /// <summary>Helper threads for the frame's side-by-side work (null: one a core but one, at most three; 0: none).</summary>
+    public int? WorkerThreads { get; set; }
+
     /// <summary>
     /// The player's preferences for this run, bound in the run's scope; a host given none keeps
     /// its values in memory, its own.

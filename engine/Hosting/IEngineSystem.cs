@@ -21,6 +21,11 @@ public interface IEngineSystem
     {
     }
 
+    /// <summary>After LateUpdate, before any system's <see cref="BeforeDraw"/> (figures are posed here).</summary>
+    void AfterLateUpdate()
+    {
+    }
+
     /// <summary>After LateUpdate, before drawing (cameras follow their targets here).</summary>
     void BeforeDraw()
     {

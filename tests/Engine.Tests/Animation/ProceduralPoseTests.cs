@@ -81,6 +81,25 @@ public class ProceduralPoseTests
         }
     }
 
+    [Fact]
+    public void A_figure_that_loses_a_joint_finds_its_joints_again_and_snaps_to_the_frame()
+    {
+        var controller = new AnimationController("Figure", [new("Walk", 1f, Loop: true, Motion: PoseMotion.Walk)], []);
+        using HeadlessHost host = Figure(controller, blendTime: 0.5f, out Animator animator, out ProceduralPose pose, out Dictionary<string, Transform> joints);
+        host.RunFrames(10);
+        SceneObject.Destroy(joints["ArmL"].SceneObject);
+        host.RunFrames(1);
+        Assert.NotNull(pose.Joint(PosePart.ArmLeft)); // gone at the end of the frame
+        host.RunFrames(1);
+
+        Assert.Null(pose.Joint(PosePart.ArmLeft));
+        PoseFrame frame = PoseLibrary.Evaluate(PoseMotion.Walk, animator.NormalizedTime);
+        Vector3 angles = frame[PosePart.LegLeft] * (MathF.PI / 180f);
+        Quaternion snapped = Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, Quaternion.CreateFromYawPitchRoll(angles.Y, angles.X, angles.Z), 1f));
+        Assert.Equal(Quaternion.Normalize(snapped), joints["LegL"].LocalRotation);
+        Assert.Equal(0.9f + frame.HipsBob, joints["Hips"].LocalPosition.Y);
+    }
+
     /// <summary>A figure with the seven joints under a model, posed from an animator on the figure.</summary>
     private static HeadlessHost Figure(AnimationController controller, float blendTime, out Animator animator, out ProceduralPose pose, out Dictionary<string, Transform> joints)
     {
@@ -93,13 +112,10 @@ public class ProceduralPoseTests
             madeAnimator = figure.AddComponent(new Animator { Controller = controller });
             madePose = figure.AddComponent(new ProceduralPose { BlendTime = blendTime });
             Transform model = scene.CreateObject("Model", figure.Transform).Transform;
-            Transform hips = Joint(scene, made, "Hips", model, new Vector3(0, 0.9f, 0));
-            Joint(scene, made, "LegL", hips, new Vector3(-0.15f, 0, 0));
-            Joint(scene, made, "LegR", hips, new Vector3(0.15f, 0, 0));
-            Transform body = Joint(scene, made, "Body", hips, Vector3.Zero);
-            Joint(scene, made, "ArmL", body, new Vector3(-0.35f, 0.75f, 0));
-            Joint(scene, made, "ArmR", body, new Vector3(0.35f, 0.75f, 0));
-            Joint(scene, made, "Head", body, new Vector3(0, 0.95f, 0));
+            foreach (Transform joint in StickFigure.Joints(scene, model))
+            {
+                made[joint.SceneObject.Name] = joint;
+            }
         });
         animator = madeAnimator!;
         pose = madePose!;
@@ -108,12 +124,4 @@ public class ProceduralPoseTests
     }
 
     private static Vector3 Hanging(Transform limb) => Vector3.Transform(-Vector3.UnitY, limb.Rotation);
-
-    private static Transform Joint(Scene scene, Dictionary<string, Transform> joints, string name, Transform parent, Vector3 position)
-    {
-        Transform joint = scene.CreateObject(name, parent).Transform;
-        joint.LocalPosition = position;
-        joints[name] = joint;
-        return joint;
-    }
 }

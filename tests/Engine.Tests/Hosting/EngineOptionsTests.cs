@@ -39,6 +39,7 @@ public class EngineOptionsTests
     [InlineData(new[] { "--frames", "ten" }, "--frames expects a whole number, got 'ten'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--workers", "-1" }, "--workers must be from 0 to 64, got -1")]
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
     [InlineData(new[] { "--size", "540" }, "--size expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "-540x960" }, "--size expects WIDTHxHEIGHT")]
@@ -56,12 +57,15 @@ public class EngineOptionsTests
     }
 
     [Fact]
-    public void The_seed_reaches_the_host_options()
+    public void The_seed_and_the_helper_threads_reach_the_host_options()
     {
         var host = new HostOptions { Seed = 1 };
 
         EngineOptions.Parse(["--seed", "42"]).ApplyTo(host);
-
         Assert.Equal(42, host.Seed);
+        Assert.Null(host.WorkerThreads);
+
+        EngineOptions.Parse(["--workers=0"]).ApplyTo(host);
+        Assert.Equal(0, host.WorkerThreads);
     }
 }

@@ -1,0 +1,224 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Jobs;
+using Engine.Scenes;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Poses the host's running figures once a frame, after every LateUpdate and before the cameras
+/// and drawing. First, one figure at a time in the order they started, what may reach other objects:
+/// the animator is brought up to the frame (raising its events) and the joints are found. Then the
+/// figures are turned side by side on the host's <see cref="WorkerPool"/>, each writing only its own
+/// joints; figures that share a joint with another are turned after them, one at a time, in order.
+/// A figure that fails is reported as a failing component is, and the others are posed all the same.
+/// </summary>
+internal sealed class PoseSystem : IEngineSystem
+{
+    /// <summary>Figures a worker takes at once: a few microseconds of work.</summary>
+    private const int FiguresPerChunk = 16;
+
+    private readonly Host _host;
+    private readonly List<ProceduralPose> _poses = [];
+    private readonly List<ProceduralPose> _sharing = [];
+    private readonly Dictionary<Transform, ProceduralPose> _jointOwners = [];
+    private readonly PoseBatch _batch = new();
+    private bool _stale;
+
+    private PoseSystem(Host host) => _host = host;
+
+    public static PoseSystem Of(Host host) => host.GetSystem<PoseSystem>() ?? host.AddSystem(new PoseSystem(host));
+
+    public void Add(ProceduralPose pose)
+    {
+        if (!pose.IsListed)
+        {
+            pose.IsListed = true;
+            _poses.Add(pose);
+        }
+    }
+
+    /// <summary>A listed pose stopped: the next compaction has work to do.</summary>
+    public void NoteStopped() => _stale = true;
+
+    /// <summary>Notes the joints <paramref name="pose"/> turns; a joint another pose turns too makes both pose one at a time.</summary>
+    public void Claim(ProceduralPose pose)
+    {
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            if (pose.Joint((PosePart)i) is not { } joint)
+            {
+                continue;
+            }
+
+            if (_jointOwners.TryGetValue(joint, out ProceduralPose? owner) && owner != pose)
+            {
+                owner.SharesJoints = true;
+                pose.SharesJoints = true;
+            }
+            else
+            {
+                _jointOwners[joint] = pose;
+            }
+        }
+    }
+
+    public void Unclaim(ProceduralPose pose)
+    {
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            if (pose.Joint((PosePart)i) is { } joint && _jointOwners.TryGetValue(joint, out ProceduralPose? owner) && owner == pose)
+            {
+                _jointOwners.Remove(joint);
+            }
+        }
+    }
+
+    void IEngineSystem.AfterLateUpdate()
+    {
+        int frame = _host.Time.FrameCount;
+        float frameDeltaTime = _host.Time.FrameDeltaTime;
+        _batch.Clear();
+        _sharing.Clear();
+
+        // Poses listed while this runs (a figure switched on by an animation event) wait for the next frame.
+        int count = _poses.Count;
+        for (int i = 0; i < count; i++)
+        {
+            ProceduralPose pose = _poses[i];
+            if (!pose.IsActiveAndEnabled || !pose.HasStarted)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (pose.Prepare(frame, frameDeltaTime))
+                {
+                    if (pose.SharesJoints)
+                    {
+                        _sharing.Add(pose);
+                    }
+                    else
+                    {
+                        _batch.Add(pose);
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                Report(pose, exception);
+            }
+        }
+
+        _host.Workers.For(_batch, _batch.Count, FiguresPerChunk);
+        Finish(_batch.Figures, _batch.Count);
+        for (int i = 0; i < _sharing.Count; i++)
+        {
+            Pose(_sharing[i]);
+        }
+
+        Finish(_sharing, _sharing.Count);
+        _batch.Clear();
+        _sharing.Clear();
+    }
+
+    void IEngineSystem.EndOfFrame()
+    {
+        if (!_stale)
+        {
+            return;
+        }
+
+        _stale = false;
+        int write = 0;
+        for (int read = 0; read < _poses.Count; read++)
+        {
+            ProceduralPose pose = _poses[read];
+            if (pose.IsActiveAndEnabled && !pose.IsDestroyed)
+            {
+                _poses[write++] = pose;
+            }
+            else
+            {
+                pose.IsListed = false;
+            }
+        }
+
+        _poses.RemoveRange(write, _poses.Count - write);
+    }
+
+    private static void Pose(ProceduralPose pose)
+    {
+        try
+        {
+            pose.Pose();
+        }
+        catch (Exception exception)
+        {
+            pose.Failure = exception;
+        }
+    }
+
+    /// <summary>After the side-by-side step, in order: failures reported, figures that lost a joint bound again and posed.</summary>
+    private static void Finish(IReadOnlyList<ProceduralPose> poses, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ProceduralPose pose = poses[i];
+            try
+            {
+                if (pose.Failure is { } failure)
+                {
+                    pose.Failure = null;
+                    Report(pose, failure);
+                }
+                else
+                {
+                    pose.PoseAfterLostJoint();
+                }
+            }
+            catch (Exception exception)
+            {
+                Report(pose, exception);
+            }
+        }
+    }
+
+    private static void Report(ProceduralPose pose, Exception exception) =>
+        Log.Error($"{nameof(ProceduralPose)} on '{pose.SceneObject.Name}' failed: {exception}");
+
+    /// <summary>The frame's figures to pose side by side, kept from frame to frame.</summary>
+    private sealed class PoseBatch : IRangeJob
+    {
+        private ProceduralPose[] _figures = new ProceduralPose[64];
+
+        public int Count { get; private set; }
+
+        public ProceduralPose[] Figures => _figures;
+
+        public void Add(ProceduralPose pose)
+        {
+            if (Count == _figures.Length)
+            {
+                Array.Resize(ref _figures, _figures.Length * 2);
+            }
+
+            _figures[Count++] = pose;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_figures, 0, Count);
+            Count = 0;
+        }
+
+        public void Execute(int start, int end)
+        {
+            for (int i = start; i < end; i++)
+            {
+                Pose(_figures[i]);
+            }
+        }
+    }
+}
