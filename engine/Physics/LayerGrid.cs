@@ -25,7 +25,7 @@ internal sealed class LayerGrid
 
     private readonly float _inverseCellSize;
     private readonly ColliderTable _table;
-    private readonly Dictionary<long, GridCell> _cells = new(CellsInStock * 2);
+    private readonly CellMap _cells = new();
     private readonly Stack<GridCell> _spareCells = new(CellsInStock * 2);
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _large = [];
@@ -102,7 +102,7 @@ internal sealed class LayerGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out GridCell? cell))
+                if (_cells.Find(x, z) is not { } cell)
                 {
                     continue;
                 }
@@ -161,7 +161,7 @@ internal sealed class LayerGrid
         float entered = 0f;
         while (entered <= probe.Distance)
         {
-            if (_cells.TryGetValue(Key(x, z), out GridCell? cell))
+            if (_cells.Find(x, z) is { } cell)
             {
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
@@ -199,8 +199,6 @@ internal sealed class LayerGrid
         }
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
     private int Coordinate(float value)
     {
         float cell = MathF.Floor(value * _inverseCellSize);
@@ -230,12 +228,12 @@ internal sealed class LayerGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out GridCell? cell))
+                GridCell? cell = _cells.Find(x, z);
+                if (cell is null)
                 {
                     cell = _spareCells.Count > 0 ? _spareCells.Pop() : new GridCell();
                     cell.PlaceAt(x, z);
-                    _cells.Add(key, cell);
+                    _cells.Put(cell);
                 }
 
                 slots[filed].Cell = cell;
@@ -269,7 +267,7 @@ internal sealed class LayerGrid
 
             if (cell.Count == 0)
             {
-                _cells.Remove(Key(cell.X, cell.Z));
+                _cells.Remove(cell);
                 _spareCells.Push(cell);
             }
 

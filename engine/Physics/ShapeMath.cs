@@ -31,7 +31,13 @@ public static class ShapeMath
     /// How far <paramref name="mover"/> (a sphere or capsule) must move along <paramref name="normal"/>
     /// to stop overlapping <paramref name="other"/>; false when they do not overlap.
     /// </summary>
-    public static bool Penetration(in ColliderShape mover, in ColliderShape other, out Vector3 normal, out float depth)
+    public static bool Penetration(in ColliderShape mover, in ColliderShape other, out Vector3 normal, out float depth) =>
+        UprightCores.TryPenetration(mover, other, out bool overlaps, out normal, out depth)
+            ? overlaps
+            : GeneralPenetration(mover, other, out normal, out depth);
+
+    /// <summary>The same for any pair of shapes, by the general sums.</summary>
+    internal static bool GeneralPenetration(in ColliderShape mover, in ColliderShape other, out Vector3 normal, out float depth)
     {
         normal = Vector3.UnitY;
         depth = 0f;
