@@ -66,6 +66,13 @@ internal sealed class LayerGrid
         CellRange range = RangeOf(collider.Shape.Min, collider.Shape.Max);
         if (range == collider.Cells && !collider.IsLarge)
         {
+            ref readonly ShapeBounds bounds = ref _table.Bounds[collider.Row];
+            CellSlot[] slots = collider.Slots;
+            for (int i = 0; i < collider.SlotCount; i++)
+            {
+                slots[i].Cell.Restate(slots[i].Slot, bounds);
+            }
+
             return;
         }
 
@@ -111,12 +118,11 @@ internal sealed class LayerGrid
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
                 bool atFirstX = x == range.MinX;
                 bool atFirstZ = z == range.MinZ;
-                ShapeBounds[] bounds = _table.Bounds;
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && bounds[entry.Row].Overlaps(min, max))
+                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && entry.Bounds.Overlaps(min, max))
                     {
-                        sink.Take(entry.Row);
+                        sink.Take(entry.Row, entry.Bounds);
                     }
                 }
             }
@@ -189,13 +195,13 @@ internal sealed class LayerGrid
         }
     }
 
-    private static void Take<TSink>(Collider collider, Vector3 min, Vector3 max, long stamp, ref TSink sink)
+    private void Take<TSink>(Collider collider, Vector3 min, Vector3 max, long stamp, ref TSink sink)
         where TSink : struct, ICandidateSink
     {
         if (collider.QueryStamp != stamp && collider.Shape.BoundsOverlap(min, max))
         {
             collider.QueryStamp = stamp;
-            sink.Take(collider.Row);
+            sink.Take(collider.Row, _table.Bounds[collider.Row]);
         }
     }
 
@@ -237,7 +243,7 @@ internal sealed class LayerGrid
                 }
 
                 slots[filed].Cell = cell;
-                slots[filed].Slot = cell.Add(collider.Row, range);
+                slots[filed].Slot = cell.Add(collider.Row, range, _table.Bounds[collider.Row]);
                 filed++;
             }
         }

@@ -16,7 +16,7 @@ internal struct NearestBlockers(ColliderTable table, int self, SceneObject owner
     private int _found;
     private int _count;
 
-    public void Take(int row)
+    public void Take(int row, in ShapeBounds bounds)
     {
         if (row == self || table.Owners[row] == owner || !table.BlocksMovers[row])
         {
@@ -24,8 +24,7 @@ internal struct NearestBlockers(ColliderTable table, int self, SceneObject owner
         }
 
         int found = _found++;
-        ref readonly ShapeBounds box = ref table.Bounds[row];
-        Vector3 nearest = Vector3.Clamp(from, box.Min, box.Max);
+        Vector3 nearest = Vector3.Clamp(from, bounds.Min, bounds.Max);
         float distance = Vector3.DistanceSquared(from, nearest);
         int room = kept.Rows.Length;
         float[] distances = kept.Distances;

@@ -43,7 +43,7 @@ public class NearestBlockersTests
         var nearest = new NearestBlockers(table, self, own, from, new NearestBlockers.Kept(CharacterMover.MaxNeighbours));
         foreach (int row in handed)
         {
-            nearest.Take(row);
+            nearest.Take(row, table.Bounds[row]);
         }
 
         // The plain way: every blocker in the order found, nearest first with ties to the earlier,
