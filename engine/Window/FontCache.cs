@@ -17,15 +17,21 @@ internal sealed unsafe class FontCache : IDisposable
     private const int MaximumCachedStrings = 4096;
 
     private readonly string? _path;
+    private readonly FontAtlasBakes? _bakes;
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Dictionary<string, float>> _widths = [];
-    private readonly int[] _codepoints = BuildCodepoints();
 
-    public FontCache(string? path)
+    /// <param name="path">The TrueType file, or null for the built-in font.</param>
+    /// <param name="bakes">Atlases of that file being drawn on other threads, taken as their sizes are first used.</param>
+    public FontCache(string? path, FontAtlasBakes? bakes = null)
     {
         _path = path;
+        _bakes = bakes is not null && bakes.Path == path ? bakes : null;
     }
+
+    /// <summary>The characters every atlas holds.</summary>
+    public static int[] Codepoints { get; } = BuildCodepoints();
 
     public bool UsesBuiltInFont => _path is null;
 
@@ -105,6 +111,7 @@ internal sealed unsafe class FontCache : IDisposable
         }
 
         _fonts.Clear();
+        _bakes?.Dispose();
     }
 
     private static int[] BuildCodepoints()
@@ -138,7 +145,7 @@ internal sealed unsafe class FontCache : IDisposable
             return font;
         }
 
-        font = Raylib.LoadFontEx(_path, atlas, _codepoints, _codepoints.Length);
+        font = _bakes?.Take(atlas) ?? Raylib.LoadFontEx(_path, atlas, Codepoints, Codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             Log.Warning($"Could not load the font '{_path}' at {atlas} px; using the built-in font.");

@@ -44,7 +44,10 @@ public sealed class WindowHost : Host
     private bool _windowOpen;
 
     /// <summary>The font lookup <see cref="OpenWindow"/> started, and the --font it was for.</summary>
-    private static (string? FontOption, Task<string?> Found)? _fontLookup;
+    private static (string? FontOption, Task<TextFont> Found)? _fontLookup;
+
+    /// <summary>The sound device <see cref="OpenWindow"/> started opening.</summary>
+    private static Task<IAudioOutput>? _audioOpening;
 
     public WindowHost(HostOptions hostOptions, EngineOptions engineOptions)
         : base(Prepare(hostOptions, engineOptions))
@@ -330,9 +333,13 @@ public sealed class WindowHost : Host
             return;
         }
 
-        // Asking fontconfig for the text font takes a process of its own: it runs while the window opens.
+        // Asking fontconfig for the text font takes a process of its own, and drawing the menus'
+        // glyph atlases takes a while: both run on other threads while the window opens.
         string? fontOption = options.FontPath;
-        _fontLookup = (fontOption, Task.Run(() => FontLocator.Find(fontOption)));
+        _fontLookup = (fontOption, Task.Run(() => FindAndBake(fontOption)));
+
+        // The sound device does not need the window: it opens meanwhile too.
+        _audioOpening = Task.Run(RaylibAudioOutput.Open);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hold the Post");
@@ -342,23 +349,58 @@ public sealed class WindowHost : Host
         }
     }
 
-    /// <summary>The text font's file: the one looked up as the window opened, when it was for the same --font.</summary>
-    private static string? FontFile(string? fontOption)
+    /// <summary>The text font's file and its early atlases being drawn.</summary>
+    private readonly record struct TextFont(string? Path, FontAtlasBakes? Bakes);
+
+    private static TextFont FindAndBake(string? fontOption)
     {
-        if (_fontLookup is not { } lookup || lookup.FontOption != fontOption)
+        string? path = FontLocator.Find(fontOption);
+        return new TextFont(path, FontAtlasBakes.Start(path, FontCache.Codepoints, FontSizes.Early));
+    }
+
+    /// <summary>The text font: the one looked up as the window opened, when it was for the same --font.</summary>
+    private static TextFont FontFile(string? fontOption)
+    {
+        if (_fontLookup is not { } lookup)
         {
-            return FontLocator.Find(fontOption);
+            return new TextFont(FontLocator.Find(fontOption), null);
         }
 
         _fontLookup = null;
 #pragma warning disable RS0030 // the window's first frame needs the font, on the window's thread
-        return lookup.Found.GetAwaiter().GetResult();
+        TextFont found = lookup.Found.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        if (lookup.FontOption == fontOption)
+        {
+            return found;
+        }
+
+        found.Bakes?.Dispose();
+        return new TextFont(FontLocator.Find(fontOption), null);
+    }
+
+    /// <summary>The sound output: the device opened as the window opened, if it was.</summary>
+    private static IAudioOutput AudioOutput()
+    {
+        if (_audioOpening is not { } opening)
+        {
+            return RaylibAudioOutput.Open();
+        }
+
+        _audioOpening = null;
+#pragma warning disable RS0030 // the host's sound goes to this device from its first frame
+        return opening.GetAwaiter().GetResult();
 #pragma warning restore RS0030
     }
 
-    /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it.</summary>
+    /// <summary>Closes a window <see cref="OpenWindow"/> opened when no host came to use it, and the sound device opened with it.</summary>
     public static void CloseUnusedWindow()
     {
+        if (_audioOpening is not null)
+        {
+            AudioOutput().Dispose();
+        }
+
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
@@ -377,12 +419,13 @@ public sealed class WindowHost : Host
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        _fonts = new FontCache(FontFile(_options.FontPath));
+        TextFont font = FontFile(_options.FontPath);
+        _fonts = new FontCache(font.Path, font.Bakes);
         _scene = new SceneRenderer();
         _overlay = new OverlayRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _measurer = new FontTextMeasurer(_fonts);
-        AudioSystem.For(this).UseOutput(RaylibAudioOutput.Open());
+        AudioSystem.For(this).UseOutput(AudioOutput());
         FitGameArea();
         ApplyFrameRate();
     }

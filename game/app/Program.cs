@@ -53,33 +53,36 @@ public static class Program
             }
         }
 
-        // The content is read and the menu music made on other threads while this one opens the
-        // window, and so are the log, the install's key and the preferences once the data directory
-        // is locked: the first frame waits for the longest, not the sum.
+        // The content is read, the menu music made and the injection library readied on other
+        // threads while this one opens the window; so is the data directory checked and locked, and
+        // then the log, the install's key and the preferences readied; and the run's host is made
+        // and given its systems as soon as the content and the data are ready. The first frame waits
+        // for the longest, not the sum. A start the data directory refuses closes the window again;
+        // a replay is matched to this install before any window opens, so one from elsewhere is
+        // refused without a window (the second OpenWindow below then opens it).
+        // Every battle played is kept in runs/, except the measuring ones.
         int stressEnemies = game.StressEnemies ?? 0;
+        _ = Task.Run(InjectionWarmUp.Run);
         Task<HostOptions> loading = Task.Run(() => GameScenes.CreateOptions(stressEnemies: stressEnemies));
         _ = Task.Run(() => ClipLibrary.MusicLoop);
-
-        using DataDirectoryLock? dataLock = OpenDataDirectory(DataDirectory.Path);
-        if (dataLock is null)
-        {
-            return 2;
-        }
-
-        // Every battle played is kept in runs/, except the measuring ones. The run's host is made
-        // and given its systems on another thread as soon as the content and the data are ready,
-        // while this one may still be opening the window.
-        // A replay is matched to this install before any window opens, so one from elsewhere is
-        // refused without a window; otherwise the window opens while the data is readied (the
-        // second OpenWindow below then does nothing).
         var run = new RunSetup(game.RecordPath, replay, archive: game.StressEnemies is null);
+        Task<DataDirectoryLock?> locking = replay is null
+            ? Task.Run(() => OpenDataDirectory(DataDirectory.Path))
+            : Task.FromResult(OpenDataDirectory(DataDirectory.Path));
         Task<DataReady> dataLoading = replay is null
-            ? Task.Run(() => ReadyData(game, replay))
-            : Task.FromResult(ReadyData(game, replay));
+            ? ReadyDataOnceLocked(locking, game)
+            : Task.FromResult(Finished(locking) is null ? NotLocked : ReadyData(game, replay));
         Task<StartedGame?> hosting = Task.Run(() => MakeHost(loading, dataLoading, options, run));
         if (!options.Headless && !dataLoading.IsCompleted)
         {
             WindowHost.OpenWindow(options);
+        }
+
+        using DataDirectoryLock? dataLock = Finished(locking);
+        if (dataLock is null)
+        {
+            WindowHost.CloseUnusedWindow();
+            return 2;
         }
 
         DataReady data = Finished(dataLoading);
@@ -183,6 +186,13 @@ public static class Program
 
         return new DataReady(startNotice, null, null);
     }
+
+    /// <summary><see cref="ReadyData"/> once the data directory is locked; nothing when it could not be (which was said).</summary>
+    private static async Task<DataReady> ReadyDataOnceLocked(Task<DataDirectoryLock?> locking, GameOptions game) =>
+        await locking.ConfigureAwait(false) is null ? NotLocked : ReadyData(game, replay: null);
+
+    /// <summary>The data directory could not be locked: the start ends with what <see cref="OpenDataDirectory"/> said.</summary>
+    private static readonly DataReady NotLocked = new(null, null, string.Empty);
 
     /// <summary>What <see cref="ReadyData"/> made ready, or the line that refuses the start.</summary>
     private sealed record DataReady(string? StartNotice, RunPreferences? Preferences, string? Refusal);

@@ -27,13 +27,21 @@ public static class GameScenes
     /// <param name="stressEnemies">When above 0, the battle keeps that many enemies against a hero who cannot fall.</param>
     public static HostOptions CreateOptions(int seed = 1, int stressEnemies = 0)
     {
-        GameManagerData managerData = GameManagerData.Load();
-        GameSpeedData speedData = GameSpeedData.Load();
-        BattleTuning tuning = BattleTuning.Load();
-        CharacterContent characters = CharacterContent.Load();
-        ShopData shop = ShopData.Load();
-        UpgradesContent upgrades = UpgradesContent.Load();
-        SkillsContent skills = SkillsContent.Load();
+        // The files are read side by side; a slip is reported for the first file in this order that has one.
+        Task<GameManagerData> managerLoad = Task.Run(GameManagerData.Load);
+        Task<GameSpeedData> speedLoad = Task.Run(GameSpeedData.Load);
+        Task<BattleTuning> tuningLoad = Task.Run(BattleTuning.Load);
+        Task<CharacterContent> charactersLoad = Task.Run(CharacterContent.Load);
+        Task<ShopData> shopLoad = Task.Run(ShopData.Load);
+        Task<UpgradesContent> upgradesLoad = Task.Run(UpgradesContent.Load);
+        Task<SkillsContent> skillsLoad = Task.Run(SkillsContent.Load);
+        GameManagerData managerData = Loaded(managerLoad);
+        GameSpeedData speedData = Loaded(speedLoad);
+        BattleTuning tuning = Loaded(tuningLoad);
+        CharacterContent characters = Loaded(charactersLoad);
+        ShopData shop = Loaded(shopLoad);
+        UpgradesContent upgrades = Loaded(upgradesLoad);
+        SkillsContent skills = Loaded(skillsLoad);
         var options = new HostOptions { Seed = seed };
         options.Scenes.Add(new LoadingScreenBuilder());
         options.Scenes.Add(new MainMenuBuilder(characters, tuning.Hero)
@@ -58,6 +66,14 @@ public static class GameScenes
             MonetizationServices.InstallRunBindings(container, shop.Ads);
         };
         return options;
+    }
+
+    /// <summary>A content file read on another thread; its error is thrown here as it was raised.</summary>
+    private static T Loaded<T>(Task<T> load)
+    {
+#pragma warning disable RS0030 // the scenes cannot be made without their content
+        return load.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>The engine systems the game's screens need: UI routing and tweens; and the platform's ad networks and store.</summary>

@@ -2,6 +2,7 @@ using Ads;
 using Engine.Content;
 using GameManagement;
 using HoldThePost;
+using HoldThePost.Scenes;
 using Mechanics.Skills.Content;
 using Mechanics.TimeScale;
 using Mechanics.Tuning;
@@ -71,6 +72,38 @@ public class ContentFilesTests
 
         Assert.Contains("'kinds[0].kind' must be Skeleton", Assert.Throws<ContentException>(() => Parse(EnemyTable.FILE, swapped)).Message);
         Assert.Contains("'kinds[0].regular.coins.chance' must be from 0 to 1", Assert.Throws<ContentException>(() => Parse(EnemyTable.FILE, badChance)).Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { SkillsContent.FILE }, SkillsContent.FILE)]
+    [InlineData(new[] { SkillsContent.FILE, WaveTable.FILE, GameManagerData.FILE }, GameManagerData.FILE)]
+    public void The_start_reports_the_first_broken_file_in_loading_order_as_it_was_raised(string[] broken, string reported)
+    {
+        // The files are read side by side: the error must still be the one the first of them gives, not a bundle of them.
+        string shipped = ContentDirectory.Path;
+        DirectoryInfo copy = Directory.CreateTempSubdirectory("content-");
+        try
+        {
+            foreach (string file in Directory.GetFiles(shipped, "*.json"))
+            {
+                File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)));
+            }
+
+            foreach (string file in broken)
+            {
+                File.WriteAllText(Path.Combine(copy.FullName, file), "{ \"notAField\": 1 }");
+            }
+
+            ContentDirectory.Path = copy.FullName;
+            var error = Assert.Throws<ContentException>(() => GameScenes.CreateOptions());
+
+            Assert.StartsWith($"Content file '{reported}'", error.Message);
+        }
+        finally
+        {
+            ContentDirectory.Path = shipped;
+            copy.Delete(recursive: true);
+        }
     }
 
     private static object Parse(string file, string json) => file switch
