@@ -103,8 +103,10 @@ internal sealed class ComponentRegistry
     private static void Compact(List<SceneComponent> list)
     {
         int write = 0;
-        for (int read = 0; read < list.Count; read++)
+        int count = list.Count;
+        for (int read = 0; read < count; read++)
         {
+            CacheHint.FetchAhead(list, read, count);
             SceneComponent c = list[read];
             if (c.IsActiveAndEnabled && !c.IsDestroyed && !c.IsIdle)
             {
@@ -134,6 +136,7 @@ internal sealed class ComponentRegistry
             {
                 while (next < count)
                 {
+                    CacheHint.FetchAhead(list, next, count);
                     component = list[next++];
                     if (component.IsActiveAndEnabled && component.HasStarted)
                     {

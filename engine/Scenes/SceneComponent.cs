@@ -82,7 +82,15 @@ public abstract class SceneComponent
     /// <summary>Kept equal to the object's ActiveInHierarchy by the object.</summary>
     internal bool ObjectActive
     {
-        set => _objectActive = value;
+        set
+        {
+            bool hosted = IsSequenceHostAlive;
+            _objectActive = value;
+            if (hosted && !value)
+            {
+                NoteSequenceHostGone();
+            }
+        }
     }
 
     protected Host Host => SceneObject.Host ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a scene.");
@@ -250,6 +258,9 @@ public abstract class SceneComponent
             return false;
         }
 
+        // Its first step may have deactivated this very object before the sequence was listed here
+        // to be told: the host's next pass asks.
+        sequence.OwnerMayHaveLeft = true;
         _sequences ??= [];
         _sequences.RemoveAll(static s => !s.IsRunning);
         _sequences.Add(sequence);
@@ -346,7 +357,13 @@ public abstract class SceneComponent
             return;
         }
 
+        bool hosted = IsSequenceHostAlive;
         _destroyed = true;
+        if (hosted)
+        {
+            NoteSequenceHostGone();
+        }
+
         NoteIdle();
         if (_awoken)
         {
@@ -354,6 +371,20 @@ public abstract class SceneComponent
         }
 
         EndSubscriptions(Until.Destroyed);
+    }
+
+    /// <summary>This component can no longer host sequences: its running ones are to be asked about it at the next pass.</summary>
+    private void NoteSequenceHostGone()
+    {
+        if (_sequences is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            _sequences[i].OwnerMayHaveLeft = true;
+        }
     }
 
     /// <summary>Ends the subscriptions that end at this point: on destroy, all of them.</summary>

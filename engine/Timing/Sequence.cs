@@ -26,6 +26,13 @@ public sealed class Sequence
     /// <summary>In the host's list of running sequences, from being added until a pass drops it after it ended.</summary>
     internal bool IsListed { get; set; }
 
+    /// <summary>
+    /// Set when the owner may no longer host sequences: the host's pass asks the owner only then,
+    /// and reads the sequence alone otherwise. Raised when the sequence begins and whenever its owner
+    /// is deactivated or destroyed; cleared by a pass that finds the owner still able.
+    /// </summary>
+    internal bool OwnerMayHaveLeft { get; set; }
+
     internal Wait Current { get; private set; }
 
     internal int YieldFrame { get; private set; }
@@ -40,6 +47,7 @@ public sealed class Sequence
         Owner = owner;
         _steps = steps;
         IsRunning = true;
+        OwnerMayHaveLeft = false;
         Current = default;
         YieldFrame = 0;
         YieldFixedStep = 0;

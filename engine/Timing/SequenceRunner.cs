@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.Timing;
@@ -72,16 +73,24 @@ internal sealed class SequenceRunner
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
+            CacheHint.FetchAhead(_running, i, count);
             Sequence sequence = _running[i];
             if (!sequence.IsRunning)
             {
                 continue;
             }
 
-            if (!sequence.Owner.IsSequenceHostAlive)
+            // The owner is asked only when it may have gone: every way it can stop hosting
+            // sequences raises the flag on its sequences, so a clear flag answers for it.
+            if (sequence.OwnerMayHaveLeft)
             {
-                sequence.Stop();
-                continue;
+                if (!sequence.Owner.IsSequenceHostAlive)
+                {
+                    sequence.Stop();
+                    continue;
+                }
+
+                sequence.OwnerMayHaveLeft = false;
             }
 
             bool wantsFixed = sequence.Current.Kind == WaitKind.FixedStep;

@@ -76,6 +76,33 @@ public class SequenceTests
         Assert.False(sequence.IsRunning);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sequence_whose_first_step_deactivates_its_object_never_resumes(bool waitsForSeconds)
+    {
+        var done = new List<string>();
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+
+        // Not yet listed with its owner when the object goes: nothing stops it but the host's pass.
+        Sequence sequence = runner.StartSequence(DeactivateThenWait(runner, waitsForSeconds ? Wait.Seconds(0.1f) : Wait.Frame, done));
+        Assert.True(sequence.IsRunning);
+        host.Step();
+        runner.SceneObject.SetActive(true);
+        host.RunFor(0.5f);
+
+        Assert.Empty(done);
+        Assert.False(sequence.IsRunning);
+
+        static IEnumerator<Wait> DeactivateThenWait(SceneComponent owner, Wait wait, List<string> log)
+        {
+            owner.SceneObject.SetActive(false);
+            yield return wait;
+            log.Add("resumed");
+        }
+    }
+
     [Fact]
     public void Fixed_step_waits_resume_after_each_physics_step()
     {
