@@ -72,50 +72,15 @@ internal static class UprightCores
         // Past here the pair is close on the ground plane: the closest points, as the general path finds them.
         float a = Dot(d1, d1);
         float e = Dot(d2, d2);
-        float f = Dot(d2, r);
-        float s;
-        float t;
-        if (a <= Epsilon && e <= Epsilon)
+        Vector3 onMover = p1;
+        Vector3 onOther = p2;
+        if (!(a <= Epsilon && e <= Epsilon))
         {
-            s = 0f;
-            t = 0f;
-        }
-        else if (a <= Epsilon)
-        {
-            s = 0f;
-            t = Math.Clamp(f / e, 0f, 1f);
-        }
-        else
-        {
-            float c = Dot(d1, r);
-            if (e <= Epsilon)
-            {
-                t = 0f;
-                s = Math.Clamp(-c / a, 0f, 1f);
-            }
-            else
-            {
-                float b = Dot(d1, d2);
-                float denominator = (a * e) - (b * b);
-                s = denominator > Epsilon ? Math.Clamp(((b * f) - (c * e)) / denominator, 0f, 1f) : 0f;
-                t = ((b * s) + f) / e;
-                if (t < 0f)
-                {
-                    t = 0f;
-                    s = Math.Clamp(-c / a, 0f, 1f);
-                }
-                else if (t > 1f)
-                {
-                    t = 1f;
-                    s = Math.Clamp((b - c) / a, 0f, 1f);
-                }
-            }
+            ShapeMath.SegmentParameters(a, Dot(d1, d2), Dot(d1, r), e, Dot(d2, r), out float s, out float t);
+            onMover = p1 + (d1 * s);
+            onOther = p2 + (d2 * t);
         }
 
-        // The general path takes the ends themselves when both cores are points, not the ends plus a zero.
-        bool points = a <= Epsilon && e <= Epsilon;
-        Vector3 onMover = points ? p1 : p1 + (d1 * s);
-        Vector3 onOther = points ? p2 : p2 + (d2 * t);
         float distanceSquared = Vector3.DistanceSquared(onMover, onOther);
         if (distanceSquared > reach * reach)
         {
