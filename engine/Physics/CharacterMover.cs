@@ -26,15 +26,11 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
-    /// <summary>Room for the blockers one move finds: in a crowd of thousands packed round the post, up to about 260.</summary>
-    private const int FoundRoom = 512;
-
-    // The solid colliders near the move being resolved, as they are found, and the shapes of those
-    // kept, copied out of the world's table so that the resolve passes read one short array. One move is
-    // resolved at a time on a thread, so the movers of a thread share both; they are sized for a
-    // crowd pressing round the post.
+    // The nearest blockers of the move being resolved, kept as the grid hands them over, and the
+    // shapes of those kept, copied out of the world's table so that the resolve passes read one short
+    // array. One move is resolved at a time on a thread, so the movers of a thread share them.
     [ThreadStatic]
-    private static int[]? t_found;
+    private static NearestBlockers.Kept? t_kept;
     [ThreadStatic]
     private static ColliderShape[]? t_neighbours;
 
@@ -132,7 +128,8 @@ public class CharacterMover : CapsuleCollider
 
     /// <summary>
     /// The solid colliders near the whole move, gathered once: nothing else moves while this mover
-    /// resolves, and a margin of one radius covers the pushes.
+    /// resolves, and a margin of one radius covers the pushes. Of a crowd, only the
+    /// <see cref="MaxNeighbours"/> whose bounds come nearest the mover's centre are kept.
     /// </summary>
     private ReadOnlySpan<ColliderShape> FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
     {
@@ -140,64 +137,17 @@ public class CharacterMover : CapsuleCollider
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
         Vector3 max = Vector3.Max(start.Max, start.Max + displacement) + margin;
         ColliderTable table = world.Table;
-        var found = new BlockerSink(table, Row, SceneObject, t_found ??= new int[FoundRoom]);
-        world.Gather(min, max, CollisionMask, ref found);
-        t_found = found.Rows;
-        Span<int> blockers = found.Rows.AsSpan(0, found.Count);
-        if (blockers.Length > MaxNeighbours)
-        {
-            blockers = blockers[..KeepNearest(table.Bounds, blockers, start.Center)];
-        }
-
+        var nearest = new NearestBlockers(table, Row, SceneObject, start.Center, t_kept ??= new NearestBlockers.Kept(MaxNeighbours));
+        world.Gather(min, max, CollisionMask, ref nearest);
+        ReadOnlySpan<int> kept = nearest.InFoundOrder();
         ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
         ColliderShape[] shapes = table.Shapes;
-        for (int i = 0; i < blockers.Length; i++)
+        for (int i = 0; i < kept.Length; i++)
         {
-            neighbours[i] = shapes[blockers[i]];
+            neighbours[i] = shapes[kept[i]];
         }
 
-        return neighbours.AsSpan(0, blockers.Length);
-    }
-
-    /// <summary>
-    /// Moves the <see cref="MaxNeighbours"/> colliders whose bounds come nearest <paramref name="from"/>
-    /// to the front, in the order they were found (equals: the one found first), and returns how many.
-    /// </summary>
-    private static int KeepNearest(ShapeBounds[] bounds, Span<int> found, Vector3 from)
-    {
-        Span<int> kept = stackalloc int[MaxNeighbours];
-        Span<float> keptDistance = stackalloc float[MaxNeighbours];
-        int count = 0;
-        for (int i = 0; i < found.Length; i++)
-        {
-            ref readonly ShapeBounds box = ref bounds[found[i]];
-            Vector3 nearest = Vector3.Clamp(from, box.Min, box.Max);
-            float distance = Vector3.DistanceSquared(from, nearest);
-            if (count == MaxNeighbours && distance >= keptDistance[count - 1])
-            {
-                continue;
-            }
-
-            // Insertion into the short list, nearest first; a later equal goes after the earlier.
-            int at = count < MaxNeighbours ? count++ : count - 1;
-            while (at > 0 && keptDistance[at - 1] > distance)
-            {
-                kept[at] = kept[at - 1];
-                keptDistance[at] = keptDistance[at - 1];
-                at--;
-            }
-
-            kept[at] = i;
-            keptDistance[at] = distance;
-        }
-
-        kept.Sort();
-        for (int k = 0; k < count; k++)
-        {
-            found[k] = found[kept[k]];
-        }
-
-        return count;
+        return neighbours.AsSpan(0, kept.Length);
     }
 
     private bool Resolve(ReadOnlySpan<ColliderShape> neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
@@ -253,30 +203,5 @@ public class CharacterMover : CapsuleCollider
         }
 
         return false;
-    }
-
-    /// <summary>
-    /// Keeps, in the order the grid hands them over, the rows of the candidates that stop this
-    /// mover: neither the mover itself nor anything on its own object, and only what blocks movers.
-    /// </summary>
-    private struct BlockerSink(ColliderTable table, int self, SceneObject owner, int[] rows) : ICandidateSink
-    {
-        public int[] Rows = rows;
-        public int Count;
-
-        public void Take(int row)
-        {
-            if (row == self || table.Owners[row] == owner || !table.BlocksMovers[row])
-            {
-                return;
-            }
-
-            if (Count == Rows.Length)
-            {
-                Array.Resize(ref Rows, Count * 2);
-            }
-
-            Rows[Count++] = row;
-        }
     }
 }

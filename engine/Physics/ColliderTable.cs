@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Engine.Scenes;
 
 namespace Engine.Physics;
@@ -95,6 +96,11 @@ internal readonly struct ShapeBounds(Vector3 min, Vector3 max)
     public readonly Vector3 Min = min;
     public readonly Vector3 Max = max;
 
+    /// <summary>
+    /// Whether the bounds touch the box min-max: all six sides tested at once, with one branch, as a
+    /// crowded cell's search meets mostly bounds that miss on one side or another.
+    /// </summary>
     public bool Overlaps(Vector3 min, Vector3 max) =>
-        Min.X <= max.X && Max.X >= min.X && Min.Z <= max.Z && Max.Z >= min.Z && Min.Y <= max.Y && Max.Y >= min.Y;
+        (Vector128.LessThanOrEqual(Min.AsVector128(), max.AsVector128()) & Vector128.GreaterThanOrEqual(Max.AsVector128(), min.AsVector128()))
+            .ExtractMostSignificantBits() == 0b1111;
 }

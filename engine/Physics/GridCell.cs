@@ -2,8 +2,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// One ground-plane cell of a layer's grid: the table rows of its colliders in filing order, each
-/// beside the first cell of its range, so that a search tests a crowded cell by walking one small
-/// array and the table's bounds instead of visiting every collider object.
+/// beside the first cell of its range and a copy of its bounds, so that a search tests a crowded
+/// cell by walking one small array from end to end instead of reaching into the table for each.
 /// </summary>
 internal sealed class GridCell
 {
@@ -30,15 +30,22 @@ internal sealed class GridCell
     }
 
     /// <summary>Appends a collider's row and returns its slot.</summary>
-    public int Add(int row, CellRange range)
+    public int Add(int row, CellRange range, in ShapeBounds bounds)
     {
         if (Count == _entries.Length)
         {
             Array.Resize(ref _entries, Count * 2);
         }
 
-        _entries[Count] = new Entry(row, range.MinX, range.MinZ);
+        _entries[Count] = new Entry(row, range.MinX, range.MinZ, bounds);
         return Count++;
+    }
+
+    /// <summary>Takes the new bounds of the collider in <paramref name="slot"/>, which stays where it is.</summary>
+    public void Restate(int slot, in ShapeBounds bounds)
+    {
+        Entry entry = _entries[slot];
+        _entries[slot] = new Entry(entry.Row, entry.FirstX, entry.FirstZ, bounds);
     }
 
     /// <summary>
@@ -60,8 +67,11 @@ internal sealed class GridCell
         return moved;
     }
 
-    internal readonly struct Entry(int row, int firstX, int firstZ)
+    internal readonly struct Entry(int row, int firstX, int firstZ, ShapeBounds bounds)
     {
+        /// <summary>The collider's bounds, as its row in the table has them.</summary>
+        public readonly ShapeBounds Bounds = bounds;
+
         /// <summary>The collider's row in the world's table.</summary>
         public readonly int Row = row;
 

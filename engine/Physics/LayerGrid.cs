@@ -25,7 +25,7 @@ internal sealed class LayerGrid
 
     private readonly float _inverseCellSize;
     private readonly ColliderTable _table;
-    private readonly Dictionary<long, GridCell> _cells = new(CellsInStock * 2);
+    private readonly CellMap _cells = new();
     private readonly Stack<GridCell> _spareCells = new(CellsInStock * 2);
     private readonly List<Collider> _members = [];
     private readonly List<Collider> _large = [];
@@ -66,6 +66,13 @@ internal sealed class LayerGrid
         CellRange range = RangeOf(collider.Shape.Min, collider.Shape.Max);
         if (range == collider.Cells && !collider.IsLarge)
         {
+            ref readonly ShapeBounds bounds = ref _table.Bounds[collider.Row];
+            CellSlot[] slots = collider.Slots;
+            for (int i = 0; i < collider.SlotCount; i++)
+            {
+                slots[i].Cell.Restate(slots[i].Slot, bounds);
+            }
+
             return;
         }
 
@@ -102,7 +109,7 @@ internal sealed class LayerGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out GridCell? cell))
+                if (_cells.Find(x, z) is not { } cell)
                 {
                     continue;
                 }
@@ -111,12 +118,11 @@ internal sealed class LayerGrid
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
                 bool atFirstX = x == range.MinX;
                 bool atFirstZ = z == range.MinZ;
-                ShapeBounds[] bounds = _table.Bounds;
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && bounds[entry.Row].Overlaps(min, max))
+                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && entry.Bounds.Overlaps(min, max))
                     {
-                        sink.Take(entry.Row);
+                        sink.Take(entry.Row, entry.Bounds);
                     }
                 }
             }
@@ -161,7 +167,7 @@ internal sealed class LayerGrid
         float entered = 0f;
         while (entered <= probe.Distance)
         {
-            if (_cells.TryGetValue(Key(x, z), out GridCell? cell))
+            if (_cells.Find(x, z) is { } cell)
             {
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
@@ -189,17 +195,15 @@ internal sealed class LayerGrid
         }
     }
 
-    private static void Take<TSink>(Collider collider, Vector3 min, Vector3 max, long stamp, ref TSink sink)
+    private void Take<TSink>(Collider collider, Vector3 min, Vector3 max, long stamp, ref TSink sink)
         where TSink : struct, ICandidateSink
     {
         if (collider.QueryStamp != stamp && collider.Shape.BoundsOverlap(min, max))
         {
             collider.QueryStamp = stamp;
-            sink.Take(collider.Row);
+            sink.Take(collider.Row, _table.Bounds[collider.Row]);
         }
     }
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private int Coordinate(float value)
     {
@@ -230,16 +234,16 @@ internal sealed class LayerGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out GridCell? cell))
+                GridCell? cell = _cells.Find(x, z);
+                if (cell is null)
                 {
                     cell = _spareCells.Count > 0 ? _spareCells.Pop() : new GridCell();
                     cell.PlaceAt(x, z);
-                    _cells.Add(key, cell);
+                    _cells.Put(cell);
                 }
 
                 slots[filed].Cell = cell;
-                slots[filed].Slot = cell.Add(collider.Row, range);
+                slots[filed].Slot = cell.Add(collider.Row, range, _table.Bounds[collider.Row]);
                 filed++;
             }
         }
@@ -269,7 +273,7 @@ internal sealed class LayerGrid
 
             if (cell.Count == 0)
             {
-                _cells.Remove(Key(cell.X, cell.Z));
+                _cells.Remove(cell);
                 _spareCells.Push(cell);
             }
 

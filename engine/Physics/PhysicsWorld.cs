@@ -302,7 +302,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         public readonly ColliderShape Probe = probe;
 
-        public void Take(int row)
+        public void Take(int row, in ShapeBounds bounds)
         {
             Collider collider = table.Colliders[row]!;
             if ((includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, table.Shapes[row]))
@@ -318,7 +318,7 @@ public sealed class PhysicsWorld : IEngineSystem
         public readonly ColliderShape Probe = probe;
         public Collider? First;
 
-        public void Take(int row)
+        public void Take(int row, in ShapeBounds bounds)
         {
             Collider collider = table.Colliders[row]!;
             if ((First is null || collider.Id < First.Id) && (includeTriggers || !collider.IsTrigger) && ShapeMath.Overlaps(Probe, table.Shapes[row]))

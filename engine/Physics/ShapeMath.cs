@@ -31,7 +31,13 @@ public static class ShapeMath
     /// How far <paramref name="mover"/> (a sphere or capsule) must move along <paramref name="normal"/>
     /// to stop overlapping <paramref name="other"/>; false when they do not overlap.
     /// </summary>
-    public static bool Penetration(in ColliderShape mover, in ColliderShape other, out Vector3 normal, out float depth)
+    public static bool Penetration(in ColliderShape mover, in ColliderShape other, out Vector3 normal, out float depth) =>
+        UprightCores.TryPenetration(mover, other, out bool overlaps, out normal, out depth)
+            ? overlaps
+            : GeneralPenetration(mover, other, out normal, out depth);
+
+    /// <summary>The same for any pair of shapes, by the general sums.</summary>
+    internal static bool GeneralPenetration(in ColliderShape mover, in ColliderShape other, out Vector3 normal, out float depth)
     {
         normal = Vector3.UnitY;
         depth = 0f;
@@ -115,8 +121,6 @@ public static class ShapeMath
         float a = d1.LengthSquared();
         float e = d2.LengthSquared();
         float f = Vector3.Dot(d2, r);
-        float s;
-        float t;
         if (a <= Epsilon && e <= Epsilon)
         {
             c1 = p1;
@@ -124,40 +128,45 @@ public static class ShapeMath
             return;
         }
 
+        SegmentParameters(a, Vector3.Dot(d1, d2), Vector3.Dot(d1, r), e, f, out float s, out float t);
+        c1 = p1 + (d1 * s);
+        c2 = p2 + (d2 * t);
+    }
+
+    /// <summary>
+    /// Where along each of two segments (p1 + d1·s, p2 + d2·t) their closest points lie, from the
+    /// dot products a = d1·d1, b = d1·d2, c = d1·r, e = d2·d2 and f = d2·r, with r = p1 − p2; not
+    /// for two segments that are both points.
+    /// </summary>
+    internal static void SegmentParameters(float a, float b, float c, float e, float f, out float s, out float t)
+    {
         if (a <= Epsilon)
         {
             s = 0f;
             t = Math.Clamp(f / e, 0f, 1f);
-        }
-        else
-        {
-            float c = Vector3.Dot(d1, r);
-            if (e <= Epsilon)
-            {
-                t = 0f;
-                s = Math.Clamp(-c / a, 0f, 1f);
-            }
-            else
-            {
-                float b = Vector3.Dot(d1, d2);
-                float denominator = (a * e) - (b * b);
-                s = denominator > Epsilon ? Math.Clamp(((b * f) - (c * e)) / denominator, 0f, 1f) : 0f;
-                t = ((b * s) + f) / e;
-                if (t < 0f)
-                {
-                    t = 0f;
-                    s = Math.Clamp(-c / a, 0f, 1f);
-                }
-                else if (t > 1f)
-                {
-                    t = 1f;
-                    s = Math.Clamp((b - c) / a, 0f, 1f);
-                }
-            }
+            return;
         }
 
-        c1 = p1 + (d1 * s);
-        c2 = p2 + (d2 * t);
+        if (e <= Epsilon)
+        {
+            t = 0f;
+            s = Math.Clamp(-c / a, 0f, 1f);
+            return;
+        }
+
+        float denominator = (a * e) - (b * b);
+        s = denominator > Epsilon ? Math.Clamp(((b * f) - (c * e)) / denominator, 0f, 1f) : 0f;
+        t = ((b * s) + f) / e;
+        if (t < 0f)
+        {
+            t = 0f;
+            s = Math.Clamp(-c / a, 0f, 1f);
+        }
+        else if (t > 1f)
+        {
+            t = 1f;
+            s = Math.Clamp((b - c) / a, 0f, 1f);
+        }
     }
 
     public static Vector3 ClosestPointOnBox(Vector3 point, in ColliderShape box)

@@ -102,10 +102,11 @@ public class PhysicsQueryTests
                 Assert.Equal(nearest, hit ? actual.Collider : null);
             }
 
-            // Move, re-layer and switch off some colliders, then let a frame sync them.
+            // Move (some far, some a little within their cells), re-layer and switch off some
+            // colliders, then let a frame sync them.
             foreach (Collider c in colliders.Where(_ => random.NextDouble() < 0.3))
             {
-                c.Transform.Position += RandomPoint(random, 8f);
+                c.Transform.Position += RandomPoint(random, random.NextDouble() < 0.5 ? 8f : 0.5f);
                 c.SceneObject.Layer = random.Next(4);
                 c.SceneObject.SetActive(random.NextDouble() < 0.7);
             }
