@@ -112,13 +112,22 @@ internal sealed class PoseSystem : IEngineSystem
         }
 
         _host.Workers.For(_batch, _batch.Count, FiguresPerChunk);
-        Finish(_batch.Figures, _batch.Count);
-        for (int i = 0; i < _sharing.Count; i++)
+        if (_batch.NeedsFollowUp)
         {
-            Pose(_sharing[i]);
+            Finish(_batch.Figures, _batch.Count);
         }
 
-        Finish(_sharing, _sharing.Count);
+        bool followUp = false;
+        for (int i = 0; i < _sharing.Count; i++)
+        {
+            followUp |= Pose(_sharing[i]);
+        }
+
+        if (followUp)
+        {
+            Finish(_sharing, _sharing.Count);
+        }
+
         _batch.Clear();
         _sharing.Clear();
     }
@@ -148,15 +157,17 @@ internal sealed class PoseSystem : IEngineSystem
         _poses.RemoveRange(write, _poses.Count - write);
     }
 
-    private static void Pose(ProceduralPose pose)
+    /// <summary>Poses one figure; true when it failed or lost a joint, which <see cref="Finish"/> deals with.</summary>
+    private static bool Pose(ProceduralPose pose)
     {
         try
         {
-            pose.Pose();
+            return pose.Pose();
         }
         catch (Exception exception)
         {
             pose.Failure = exception;
+            return true;
         }
     }
 
@@ -192,10 +203,14 @@ internal sealed class PoseSystem : IEngineSystem
     private sealed class PoseBatch : IRangeJob
     {
         private ProceduralPose[] _figures = new ProceduralPose[64];
+        private bool _followUp;
 
         public int Count { get; private set; }
 
         public ProceduralPose[] Figures => _figures;
+
+        /// <summary>Some figure of the last run failed or lost a joint: only then are they walked again.</summary>
+        public bool NeedsFollowUp => Volatile.Read(ref _followUp);
 
         public void Add(ProceduralPose pose)
         {
@@ -211,13 +226,17 @@ internal sealed class PoseSystem : IEngineSystem
         {
             Array.Clear(_figures, 0, Count);
             Count = 0;
+            _followUp = false;
         }
 
         public void Execute(int start, int end)
         {
             for (int i = start; i < end; i++)
             {
-                Pose(_figures[i]);
+                if (Pose(_figures[i]))
+                {
+                    Volatile.Write(ref _followUp, true);
+                }
             }
         }
     }

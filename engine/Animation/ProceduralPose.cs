@@ -95,10 +95,9 @@ public sealed class ProceduralPose : SceneComponent
             Rebind();
         }
 
-        if (!_claimed && _system is { } system)
+        if (!_claimed)
         {
-            system.Claim(this);
-            _claimed = true;
+            Claim();
         }
 
         _animator ??= SceneObject.GetComponentInParent<Animator>();
@@ -124,45 +123,42 @@ public sealed class ProceduralPose : SceneComponent
     /// <summary>
     /// Turns the joints for the prepared frame. It writes only this figure's joints and reads
     /// nothing another figure's posing writes, so figures are posed side by side. A figure that lost
-    /// a joint is left for <see cref="PoseAfterLostJoint"/>.
+    /// a joint is left for <see cref="PoseAfterLostJoint"/>; true then.
     /// </summary>
-    internal void Pose()
+    internal bool Pose()
     {
         if (!_prepared)
         {
-            return;
+            return false;
         }
 
         _prepared = false;
         if (AJointWasDestroyed())
         {
             _lostJoint = true;
-            return;
+            return true;
         }
 
-        Apply(PoseLibrary.Evaluate(_state?.Motion ?? PoseMotion.None, _time), _blend);
+        Apply(PreparedFrame(), _blend);
+        return false;
     }
 
-    /// <summary>Finds the joints again and poses the figure from its new rest, as on a first frame. False when no joint was lost.</summary>
-    internal bool PoseAfterLostJoint()
+    /// <summary>Finds the joints again and poses the figure from its new rest, as on a first frame, when it lost a joint.</summary>
+    internal void PoseAfterLostJoint()
     {
         if (!_lostJoint)
         {
-            return false;
+            return;
         }
 
         _lostJoint = false;
         Rebind();
-        if (_system is { } system)
-        {
-            system.Claim(this);
-            _claimed = true;
-        }
-
+        Claim();
         _snap = false;
-        Apply(PoseLibrary.Evaluate(_state?.Motion ?? PoseMotion.None, _time), 1f);
-        return true;
+        Apply(PreparedFrame(), 1f);
     }
+
+    private PoseFrame PreparedFrame() => PoseLibrary.Evaluate(_state?.Motion ?? PoseMotion.None, _time);
 
     private bool AJointWasDestroyed()
     {
@@ -222,6 +218,15 @@ public sealed class ProceduralPose : SceneComponent
         _drop = 0f;
         _bound = true;
         _snap = true;
+    }
+
+    private void Claim()
+    {
+        if (_system is { } system)
+        {
+            system.Claim(this);
+            _claimed = true;
+        }
     }
 
     private void Unclaim()
