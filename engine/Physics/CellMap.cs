@@ -27,11 +27,9 @@ internal sealed class CellMap
     /// <summary>The cell at (x, z), or null when none is in use there.</summary>
     public GridCell? Find(int x, int z)
     {
-        int ix = x - _minX;
-        int iz = z - _minZ;
-        if ((uint)ix < (uint)_spanX && (uint)iz < (uint)_spanZ)
+        if (Covers(x, z))
         {
-            return _dense[(ix * _spanZ) + iz];
+            return _dense[Index(x, z)];
         }
 
         return _far.Count > 0 && _far.TryGetValue(Key(x, z), out GridCell? cell) ? cell : null;
