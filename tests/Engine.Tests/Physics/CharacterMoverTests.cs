@@ -130,8 +130,10 @@ public class CharacterMoverTests
     public void A_crowd_spreading_over_new_ground_moves_without_allocating()
     {
         // Walkers packed in a disc walk outwards, so the cells in use grow in number and in
-        // crowding as they go: the grid must already have room for them.
-        using HeadlessHost host = Hosts.WithScene(scene =>
+        // crowding as they go: the grid must already have room for them. A first crowd walks the
+        // same way unmeasured, so that what the process makes once on first use (shared comparers,
+        // cached delegates), whichever test happens to reach it first, is not counted here.
+        static HeadlessHost Spreading() => Hosts.WithScene(scene =>
         {
             for (int i = 0; i < 200; i++)
             {
@@ -141,6 +143,12 @@ public class CharacterMoverTests
                 Walker(scene, $"walker {i}", along * distance, along * 3f);
             }
         });
+        using (HeadlessHost first = Spreading())
+        {
+            first.RunFor(3f);
+        }
+
+        using HeadlessHost host = Spreading();
         host.RunFrames(2);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
