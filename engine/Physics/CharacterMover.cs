@@ -28,11 +28,14 @@ public class CharacterMover : CapsuleCollider
 
     // The nearest blockers of the move being resolved, kept as the grid hands them over, and the
     // shapes of those kept, copied out of the world's table so that the resolve passes read one short
-    // array. One move is resolved at a time on a thread, so the movers of a thread share them.
+    // array, with their bounds beside them. One move is resolved at a time on a thread, so the movers
+    // of a thread share them.
     [ThreadStatic]
     private static NearestBlockers.Kept? t_kept;
     [ThreadStatic]
     private static ColliderShape[]? t_neighbours;
+    [ThreadStatic]
+    private static ShapeBounds[]? t_neighbourBounds;
 
     private Vector3 _fallVelocity;
     private bool _detectCollisions = true;
@@ -85,7 +88,7 @@ public class CharacterMover : CapsuleCollider
         ColliderShape shape = ShapeAtTransform();
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
         Vector3 step = displacement / steps;
-        ReadOnlySpan<ColliderShape> neighbours = FindNeighbours(world, shape, displacement);
+        Neighbours neighbours = FindNeighbours(world, shape, displacement);
         bool grounded = false;
         Vector3 moved = Vector3.Zero;
         for (int i = 0; i < steps; i++)
@@ -131,7 +134,7 @@ public class CharacterMover : CapsuleCollider
     /// resolves, and a margin of one radius covers the pushes. Of a crowd, only the
     /// <see cref="MaxNeighbours"/> whose bounds come nearest the mover's centre are kept.
     /// </summary>
-    private ReadOnlySpan<ColliderShape> FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
+    private Neighbours FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
     {
         Vector3 margin = new(start.Radius + SkinWidth);
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
@@ -141,24 +144,29 @@ public class CharacterMover : CapsuleCollider
         world.Gather(min, max, CollisionMask, ref nearest);
         ReadOnlySpan<int> kept = nearest.InFoundOrder();
         ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
+        ShapeBounds[] bounds = t_neighbourBounds ??= new ShapeBounds[MaxNeighbours];
         ColliderShape[] shapes = table.Shapes;
         for (int i = 0; i < kept.Length; i++)
         {
-            neighbours[i] = shapes[kept[i]];
+            ref readonly ColliderShape shape = ref shapes[kept[i]];
+            neighbours[i] = shape;
+            bounds[i] = new ShapeBounds(shape.Min, shape.Max);
         }
 
-        return neighbours.AsSpan(0, kept.Length);
+        return new Neighbours(neighbours.AsSpan(0, kept.Length), bounds.AsSpan(0, kept.Length));
     }
 
-    private bool Resolve(ReadOnlySpan<ColliderShape> neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
+    private bool Resolve(in Neighbours neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
     {
         bool grounded = false;
         for (int pass = 0; pass < ResolvePasses; pass++)
         {
             bool pushed = false;
-            foreach (ref readonly ColliderShape other in neighbours)
+            for (int i = 0; i < neighbours.Shapes.Length; i++)
             {
-                if (!ShapeMath.Penetration(shape, other, out Vector3 normal, out float depth))
+                // Shapes whose bounds miss cannot push; the bounds test here is the one the push's own sums begin with.
+                if (!neighbours.Bounds[i].Overlaps(shape.Min, shape.Max) ||
+                    !ShapeMath.Penetration(shape, neighbours.Shapes[i], out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -191,17 +199,25 @@ public class CharacterMover : CapsuleCollider
         return grounded;
     }
 
-    private bool StandsOnSomething(ReadOnlySpan<ColliderShape> neighbours, in ColliderShape shape)
+    private bool StandsOnSomething(in Neighbours neighbours, in ColliderShape shape)
     {
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
-        foreach (ref readonly ColliderShape other in neighbours)
+        for (int i = 0; i < neighbours.Shapes.Length; i++)
         {
-            if (ShapeMath.Penetration(probe, other, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (neighbours.Bounds[i].Overlaps(probe.Min, probe.Max) &&
+                ShapeMath.Penetration(probe, neighbours.Shapes[i], out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>The shapes a move resolves against, and their bounds, side by side.</summary>
+    private readonly ref struct Neighbours(ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<ShapeBounds> bounds)
+    {
+        public readonly ReadOnlySpan<ColliderShape> Shapes = shapes;
+        public readonly ReadOnlySpan<ShapeBounds> Bounds = bounds;
     }
 }
