@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -105,6 +106,8 @@ internal sealed class LayerGrid
             Take(collider, min, max, stamp, ref sink);
         }
 
+        Vector128<float> low = min.AsVector128();
+        Vector128<float> high = max.AsVector128();
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
@@ -116,11 +119,11 @@ internal sealed class LayerGrid
 
                 // A collider filed under several cells of the range is listed at the first of them
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
-                bool atFirstX = x == range.MinX;
-                bool atFirstZ = z == range.MinZ;
+                // Past the range's first column only entries with no step along X count, and so for Z.
+                int later = (x == range.MinX ? 0 : GridCell.Entry.StepsX) | (z == range.MinZ ? 0 : GridCell.Entry.StepsZ);
                 foreach (ref readonly GridCell.Entry entry in cell.Entries)
                 {
-                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && entry.Bounds.Overlaps(min, max))
+                    if (((entry.Offset & later) == 0) & entry.Overlaps(low, high))
                     {
                         sink.Take(entry.Row, entry.Bounds);
                     }
