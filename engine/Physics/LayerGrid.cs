@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -106,28 +105,15 @@ internal sealed class LayerGrid
             Take(collider, min, max, stamp, ref sink);
         }
 
-        Vector128<float> low = min.AsVector128();
-        Vector128<float> high = max.AsVector128();
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.Find(x, z) is not { } cell)
-                {
-                    continue;
-                }
-
                 // A collider filed under several cells of the range is listed at the first of them
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
-                // Past the range's first column only entries with no step along X count, and so for Z.
-                int later = (x == range.MinX ? 0 : GridCell.Entry.StepsX) | (z == range.MinZ ? 0 : GridCell.Entry.StepsZ);
-                foreach (ref readonly GridCell.Entry entry in cell.Entries)
-                {
-                    if (((entry.Offset & later) == 0) & entry.Overlaps(low, high))
-                    {
-                        sink.Take(entry.Row, entry.Bounds);
-                    }
-                }
+                // Past the range's first column only colliders with no step along X count, and so for Z.
+                int later = (x == range.MinX ? 0 : GridCell.StepsX) | (z == range.MinZ ? 0 : GridCell.StepsZ);
+                _cells.Find(x, z)?.Gather(min, max, later, ref sink);
             }
         }
     }
@@ -172,9 +158,9 @@ internal sealed class LayerGrid
         {
             if (_cells.Find(x, z) is { } cell)
             {
-                foreach (ref readonly GridCell.Entry entry in cell.Entries)
+                foreach (int row in cell.Rows)
                 {
-                    probe.Test(_table.Colliders[entry.Row]!);
+                    probe.Test(_table.Colliders[row]!);
                 }
             }
 
