@@ -27,13 +27,11 @@ public class CharacterMover : CapsuleCollider
     internal const int MaxNeighbours = 8;
 
     // The nearest blockers of the move being resolved, kept as the grid hands them over, and the
-    // shapes of those kept, copied out of the world's table so that the resolve passes read one short
-    // array, with their bounds beside them. One move is resolved at a time on a thread, so the movers
-    // of a thread share them.
+    // bounds of those kept, copied out of the world's table so that the resolve passes test them in
+    // one short array before reading a shape. One move is resolved at a time on a thread, so the
+    // movers of a thread share them.
     [ThreadStatic]
     private static NearestBlockers.Kept? t_kept;
-    [ThreadStatic]
-    private static ColliderShape[]? t_neighbours;
     [ThreadStatic]
     private static ShapeBounds[]? t_neighbourBounds;
 
@@ -143,17 +141,14 @@ public class CharacterMover : CapsuleCollider
         var nearest = new NearestBlockers(table, Row, SceneObject, start.Center, t_kept ??= new NearestBlockers.Kept(MaxNeighbours));
         world.Gather(min, max, CollisionMask, ref nearest);
         ReadOnlySpan<int> kept = nearest.InFoundOrder();
-        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
         ShapeBounds[] bounds = t_neighbourBounds ??= new ShapeBounds[MaxNeighbours];
-        ColliderShape[] shapes = table.Shapes;
+        ShapeBounds[] rows = table.Bounds;
         for (int i = 0; i < kept.Length; i++)
         {
-            ref readonly ColliderShape shape = ref shapes[kept[i]];
-            neighbours[i] = shape;
-            bounds[i] = new ShapeBounds(shape.Min, shape.Max);
+            bounds[i] = rows[kept[i]];
         }
 
-        return new Neighbours(neighbours.AsSpan(0, kept.Length), bounds.AsSpan(0, kept.Length));
+        return new Neighbours(kept, table.Shapes, bounds.AsSpan(0, kept.Length));
     }
 
     private bool Resolve(in Neighbours neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
@@ -162,11 +157,11 @@ public class CharacterMover : CapsuleCollider
         for (int pass = 0; pass < ResolvePasses; pass++)
         {
             bool pushed = false;
-            for (int i = 0; i < neighbours.Shapes.Length; i++)
+            for (int i = 0; i < neighbours.Count; i++)
             {
                 // Shapes whose bounds miss cannot push; the bounds test here is the one the push's own sums begin with.
                 if (!neighbours.Bounds[i].Overlaps(shape.Min, shape.Max) ||
-                    !ShapeMath.Penetration(shape, neighbours.Shapes[i], out Vector3 normal, out float depth))
+                    !ShapeMath.Penetration(shape, neighbours.Shape(i), out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -202,10 +197,10 @@ public class CharacterMover : CapsuleCollider
     private bool StandsOnSomething(in Neighbours neighbours, in ColliderShape shape)
     {
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
-        for (int i = 0; i < neighbours.Shapes.Length; i++)
+        for (int i = 0; i < neighbours.Count; i++)
         {
             if (neighbours.Bounds[i].Overlaps(probe.Min, probe.Max) &&
-                ShapeMath.Penetration(probe, neighbours.Shapes[i], out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+                ShapeMath.Penetration(probe, neighbours.Shape(i), out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }
@@ -214,10 +209,19 @@ public class CharacterMover : CapsuleCollider
         return false;
     }
 
-    /// <summary>The shapes a move resolves against, and their bounds, side by side.</summary>
-    private readonly ref struct Neighbours(ReadOnlySpan<ColliderShape> shapes, ReadOnlySpan<ShapeBounds> bounds)
+    /// <summary>
+    /// The colliders a move resolves against: their rows, with their bounds beside them, and their
+    /// shapes read where the world's table keeps them, which nothing changes while the move resolves.
+    /// </summary>
+    private readonly ref struct Neighbours(ReadOnlySpan<int> rows, ColliderShape[] shapes, ReadOnlySpan<ShapeBounds> bounds)
     {
-        public readonly ReadOnlySpan<ColliderShape> Shapes = shapes;
+        private readonly ReadOnlySpan<int> _rows = rows;
+        private readonly ColliderShape[] _shapes = shapes;
+
         public readonly ReadOnlySpan<ShapeBounds> Bounds = bounds;
+
+        public int Count => _rows.Length;
+
+        public ref readonly ColliderShape Shape(int i) => ref _shapes[_rows[i]];
     }
 }
