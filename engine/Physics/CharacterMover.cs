@@ -26,14 +26,10 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
-    // The nearest blockers of the move being resolved, kept as the grid hands them over, and the
-    // bounds of those kept, copied out of the world's table so that the resolve passes test them in
-    // one short array before reading a shape. One move is resolved at a time on a thread, so the
-    // movers of a thread share them.
+    // The nearest blockers of the move being resolved, kept as the grid hands them over. One move is
+    // resolved at a time on a thread, so the movers of a thread share them.
     [ThreadStatic]
     private static NearestBlockers.Kept? t_kept;
-    [ThreadStatic]
-    private static ShapeBounds[]? t_neighbourBounds;
 
     private Vector3 _fallVelocity;
     private bool _detectCollisions = true;
@@ -140,15 +136,7 @@ public class CharacterMover : CapsuleCollider
         ColliderTable table = world.Table;
         var nearest = new NearestBlockers(table, Row, SceneObject, start.Center, t_kept ??= new NearestBlockers.Kept(MaxNeighbours));
         world.Gather(min, max, CollisionMask, ref nearest);
-        ReadOnlySpan<int> kept = nearest.InFoundOrder();
-        ShapeBounds[] bounds = t_neighbourBounds ??= new ShapeBounds[MaxNeighbours];
-        ShapeBounds[] rows = table.Bounds;
-        for (int i = 0; i < kept.Length; i++)
-        {
-            bounds[i] = rows[kept[i]];
-        }
-
-        return new Neighbours(kept, table.Shapes, bounds.AsSpan(0, kept.Length));
+        return new Neighbours(nearest.InFoundOrder(), table.Shapes);
     }
 
     private bool Resolve(in Neighbours neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
@@ -159,9 +147,7 @@ public class CharacterMover : CapsuleCollider
             bool pushed = false;
             for (int i = 0; i < neighbours.Count; i++)
             {
-                // Shapes whose bounds miss cannot push; the bounds test here is the one the push's own sums begin with.
-                if (!neighbours.Bounds[i].Overlaps(shape.Min, shape.Max) ||
-                    !ShapeMath.Penetration(shape, neighbours.Shape(i), out Vector3 normal, out float depth))
+                if (!ShapeMath.Penetration(shape, neighbours.Shape(i), out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -199,8 +185,7 @@ public class CharacterMover : CapsuleCollider
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
         for (int i = 0; i < neighbours.Count; i++)
         {
-            if (neighbours.Bounds[i].Overlaps(probe.Min, probe.Max) &&
-                ShapeMath.Penetration(probe, neighbours.Shape(i), out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (ShapeMath.Penetration(probe, neighbours.Shape(i), out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }
@@ -210,15 +195,13 @@ public class CharacterMover : CapsuleCollider
     }
 
     /// <summary>
-    /// The colliders a move resolves against: their rows, with their bounds beside them, and their
-    /// shapes read where the world's table keeps them, which nothing changes while the move resolves.
+    /// The colliders a move resolves against: their rows, and their shapes read where the world's
+    /// table keeps them, which nothing changes while the move resolves.
     /// </summary>
-    private readonly ref struct Neighbours(ReadOnlySpan<int> rows, ColliderShape[] shapes, ReadOnlySpan<ShapeBounds> bounds)
+    private readonly ref struct Neighbours(ReadOnlySpan<int> rows, ColliderShape[] shapes)
     {
         private readonly ReadOnlySpan<int> _rows = rows;
         private readonly ColliderShape[] _shapes = shapes;
-
-        public readonly ReadOnlySpan<ShapeBounds> Bounds = bounds;
 
         public int Count => _rows.Length;
 
