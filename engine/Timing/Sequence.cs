@@ -26,6 +26,9 @@ public sealed class Sequence
     /// <summary>In the host's list of running sequences, from being added until a pass drops it after it ended.</summary>
     internal bool IsListed { get; set; }
 
+    /// <summary>The runner that listed it last, told when it ends so that its list is tidied.</summary>
+    internal SequenceRunner? Runner { get; set; }
+
     /// <summary>
     /// Set when the owner may no longer host sequences: the host's pass asks the owner only then,
     /// and reads the sequence alone otherwise. Raised when the sequence begins and whenever its owner
@@ -63,6 +66,7 @@ public sealed class Sequence
         }
 
         IsRunning = false;
+        Runner?.NoteEnded();
         _steps.Dispose();
     }
 

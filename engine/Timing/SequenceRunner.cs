@@ -19,12 +19,17 @@ internal sealed class SequenceRunner
     // with none, a physics step has nothing to resume and skips the walk.
     private int _fixedStepWaits;
 
+    // A listed sequence ended since the list was last tidied: only then does a pass walk it again.
+    private bool _ended;
+
     public SequenceRunner(GameClock clock) => _clock = clock;
 
     public int Count => _running.Count;
 
     public void Add(Sequence sequence)
     {
+        sequence.Runner = this;
+
         // A handle restarted before a pass dropped its ended run is still listed: once is enough.
         if (!sequence.IsListed)
         {
@@ -58,6 +63,9 @@ internal sealed class SequenceRunner
         _spare.Push(sequence);
     }
 
+    /// <summary>A sequence this runner listed stopped, by its last step or from outside.</summary>
+    public void NoteEnded() => _ended = true;
+
     public void RunFrame() => Run(fixedStep: false);
 
     public void RunFixedStep()
@@ -71,6 +79,7 @@ internal sealed class SequenceRunner
     private void Run(bool fixedStep)
     {
         int count = _running.Count;
+        int fixedStepWaits = 0;
         for (int i = 0; i < count; i++)
         {
             CacheHint.FetchAhead(_running, i, count);
@@ -96,6 +105,7 @@ internal sealed class SequenceRunner
             bool wantsFixed = sequence.Current.Kind == WaitKind.FixedStep;
             if (wantsFixed != fixedStep || !sequence.IsReady(_clock))
             {
+                fixedStepWaits += wantsFixed ? 1 : 0;
                 continue;
             }
 
@@ -107,10 +117,26 @@ internal sealed class SequenceRunner
             {
                 Log.Error($"A sequence of {sequence.Owner.GetType().Name} on '{sequence.Owner.SceneObject.Name}' failed: {exception}");
             }
+
+            fixedStepWaits += sequence.Current.Kind == WaitKind.FixedStep ? 1 : 0;
         }
 
+        if (!_ended)
+        {
+            // Nothing ended: the list stays as it is, and the waits for a physics step are those
+            // counted above and those of the sequences begun during the pass.
+            for (int i = count; i < _running.Count; i++)
+            {
+                fixedStepWaits += _running[i].Current.Kind == WaitKind.FixedStep ? 1 : 0;
+            }
+
+            _fixedStepWaits = fixedStepWaits;
+            return;
+        }
+
+        _ended = false;
         int write = 0;
-        int fixedStepWaits = 0;
+        fixedStepWaits = 0;
         for (int read = 0; read < _running.Count; read++)
         {
             Sequence sequence = _running[read];

@@ -125,6 +125,50 @@ public class SequenceTests
         }
     }
 
+    // The only wait for a physics step is taken up in a frame too short for a physics step, in
+    // which no sequence ends: by a sequence already running, or by one it starts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wait_for_a_physics_step_taken_up_in_a_frame_where_nothing_ended_still_resumes_after_the_next_step(bool byOneItStarts)
+    {
+        var done = new List<string>();
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+
+        runner.StartSequence(FrameThenStep(runner, byOneItStarts, done));
+        host.Step(0.001f);
+        Assert.Equal(["waits for a step"], done);
+
+        // The next frame's physics step comes before its sequences are walked again.
+        host.Step(host.Time.FixedDeltaTime);
+        Assert.Equal(["waits for a step", "stepped"], done);
+
+        static IEnumerator<Wait> FrameThenStep(SceneComponent owner, bool byOneItStarts, List<string> log)
+        {
+            yield return Wait.Frame;
+            IEnumerator<Wait> step = StepThenHold(log);
+            if (byOneItStarts)
+            {
+                owner.StartSequence(step);
+                yield return Wait.Seconds(10f);
+            }
+
+            while (step.MoveNext())
+            {
+                yield return step.Current;
+            }
+        }
+
+        static IEnumerator<Wait> StepThenHold(List<string> log)
+        {
+            log.Add("waits for a step");
+            yield return Wait.FixedStep;
+            log.Add("stepped");
+            yield return Wait.Seconds(10f);
+        }
+    }
+
     private static IEnumerator<Wait> After(Wait wait, string label, List<string> done)
     {
         yield return wait;
