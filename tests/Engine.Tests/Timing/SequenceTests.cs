@@ -125,6 +125,44 @@ public class SequenceTests
         }
     }
 
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("stop")]
+    public void A_waiting_sequence_moved_up_the_list_after_one_before_it_ended_still_ends_at_the_next_pass(string how)
+    {
+        var done = new List<string>();
+        Runner first = null!, second = null!, third = null!;
+        using var host = Hosts.WithScene(scene =>
+        {
+            first = scene.CreateObject("first").AddComponent<Runner>();
+            second = scene.CreateObject("second").AddComponent<Runner>();
+            third = scene.CreateObject("third").AddComponent<Runner>();
+        });
+
+        first.StartSequence(After(Wait.Seconds(0.05f), "first", done));
+        second.StartSequence(After(Wait.Seconds(10f), "second", done));
+        Sequence waiting = third.StartSequence(After(Wait.Seconds(10f), "third", done));
+        host.RunFor(0.2f);
+        Assert.Equal(["first"], done);
+
+        if (how == "deactivate")
+        {
+            third.SceneObject.SetActive(false);
+            host.Step();
+            Assert.False(waiting.IsRunning);
+            third.SceneObject.SetActive(true);
+        }
+        else
+        {
+            third.StopSequence(waiting);
+            host.Step();
+        }
+
+        Assert.Equal(1, host.Sequences.Count);
+        host.RunFor(11f);
+        Assert.Equal(["first", "second"], done);
+    }
+
     // The only wait for a physics step is taken up in a frame too short for a physics step, in
     // which no sequence ends: by a sequence already running, or by one it starts.
     [Theory]
