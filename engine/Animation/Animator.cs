@@ -23,6 +23,9 @@ public sealed class Animator : SceneComponent
     private AnimationController? _controller;
     private float _speed = 1f;
     private bool _freshEntry;
+
+    // A trigger may be pending: a frame with none follows no transitions without looking at the list.
+    private bool _mayHaveTriggers;
     private int _entries;
     private int _lastAdvancedFrame = -1;
 
@@ -81,6 +84,7 @@ public sealed class Animator : SceneComponent
         if (!_pendingTriggers.Contains(trigger))
         {
             _pendingTriggers.Add(trigger);
+            _mayHaveTriggers = true;
         }
     }
 
@@ -108,7 +112,12 @@ public sealed class Animator : SceneComponent
             return;
         }
 
-        FollowTriggers();
+        if (_mayHaveTriggers)
+        {
+            FollowTriggers();
+            _mayHaveTriggers = _pendingTriggers.Count > 0;
+        }
+
         Play(host.Time.FrameDeltaTime * _speed);
     }
 
@@ -128,6 +137,7 @@ public sealed class Animator : SceneComponent
     private void ResetToDefault()
     {
         _pendingTriggers.Clear();
+        _mayHaveTriggers = false;
         State = null;
         if (_controller is not null)
         {

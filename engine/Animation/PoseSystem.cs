@@ -77,7 +77,7 @@ internal sealed class PoseSystem : IEngineSystem
     void IEngineSystem.AfterLateUpdate()
     {
         int frame = _host.Time.FrameCount;
-        float frameDeltaTime = _host.Time.FrameDeltaTime;
+        var blends = new FrameBlend(_host.Time.FrameDeltaTime);
         _batch.Clear();
         _sharing.Clear();
 
@@ -93,7 +93,7 @@ internal sealed class PoseSystem : IEngineSystem
 
             try
             {
-                if (pose.Prepare(frame, frameDeltaTime))
+                if (pose.Prepare(frame, ref blends))
                 {
                     if (pose.SharesJoints)
                     {

@@ -87,7 +87,7 @@ public sealed class ProceduralPose : SceneComponent
     /// events; finding the joints): one figure at a time, in the order the figures started. True
     /// when <see cref="Pose"/> has work this frame.
     /// </summary>
-    internal bool Prepare(int frame, float frameDeltaTime)
+    internal bool Prepare(int frame, ref FrameBlend blends)
     {
         _prepared = false;
         if (!_bound)
@@ -114,7 +114,7 @@ public sealed class ProceduralPose : SceneComponent
         _animator.AdvanceTo(frame);
         _state = _animator.State;
         _time = _animator.NormalizedTime;
-        _blend = _snap || BlendTime <= 0f ? 1f : 1f - MathF.Exp(-frameDeltaTime / BlendTime);
+        _blend = _snap ? 1f : blends.For(BlendTime);
         _snap = false;
         _prepared = true;
         return true;

@@ -8,6 +8,7 @@ namespace Engine.Timing;
 public sealed class Sequence
 {
     private IEnumerator<Wait> _steps;
+    private bool _ownerMayHaveLeft;
 
     internal Sequence(SceneComponent owner, IEnumerator<Wait> steps, bool reused = false)
     {
@@ -26,12 +27,29 @@ public sealed class Sequence
     /// <summary>In the host's list of running sequences, from being added until a pass drops it after it ended.</summary>
     internal bool IsListed { get; set; }
 
+    /// <summary>The runner that listed it last, told whenever it ends or what it waits for may have changed.</summary>
+    internal SequenceRunner? Runner { get; set; }
+
+    /// <summary>Where the runner lists it, or -1 when it is not listed.</summary>
+    internal int Row { get; set; } = -1;
+
     /// <summary>
     /// Set when the owner may no longer host sequences: the host's pass asks the owner only then,
     /// and reads the sequence alone otherwise. Raised when the sequence begins and whenever its owner
     /// is deactivated or destroyed; cleared by a pass that finds the owner still able.
     /// </summary>
-    internal bool OwnerMayHaveLeft { get; set; }
+    internal bool OwnerMayHaveLeft
+    {
+        get => _ownerMayHaveLeft;
+        set
+        {
+            _ownerMayHaveLeft = value;
+            if (value)
+            {
+                Runner?.MarkStale(this);
+            }
+        }
+    }
 
     internal Wait Current { get; private set; }
 
@@ -47,6 +65,7 @@ public sealed class Sequence
         Owner = owner;
         _steps = steps;
         IsRunning = true;
+        Runner?.MarkStale(this);
         OwnerMayHaveLeft = false;
         Current = default;
         YieldFrame = 0;
@@ -63,6 +82,12 @@ public sealed class Sequence
         }
 
         IsRunning = false;
+        if (Runner is { } runner)
+        {
+            runner.NoteEnded();
+            runner.MarkStale(this);
+        }
+
         _steps.Dispose();
     }
 
@@ -92,6 +117,7 @@ public sealed class Sequence
         }
 
         Current = _steps.Current;
+        Runner?.MarkStale(this);
         YieldFrame = clock.FrameCount;
         YieldFixedStep = clock.FixedStepCount;
         ResumeAt = Current.Kind switch

@@ -1,15 +1,19 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.Timing;
 
-/// <summary>Resumes the host's sequences once a frame (and after each physics step for those that wait for one).</summary>
+/// <summary>
+/// Resumes the host's sequences once a frame (and after each physics step for those that wait for one).
+/// Beside each listed sequence the runner keeps a copy of what it waits for, so a pass tells a
+/// sequence still waiting out its seconds (most of a crowd's, most frames) without touching it.
+/// </summary>
 internal sealed class SequenceRunner
 {
-    private readonly List<Sequence> _running = [];
     private readonly Stack<Sequence> _spare = new();
     private readonly GameClock _clock;
+    private Row[] _rows = new Row[64];
+    private int _count;
 
     // How many sequences rent has made: every one can be spare at once, so the spare stack has room
     // for them all and taking one back never grows it in the middle of play.
@@ -19,9 +23,12 @@ internal sealed class SequenceRunner
     // with none, a physics step has nothing to resume and skips the walk.
     private int _fixedStepWaits;
 
+    // A listed sequence ended since the list was last tidied: only then does a pass walk it again.
+    private bool _ended;
+
     public SequenceRunner(GameClock clock) => _clock = clock;
 
-    public int Count => _running.Count;
+    public int Count => _count;
 
     public void Add(Sequence sequence)
     {
@@ -29,12 +36,36 @@ internal sealed class SequenceRunner
         if (!sequence.IsListed)
         {
             sequence.IsListed = true;
-            _running.Add(sequence);
+            if (_count == _rows.Length)
+            {
+                Array.Resize(ref _rows, _rows.Length * 2);
+            }
+
+            sequence.Runner = this;
+            sequence.Row = _count;
+            _rows[_count++] = new Row { Sequence = sequence, Stale = true };
+        }
+        else
+        {
+            MarkStale(sequence);
         }
 
         if (sequence.Current.Kind == WaitKind.FixedStep)
         {
             _fixedStepWaits++;
+        }
+    }
+
+    /// <summary>A sequence this runner listed stopped, by its last step or from outside.</summary>
+    public void NoteEnded() => _ended = true;
+
+    /// <summary>What <paramref name="sequence"/> waits for, or whether it runs at all, may have changed: the next pass reads it again.</summary>
+    public void MarkStale(Sequence sequence)
+    {
+        int row = sequence.Row;
+        if ((uint)row < (uint)_count && _rows[row].Sequence == sequence)
+        {
+            _rows[row].Stale = true;
         }
     }
 
@@ -70,65 +101,163 @@ internal sealed class SequenceRunner
 
     private void Run(bool fixedStep)
     {
-        int count = _running.Count;
+        int count = _count;
+        int fixedStepWaits = 0;
         for (int i = 0; i < count; i++)
         {
-            CacheHint.FetchAhead(_running, i, count);
-            Sequence sequence = _running[i];
-            if (!sequence.IsRunning)
+            // A row that is not stale stands for a running sequence whose owner was still able at
+            // the last look and whose wait is as copied: when the copy says it waits on, so would
+            // the sequence.
+            ref Row row = ref _rows[i];
+            if (!row.Stale && row.WaitsOn(fixedStep, _clock))
             {
+                fixedStepWaits += row.Kind == WaitKind.FixedStep ? 1 : 0;
                 continue;
             }
 
-            // The owner is asked only when it may have gone: every way it can stop hosting
-            // sequences raises the flag on its sequences, so a clear flag answers for it.
-            if (sequence.OwnerMayHaveLeft)
-            {
-                if (!sequence.Owner.IsSequenceHostAlive)
-                {
-                    sequence.Stop();
-                    continue;
-                }
+            Sequence sequence = row.Sequence;
+            Visit(sequence, fixedStep);
 
-                sequence.OwnerMayHaveLeft = false;
-            }
-
-            bool wantsFixed = sequence.Current.Kind == WaitKind.FixedStep;
-            if (wantsFixed != fixedStep || !sequence.IsReady(_clock))
-            {
-                continue;
-            }
-
-            try
-            {
-                sequence.Advance(_clock);
-            }
-            catch (Exception exception)
-            {
-                Log.Error($"A sequence of {sequence.Owner.GetType().Name} on '{sequence.Owner.SceneObject.Name}' failed: {exception}");
-            }
+            // Read again from the array: a step may have begun sequences and grown it.
+            ref Row after = ref _rows[i];
+            after.CopyWait(sequence);
+            fixedStepWaits += !after.Stale && after.Kind == WaitKind.FixedStep ? 1 : 0;
         }
 
+        if (!_ended)
+        {
+            // Nothing ended: the list stays as it is, and the waits for a physics step are those
+            // counted above and those of the sequences begun during the pass.
+            for (int i = count; i < _count; i++)
+            {
+                fixedStepWaits += _rows[i].Sequence.Current.Kind == WaitKind.FixedStep ? 1 : 0;
+            }
+
+            _fixedStepWaits = fixedStepWaits;
+            return;
+        }
+
+        _ended = false;
+        Tidy();
+    }
+
+    /// <summary>What a pass does with one sequence: drop it with its owner, or resume it when its wait is over.</summary>
+    private void Visit(Sequence sequence, bool fixedStep)
+    {
+        if (!sequence.IsRunning)
+        {
+            return;
+        }
+
+        // The owner is asked only when it may have gone: every way it can stop hosting
+        // sequences raises the flag on its sequences, so a clear flag answers for it.
+        if (sequence.OwnerMayHaveLeft)
+        {
+            if (!sequence.Owner.IsSequenceHostAlive)
+            {
+                sequence.Stop();
+                return;
+            }
+
+            sequence.OwnerMayHaveLeft = false;
+        }
+
+        bool wantsFixed = sequence.Current.Kind == WaitKind.FixedStep;
+        if (wantsFixed != fixedStep || !sequence.IsReady(_clock))
+        {
+            return;
+        }
+
+        try
+        {
+            sequence.Advance(_clock);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"A sequence of {sequence.Owner.GetType().Name} on '{sequence.Owner.SceneObject.Name}' failed: {exception}");
+        }
+    }
+
+    /// <summary>Drops the ended sequences, keeping the others in order, and counts the waits for a physics step again.</summary>
+    private void Tidy()
+    {
         int write = 0;
         int fixedStepWaits = 0;
-        for (int read = 0; read < _running.Count; read++)
+        for (int read = 0; read < _count; read++)
         {
-            Sequence sequence = _running[read];
-            if (sequence.IsRunning)
+            Row row = _rows[read];
+
+            // Only a stale row can stand for a sequence that ended.
+            Sequence sequence = row.Sequence;
+            if (!row.Stale || sequence.IsRunning)
             {
-                _running[write++] = sequence;
-                fixedStepWaits += sequence.Current.Kind == WaitKind.FixedStep ? 1 : 0;
+                if (write != read)
+                {
+                    sequence.Row = write;
+                }
+
+                _rows[write++] = row;
+                fixedStepWaits += (row.Stale ? sequence.Current.Kind : row.Kind) == WaitKind.FixedStep ? 1 : 0;
                 continue;
             }
 
             sequence.IsListed = false;
+            sequence.Row = -1;
             if (sequence.IsReused)
             {
                 Return(sequence);
             }
         }
 
-        _running.RemoveRange(write, _running.Count - write);
+        Array.Clear(_rows, write, _count - write);
+        _count = write;
         _fixedStepWaits = fixedStepWaits;
+    }
+
+    /// <summary>A listed sequence and a copy of its wait, good while the row is not stale.</summary>
+    private struct Row
+    {
+        public Sequence Sequence;
+        public double ResumeAt;
+        public long YieldFixedStep;
+        public int YieldFrame;
+        public WaitKind Kind;
+        public bool Stale;
+
+        /// <summary>True when the copied wait is certainly not over in this pass; false when the sequence must be looked at.</summary>
+        public readonly bool WaitsOn(bool fixedStep, GameClock clock)
+        {
+            if (Kind == WaitKind.FixedStep)
+            {
+                return !fixedStep || clock.FixedStepCount <= YieldFixedStep;
+            }
+
+            if (fixedStep)
+            {
+                return true;
+            }
+
+            if (clock.FrameCount <= YieldFrame)
+            {
+                return true;
+            }
+
+            return Kind switch
+            {
+                WaitKind.Seconds => !(clock.Time >= ResumeAt - 1e-9),
+                WaitKind.RealSeconds => !(clock.UnscaledTime >= ResumeAt - 1e-9),
+                _ => false,
+            };
+        }
+
+        /// <summary>Copies what the sequence waits for now; the row is stale while it does not run or its owner may have gone.</summary>
+        public void CopyWait(Sequence sequence)
+        {
+            Stale = !sequence.IsRunning || sequence.OwnerMayHaveLeft;
+            Kind = sequence.Current.Kind;
+            ResumeAt = sequence.ResumeAt;
+            YieldFrame = sequence.YieldFrame;
+            YieldFixedStep = sequence.YieldFixedStep;
+        }
     }
 }

@@ -125,6 +125,88 @@ public class SequenceTests
         }
     }
 
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("stop")]
+    public void A_waiting_sequence_moved_up_the_list_after_one_before_it_ended_still_ends_at_the_next_pass(string how)
+    {
+        var done = new List<string>();
+        Runner first = null!, second = null!, third = null!;
+        using var host = Hosts.WithScene(scene =>
+        {
+            first = scene.CreateObject("first").AddComponent<Runner>();
+            second = scene.CreateObject("second").AddComponent<Runner>();
+            third = scene.CreateObject("third").AddComponent<Runner>();
+        });
+
+        first.StartSequence(After(Wait.Seconds(0.05f), "first", done));
+        second.StartSequence(After(Wait.Seconds(10f), "second", done));
+        Sequence waiting = third.StartSequence(After(Wait.Seconds(10f), "third", done));
+        host.RunFor(0.2f);
+        Assert.Equal(["first"], done);
+
+        if (how == "deactivate")
+        {
+            third.SceneObject.SetActive(false);
+            host.Step();
+            Assert.False(waiting.IsRunning);
+            third.SceneObject.SetActive(true);
+        }
+        else
+        {
+            third.StopSequence(waiting);
+            host.Step();
+        }
+
+        Assert.Equal(1, host.Sequences.Count);
+        host.RunFor(11f);
+        Assert.Equal(["first", "second"], done);
+    }
+
+    // The only wait for a physics step is taken up in a frame too short for a physics step, in
+    // which no sequence ends: by a sequence already running, or by one it starts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wait_for_a_physics_step_taken_up_in_a_frame_where_nothing_ended_still_resumes_after_the_next_step(bool byOneItStarts)
+    {
+        var done = new List<string>();
+        Runner runner = null!;
+        using var host = Hosts.WithScene(scene => runner = scene.CreateObject("o").AddComponent<Runner>());
+
+        runner.StartSequence(FrameThenStep(runner, byOneItStarts, done));
+        host.Step(0.001f);
+        Assert.Equal(["waits for a step"], done);
+
+        // The next frame's physics step comes before its sequences are walked again.
+        host.Step(host.Time.FixedDeltaTime);
+        Assert.Equal(["waits for a step", "stepped"], done);
+
+        static IEnumerator<Wait> FrameThenStep(SceneComponent owner, bool byOneItStarts, List<string> log)
+        {
+            yield return Wait.Frame;
+            IEnumerator<Wait> step = StepThenHold(log);
+            if (byOneItStarts)
+            {
+                owner.StartSequence(step);
+                yield return Wait.Seconds(10f);
+            }
+
+            while (step.MoveNext())
+            {
+                yield return step.Current;
+            }
+        }
+
+        static IEnumerator<Wait> StepThenHold(List<string> log)
+        {
+            log.Add("waits for a step");
+            yield return Wait.FixedStep;
+            log.Add("stepped");
+            yield return Wait.Seconds(10f);
+        }
+    }
+
     private static IEnumerator<Wait> After(Wait wait, string label, List<string> done)
     {
         yield return wait;
