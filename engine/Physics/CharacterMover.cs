@@ -26,13 +26,10 @@ public class CharacterMover : CapsuleCollider
     /// </summary>
     internal const int MaxNeighbours = 8;
 
-    // The nearest blockers of the move being resolved, kept as the grid hands them over, and the
-    // shapes of those kept, copied out of the world's table so that the resolve passes read one short
-    // array. One move is resolved at a time on a thread, so the movers of a thread share them.
+    // The nearest blockers of the move being resolved, kept as the grid hands them over. One move is
+    // resolved at a time on a thread, so the movers of a thread share them.
     [ThreadStatic]
     private static NearestBlockers.Kept? t_kept;
-    [ThreadStatic]
-    private static ColliderShape[]? t_neighbours;
 
     private Vector3 _fallVelocity;
     private bool _detectCollisions = true;
@@ -85,7 +82,7 @@ public class CharacterMover : CapsuleCollider
         ColliderShape shape = ShapeAtTransform();
         int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
         Vector3 step = displacement / steps;
-        ReadOnlySpan<ColliderShape> neighbours = FindNeighbours(world, shape, displacement);
+        Neighbours neighbours = FindNeighbours(world, shape, displacement);
         bool grounded = false;
         Vector3 moved = Vector3.Zero;
         for (int i = 0; i < steps; i++)
@@ -131,7 +128,7 @@ public class CharacterMover : CapsuleCollider
     /// resolves, and a margin of one radius covers the pushes. Of a crowd, only the
     /// <see cref="MaxNeighbours"/> whose bounds come nearest the mover's centre are kept.
     /// </summary>
-    private ReadOnlySpan<ColliderShape> FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
+    private Neighbours FindNeighbours(PhysicsWorld world, in ColliderShape start, Vector3 displacement)
     {
         Vector3 margin = new(start.Radius + SkinWidth);
         Vector3 min = Vector3.Min(start.Min, start.Min + displacement) - margin;
@@ -139,26 +136,18 @@ public class CharacterMover : CapsuleCollider
         ColliderTable table = world.Table;
         var nearest = new NearestBlockers(table, Row, SceneObject, start.Center, t_kept ??= new NearestBlockers.Kept(MaxNeighbours));
         world.Gather(min, max, CollisionMask, ref nearest);
-        ReadOnlySpan<int> kept = nearest.InFoundOrder();
-        ColliderShape[] neighbours = t_neighbours ??= new ColliderShape[MaxNeighbours];
-        ColliderShape[] shapes = table.Shapes;
-        for (int i = 0; i < kept.Length; i++)
-        {
-            neighbours[i] = shapes[kept[i]];
-        }
-
-        return neighbours.AsSpan(0, kept.Length);
+        return new Neighbours(nearest.InFoundOrder(), table.Shapes);
     }
 
-    private bool Resolve(ReadOnlySpan<ColliderShape> neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
+    private bool Resolve(in Neighbours neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
     {
         bool grounded = false;
         for (int pass = 0; pass < ResolvePasses; pass++)
         {
             bool pushed = false;
-            foreach (ref readonly ColliderShape other in neighbours)
+            for (int i = 0; i < neighbours.Count; i++)
             {
-                if (!ShapeMath.Penetration(shape, other, out Vector3 normal, out float depth))
+                if (!ShapeMath.Penetration(shape, neighbours.Shape(i), out Vector3 normal, out float depth))
                 {
                     continue;
                 }
@@ -191,17 +180,31 @@ public class CharacterMover : CapsuleCollider
         return grounded;
     }
 
-    private bool StandsOnSomething(ReadOnlySpan<ColliderShape> neighbours, in ColliderShape shape)
+    private bool StandsOnSomething(in Neighbours neighbours, in ColliderShape shape)
     {
         ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
-        foreach (ref readonly ColliderShape other in neighbours)
+        for (int i = 0; i < neighbours.Count; i++)
         {
-            if (ShapeMath.Penetration(probe, other, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (ShapeMath.Penetration(probe, neighbours.Shape(i), out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The colliders a move resolves against: their rows, and their shapes read where the world's
+    /// table keeps them, which nothing changes while the move resolves.
+    /// </summary>
+    private readonly ref struct Neighbours(ReadOnlySpan<int> rows, ColliderShape[] shapes)
+    {
+        private readonly ReadOnlySpan<int> _rows = rows;
+        private readonly ColliderShape[] _shapes = shapes;
+
+        public int Count => _rows.Length;
+
+        public ref readonly ColliderShape Shape(int i) => ref _shapes[_rows[i]];
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Engine.Scenes;
 
 namespace Engine.Physics;
@@ -95,12 +94,4 @@ internal readonly struct ShapeBounds(Vector3 min, Vector3 max)
 {
     public readonly Vector3 Min = min;
     public readonly Vector3 Max = max;
-
-    /// <summary>
-    /// Whether the bounds touch the box min-max: all six sides tested at once, with one branch, as a
-    /// crowded cell's search meets mostly bounds that miss on one side or another.
-    /// </summary>
-    public bool Overlaps(Vector3 min, Vector3 max) =>
-        (Vector128.LessThanOrEqual(Min.AsVector128(), max.AsVector128()) & Vector128.GreaterThanOrEqual(Max.AsVector128(), min.AsVector128()))
-            .ExtractMostSignificantBits() == 0b1111;
 }

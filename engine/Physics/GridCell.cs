@@ -1,9 +1,15 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine.Physics;
 
 /// <summary>
 /// One ground-plane cell of a layer's grid: the table rows of its colliders in filing order, each
-/// beside the first cell of its range and a copy of its bounds, so that a search tests a crowded
-/// cell by walking one small array from end to end instead of reaching into the table for each.
+/// beside a copy of its bounds and where the cell lies in its range. They are kept column by
+/// column (all the rows, all the lowest X sides, ...), so that a search tests eight colliders of a
+/// crowded cell at once instead of reaching into the table for each.
 /// </summary>
 internal sealed class GridCell
 {
@@ -13,7 +19,26 @@ internal sealed class GridCell
     /// </summary>
     private const int InitialRoom = 32;
 
-    private Entry[] _entries = new Entry[InitialRoom];
+    /// <summary>Colliders tested at once; the room is always a whole number of these.</summary>
+    private const int Lanes = 8;
+
+    /// <summary>The bits of an offset that hold the cell's steps along X from the first cell of a collider's range; the rest hold the steps along Z.</summary>
+    internal const int StepsX = unchecked((int)0xFFFF0000);
+
+    internal const int StepsZ = 0x0000FFFF;
+
+    private int[] _rows = new int[InitialRoom];
+
+    // The cell's steps from the lowest cell of each collider's range (X above, Z below), which
+    // decide where a search lists it. A collider in the grid covers at most 16 cells, so each
+    // step fits its half.
+    private int[] _offsets = new int[InitialRoom];
+    private float[] _minX = new float[InitialRoom];
+    private float[] _minY = new float[InitialRoom];
+    private float[] _minZ = new float[InitialRoom];
+    private float[] _maxX = new float[InitialRoom];
+    private float[] _maxY = new float[InitialRoom];
+    private float[] _maxZ = new float[InitialRoom];
 
     public int X { get; private set; }
 
@@ -21,7 +46,8 @@ internal sealed class GridCell
 
     public int Count { get; private set; }
 
-    public ReadOnlySpan<Entry> Entries => _entries.AsSpan(0, Count);
+    /// <summary>The table rows of the cell's colliders, in filing order.</summary>
+    public ReadOnlySpan<int> Rows => _rows.AsSpan(0, Count);
 
     public void PlaceAt(int x, int z)
     {
@@ -32,20 +58,27 @@ internal sealed class GridCell
     /// <summary>Appends a collider's row and returns its slot.</summary>
     public int Add(int row, CellRange range, in ShapeBounds bounds)
     {
-        if (Count == _entries.Length)
+        if (Count == _rows.Length)
         {
-            Array.Resize(ref _entries, Count * 2);
+            Grow();
         }
 
-        _entries[Count] = new Entry(row, range.MinX, range.MinZ, bounds);
-        return Count++;
+        int slot = Count++;
+        _rows[slot] = row;
+        _offsets[slot] = ((X - range.MinX) << 16) | (Z - range.MinZ);
+        Restate(slot, bounds);
+        return slot;
     }
 
     /// <summary>Takes the new bounds of the collider in <paramref name="slot"/>, which stays where it is.</summary>
     public void Restate(int slot, in ShapeBounds bounds)
     {
-        Entry entry = _entries[slot];
-        _entries[slot] = new Entry(entry.Row, entry.FirstX, entry.FirstZ, bounds);
+        _minX[slot] = bounds.Min.X;
+        _minY[slot] = bounds.Min.Y;
+        _minZ[slot] = bounds.Min.Z;
+        _maxX[slot] = bounds.Max.X;
+        _maxY[slot] = bounds.Max.Y;
+        _maxZ[slot] = bounds.Max.Z;
     }
 
     /// <summary>
@@ -58,25 +91,73 @@ internal sealed class GridCell
         int moved = -1;
         if (slot != last)
         {
-            _entries[slot] = _entries[last];
-            moved = _entries[slot].Row;
+            moved = _rows[last];
+            _rows[slot] = moved;
+            _offsets[slot] = _offsets[last];
+            _minX[slot] = _minX[last];
+            _minY[slot] = _minY[last];
+            _minZ[slot] = _minZ[last];
+            _maxX[slot] = _maxX[last];
+            _maxY[slot] = _maxY[last];
+            _maxZ[slot] = _maxZ[last];
         }
 
-        _entries[last] = default;
         Count = last;
         return moved;
     }
 
-    internal readonly struct Entry(int row, int firstX, int firstZ, ShapeBounds bounds)
+    /// <summary>
+    /// Hands <paramref name="sink"/>, in filing order, every collider whose bounds touch the box
+    /// min-max and whose offset has none of the bits of <paramref name="later"/> set.
+    /// </summary>
+    public void Gather<TSink>(Vector3 min, Vector3 max, int later, ref TSink sink)
+        where TSink : struct, ICandidateSink
     {
-        /// <summary>The collider's bounds, as its row in the table has them.</summary>
-        public readonly ShapeBounds Bounds = bounds;
+        Vector256<float> lowX = Vector256.Create(min.X);
+        Vector256<float> lowY = Vector256.Create(min.Y);
+        Vector256<float> lowZ = Vector256.Create(min.Z);
+        Vector256<float> highX = Vector256.Create(max.X);
+        Vector256<float> highY = Vector256.Create(max.Y);
+        Vector256<float> highZ = Vector256.Create(max.Z);
+        Vector256<int> skip = Vector256.Create(later);
+        int count = Count;
+        for (int start = 0; start < count; start += Lanes)
+        {
+            // Lanes past the count hold stale or empty entries; their bits are dropped below.
+            Vector256<int> listed = Vector256.Equals(Load(_offsets, start) & skip, Vector256<int>.Zero);
+            Vector256<float> touching =
+                Vector256.LessThanOrEqual(Load(_minX, start), highX) & Vector256.GreaterThanOrEqual(Load(_maxX, start), lowX) &
+                Vector256.LessThanOrEqual(Load(_minY, start), highY) & Vector256.GreaterThanOrEqual(Load(_maxY, start), lowY) &
+                Vector256.LessThanOrEqual(Load(_minZ, start), highZ) & Vector256.GreaterThanOrEqual(Load(_maxZ, start), lowZ);
+            uint hits = (touching & listed.AsSingle()).ExtractMostSignificantBits();
+            if (count - start < Lanes)
+            {
+                hits &= (1u << (count - start)) - 1;
+            }
 
-        /// <summary>The collider's row in the world's table.</summary>
-        public readonly int Row = row;
+            while (hits != 0)
+            {
+                int slot = start + BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
+                sink.Take(_rows[slot], new ShapeBounds(new Vector3(_minX[slot], _minY[slot], _minZ[slot]), new Vector3(_maxX[slot], _maxY[slot], _maxZ[slot])));
+            }
+        }
+    }
 
-        /// <summary>The lowest cell of the collider's range, which decides where a search lists it.</summary>
-        public readonly int FirstX = firstX;
-        public readonly int FirstZ = firstZ;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<T> Load<T>(T[] column, int start) =>
+        Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(column), (nuint)start);
+
+    private void Grow()
+    {
+        int room = _rows.Length * 2;
+        Array.Resize(ref _rows, room);
+        Array.Resize(ref _offsets, room);
+        Array.Resize(ref _minX, room);
+        Array.Resize(ref _minY, room);
+        Array.Resize(ref _minZ, room);
+        Array.Resize(ref _maxX, room);
+        Array.Resize(ref _maxY, room);
+        Array.Resize(ref _maxZ, room);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -109,22 +110,11 @@ internal sealed class LayerGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (_cells.Find(x, z) is not { } cell)
-                {
-                    continue;
-                }
-
                 // A collider filed under several cells of the range is listed at the first of them
                 // the walk reaches: its own lowest cell, or the range's edge when it starts outside.
-                bool atFirstX = x == range.MinX;
-                bool atFirstZ = z == range.MinZ;
-                foreach (ref readonly GridCell.Entry entry in cell.Entries)
-                {
-                    if ((atFirstX || entry.FirstX == x) && (atFirstZ || entry.FirstZ == z) && entry.Bounds.Overlaps(min, max))
-                    {
-                        sink.Take(entry.Row, entry.Bounds);
-                    }
-                }
+                // Past the range's first column only colliders with no step along X count, and so for Z.
+                int later = (x == range.MinX ? 0 : GridCell.StepsX) | (z == range.MinZ ? 0 : GridCell.StepsZ);
+                _cells.Find(x, z)?.Gather(min, max, later, ref sink);
             }
         }
     }
@@ -169,9 +159,9 @@ internal sealed class LayerGrid
         {
             if (_cells.Find(x, z) is { } cell)
             {
-                foreach (ref readonly GridCell.Entry entry in cell.Entries)
+                foreach (int row in cell.Rows)
                 {
-                    probe.Test(_table.Colliders[entry.Row]!);
+                    probe.Test(_table.Colliders[row]!);
                 }
             }
 
@@ -205,13 +195,21 @@ internal sealed class LayerGrid
         }
     }
 
-    private int Coordinate(float value)
+    internal int Coordinate(float value)
     {
         float cell = MathF.Floor(value * _inverseCellSize);
         return float.IsNaN(cell) ? 0 : (int)Math.Clamp(cell, -CoordinateLimit, CoordinateLimit);
     }
 
-    private CellRange RangeOf(Vector3 min, Vector3 max) => new(Coordinate(min.X), Coordinate(min.Z), Coordinate(max.X), Coordinate(max.Z));
+    /// <summary>The cells under the box min-max: the four coordinates of <see cref="Coordinate"/> worked out side by side.</summary>
+    internal CellRange RangeOf(Vector3 min, Vector3 max)
+    {
+        Vector128<float> cells = Vector128.Floor(Vector128.Create(min.X, min.Z, max.X, max.Z) * Vector128.Create(_inverseCellSize));
+        Vector128<float> limit = Vector128.Create((float)CoordinateLimit);
+        Vector128<float> clamped = Vector128.Min(Vector128.Max(cells, -limit), limit);
+        Vector128<int> range = Vector128.ConvertToInt32(clamped) & Vector128.Equals(cells, cells).AsInt32();
+        return new(range.GetElement(0), range.GetElement(1), range.GetElement(2), range.GetElement(3));
+    }
 
     private void File(Collider collider, CellRange range)
     {
