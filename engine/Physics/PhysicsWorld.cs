@@ -208,9 +208,12 @@ public sealed class PhysicsWorld : IEngineSystem
         where TSink : struct, ICandidateSink
     {
         long stamp = ++_stamp;
-        for (int layer = 0; layer < Layers.Count; layer++)
+
+        // Only the mask's layers are visited, lowest first: a walker's or an enemy's search names
+        // one or two of the 32.
+        for (uint layers = (uint)layerMask; layers != 0; layers &= layers - 1)
         {
-            if (Layers.Includes(layerMask, layer) && _grids[layer] is { Count: > 0 } grid)
+            if (_grids[BitOperations.TrailingZeroCount(layers)] is { Count: > 0 } grid)
             {
                 grid.Gather(min, max, stamp, ref sink);
             }
