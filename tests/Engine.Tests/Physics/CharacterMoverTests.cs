@@ -6,6 +6,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Physics;
 
+[Collection(MeasuredAlone.COLLECTION)]
 public class CharacterMoverTests
 {
     [Theory]
@@ -132,7 +133,8 @@ public class CharacterMoverTests
         // Walkers packed in a disc walk outwards, so the cells in use grow in number and in
         // crowding as they go: the grid must already have room for them. A first crowd walks the
         // same way unmeasured, so that what the process makes once on first use (shared comparers,
-        // cached delegates), whichever test happens to reach it first, is not counted here.
+        // cached delegates), whichever test happens to reach it first, is not counted here; and the
+        // class runs alone (see MeasuredAlone).
         static HeadlessHost Spreading() => Hosts.WithScene(scene =>
         {
             for (int i = 0; i < 200; i++)
