@@ -5,7 +5,7 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Asks the processor to start fetching an object's first bytes before they are read. The frame
-/// passes walk thousands of components and sequences spread over the heap, one after another:
+/// lists walk thousands of components spread over the heap, one after another:
 /// fetching a few ahead overlaps their memory waits instead of paying each in turn. A hint only:
 /// it reads nothing, and an address the collector has since moved is fetched for nothing.
 /// </summary>

@@ -94,12 +94,7 @@ internal sealed class GridCell
             moved = _rows[last];
             _rows[slot] = moved;
             _offsets[slot] = _offsets[last];
-            _minX[slot] = _minX[last];
-            _minY[slot] = _minY[last];
-            _minZ[slot] = _minZ[last];
-            _maxX[slot] = _maxX[last];
-            _maxY[slot] = _maxY[last];
-            _maxZ[slot] = _maxZ[last];
+            Restate(slot, BoundsAt(last));
         }
 
         Count = last;
@@ -139,10 +134,13 @@ internal sealed class GridCell
             {
                 int slot = start + BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
-                sink.Take(_rows[slot], new ShapeBounds(new Vector3(_minX[slot], _minY[slot], _minZ[slot]), new Vector3(_maxX[slot], _maxY[slot], _maxZ[slot])));
+                sink.Take(_rows[slot], BoundsAt(slot));
             }
         }
     }
+
+    private ShapeBounds BoundsAt(int slot) =>
+        new(new Vector3(_minX[slot], _minY[slot], _minZ[slot]), new Vector3(_maxX[slot], _maxY[slot], _maxZ[slot]));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<T> Load<T>(T[] column, int start) =>

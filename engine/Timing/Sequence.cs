@@ -129,24 +129,30 @@ public sealed class Sequence
         return true;
     }
 
-    internal bool IsReady(GameClock clock)
+    internal bool IsReady(GameClock clock) =>
+        TimeIsUp(Current.Kind, ResumeAt, YieldFrame, YieldFixedStep, clock) && (Current.Kind != WaitKind.Until || Current.Condition!());
+
+    /// <summary>
+    /// Whether a wait taken up at <paramref name="yieldFrame"/> / <paramref name="yieldFixedStep"/>
+    /// is over by the clock: for a wait until a condition, whether the condition may be asked yet.
+    /// </summary>
+    internal static bool TimeIsUp(WaitKind kind, double resumeAt, int yieldFrame, long yieldFixedStep, GameClock clock)
     {
-        if (Current.Kind == WaitKind.FixedStep)
+        if (kind == WaitKind.FixedStep)
         {
-            return clock.FixedStepCount > YieldFixedStep;
+            return clock.FixedStepCount > yieldFixedStep;
         }
 
-        if (clock.FrameCount <= YieldFrame)
+        if (clock.FrameCount <= yieldFrame)
         {
             return false;
         }
 
-        return Current.Kind switch
+        return kind switch
         {
-            WaitKind.Frame => true,
-            WaitKind.Seconds => clock.Time >= ResumeAt - 1e-9,
-            WaitKind.RealSeconds => clock.UnscaledTime >= ResumeAt - 1e-9,
-            WaitKind.Until => Current.Condition!(),
+            WaitKind.Frame or WaitKind.Until => true,
+            WaitKind.Seconds => clock.Time >= resumeAt - 1e-9,
+            WaitKind.RealSeconds => clock.UnscaledTime >= resumeAt - 1e-9,
             _ => false,
         };
     }

@@ -225,30 +225,8 @@ internal sealed class SequenceRunner
         public bool Stale;
 
         /// <summary>True when the copied wait is certainly not over in this pass; false when the sequence must be looked at.</summary>
-        public readonly bool WaitsOn(bool fixedStep, GameClock clock)
-        {
-            if (Kind == WaitKind.FixedStep)
-            {
-                return !fixedStep || clock.FixedStepCount <= YieldFixedStep;
-            }
-
-            if (fixedStep)
-            {
-                return true;
-            }
-
-            if (clock.FrameCount <= YieldFrame)
-            {
-                return true;
-            }
-
-            return Kind switch
-            {
-                WaitKind.Seconds => !(clock.Time >= ResumeAt - 1e-9),
-                WaitKind.RealSeconds => !(clock.UnscaledTime >= ResumeAt - 1e-9),
-                _ => false,
-            };
-        }
+        public readonly bool WaitsOn(bool fixedStep, GameClock clock) =>
+            (Kind == WaitKind.FixedStep) != fixedStep || !Sequence.TimeIsUp(Kind, ResumeAt, YieldFrame, YieldFixedStep, clock);
 
         /// <summary>Copies what the sequence waits for now; the row is stale while it does not run or its owner may have gone.</summary>
         public void CopyWait(Sequence sequence)
