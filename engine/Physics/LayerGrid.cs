@@ -159,9 +159,9 @@ internal sealed class LayerGrid
         {
             if (_cells.Find(x, z) is { } cell)
             {
-                foreach (int row in cell.Rows)
+                for (int slot = 0; slot < cell.Count; slot++)
                 {
-                    probe.Test(_table.Colliders[row]!);
+                    probe.Test(_table.Colliders[cell.RowAt(slot)]!);
                 }
             }
 

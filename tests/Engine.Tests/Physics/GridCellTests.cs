@@ -46,7 +46,7 @@ public class GridCellTests
             filed.RemoveAt(filed.Count - 1);
         }
 
-        Assert.Equal(filed.Select(f => f.Row), cell.Rows.ToArray());
+        Assert.Equal(filed.Select(f => f.Row), Enumerable.Range(0, cell.Count).Select(cell.RowAt));
         Vector3 low = new(-0.5f, -0.5f, -1f);
         Vector3 high = new(0.5f, 0f, 0.5f);
         foreach (int later in new[] { 0, GridCell.StepsX, GridCell.StepsZ, GridCell.StepsX | GridCell.StepsZ })
