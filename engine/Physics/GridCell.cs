@@ -24,22 +24,26 @@ internal sealed class GridCell
     /// <summary>Colliders tested at once: the colliders of one block.</summary>
     private const int Lanes = 8;
 
-    /// <summary>The bits of an offset that hold the cell's steps along X from the first cell of a collider's range; the rest hold the steps along Z.</summary>
-    internal const int StepsX = unchecked((int)0xFFFF0000);
+    /// <summary>The bits of a place that hold the cell's steps along X from the first cell of a collider's range.</summary>
+    internal const int StepsX = 0x0000FF00;
 
-    internal const int StepsZ = 0x0000FFFF;
+    /// <summary>The bits of a place that hold the cell's steps along Z from the first cell of a collider's range.</summary>
+    internal const int StepsZ = 0x000000FF;
+
+    private const int NthShift = 16;
 
     // What a block keeps of each of its colliders, eight of a kind side by side, in this order.
-    // The sides are kept as the bits of their floats. The offset is the cell's steps from the
-    // lowest cell of the collider's range (X above, Z below), which decide where a search lists
-    // it; a collider in the grid covers at most 16 cells, so each step fits its half.
+    // The sides are kept as the bits of their floats. The place holds the cell's steps from the
+    // lowest cell of the collider's range (X in the second byte, Z in the first), which decide
+    // where a search lists it, and in the third byte which of the collider's cells this is in its
+    // range's filing order. A collider in the grid covers at most 16 cells, so each fits its byte.
     private const int MinX = 0;
     private const int MaxX = 1;
     private const int MinZ = 2;
     private const int MaxZ = 3;
     private const int MinY = 4;
     private const int MaxY = 5;
-    private const int Offset = 6;
+    private const int Place = 6;
     private const int Row = 7;
     private const int Fields = 8;
 
@@ -60,8 +64,11 @@ internal sealed class GridCell
     /// <summary>The table row of the collider in <paramref name="slot"/>; slots run in filing order.</summary>
     public int RowAt(int slot) => _blocks[At(slot, Row)];
 
-    /// <summary>Appends a collider's row and returns its slot.</summary>
-    public int Add(int row, CellRange range, in ShapeBounds bounds)
+    /// <summary>
+    /// Appends a collider's row and returns its slot; <paramref name="nth"/> is which of the cells
+    /// of its range this one is, in filing order.
+    /// </summary>
+    public int Add(int row, CellRange range, int nth, in ShapeBounds bounds)
     {
         if (Count * Fields == _blocks.Length)
         {
@@ -70,7 +77,7 @@ internal sealed class GridCell
 
         int slot = Count++;
         _blocks[At(slot, Row)] = row;
-        _blocks[At(slot, Offset)] = ((X - range.MinX) << 16) | (Z - range.MinZ);
+        _blocks[At(slot, Place)] = (nth << NthShift) | ((X - range.MinX) << 8) | (Z - range.MinZ);
         Restate(slot, bounds);
         return slot;
     }
@@ -89,12 +96,14 @@ internal sealed class GridCell
 
     /// <summary>
     /// Takes out the collider in <paramref name="slot"/>, moving the last one into its place, and
-    /// returns the row of the collider that moved (-1 when the last one was taken).
+    /// returns the row of the collider that moved (-1 when the last one was taken) with which of
+    /// its cells this one is (<paramref name="movedNth"/>).
     /// </summary>
-    public int RemoveAt(int slot)
+    public int RemoveAt(int slot, out int movedNth)
     {
         int last = Count - 1;
         int moved = -1;
+        movedNth = -1;
         if (slot != last)
         {
             int[] blocks = _blocks;
@@ -104,6 +113,7 @@ internal sealed class GridCell
             }
 
             moved = blocks[At(slot, Row)];
+            movedNth = blocks[At(slot, Place)] >> NthShift;
         }
 
         Count = last;
@@ -112,7 +122,7 @@ internal sealed class GridCell
 
     /// <summary>
     /// Hands <paramref name="sink"/>, in filing order, every collider whose bounds touch the box
-    /// min-max and whose offset has none of the bits of <paramref name="later"/> set.
+    /// min-max and whose place has none of the bits of <paramref name="later"/> set.
     /// </summary>
     public void Gather<TSink>(Vector3 min, Vector3 max, int later, ref TSink sink)
         where TSink : struct, ICandidateSink
@@ -130,7 +140,7 @@ internal sealed class GridCell
         {
             // Lanes past the count hold stale or empty entries; their bits are dropped below.
             ref int block = ref Unsafe.Add(ref blocks, start * Fields);
-            Vector256<int> listed = Vector256.Equals(Load(ref block, Offset) & skip, Vector256<int>.Zero);
+            Vector256<int> listed = Vector256.Equals(Load(ref block, Place) & skip, Vector256<int>.Zero);
             Vector256<float> touching =
                 Vector256.LessThanOrEqual(Load(ref block, MinX).AsSingle(), highX) & Vector256.GreaterThanOrEqual(Load(ref block, MaxX).AsSingle(), lowX) &
                 Vector256.LessThanOrEqual(Load(ref block, MinY).AsSingle(), highY) & Vector256.GreaterThanOrEqual(Load(ref block, MaxY).AsSingle(), lowY) &
