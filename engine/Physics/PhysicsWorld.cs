@@ -19,9 +19,6 @@ public sealed class PhysicsWorld : IEngineSystem
 {
     public const float DefaultCellSize = 4f;
 
-    /// <summary>How many colliders ahead a sync starts fetching the next one.</summary>
-    private const int Ahead = 8;
-
     private static readonly Comparison<Collider> ByEntryOrder = static (a, b) => a.Id.CompareTo(b.Id);
 
     [ThreadStatic]
@@ -156,19 +153,19 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             // The colliders, their objects and their transforms lie scattered over the heap: each
             // is fetched a few colliders ahead, the next link once the one before it has come in.
-            if (i + Ahead < count)
+            if (i + CacheHint.AHEAD < count)
             {
-                CacheHint.Fetch(all[i + Ahead]);
+                CacheHint.Fetch(all[i + CacheHint.AHEAD]);
             }
 
-            if (i + (Ahead / 2) < count)
+            if (i + (CacheHint.AHEAD / 2) < count)
             {
-                CacheHint.Fetch(all[i + (Ahead / 2)].SceneObject);
+                CacheHint.Fetch(all[i + (CacheHint.AHEAD / 2)].SceneObject);
             }
 
-            if (i + (Ahead / 4) < count)
+            if (i + (CacheHint.AHEAD / 4) < count)
             {
-                CacheHint.Fetch(all[i + (Ahead / 4)].Transform);
+                CacheHint.Fetch(all[i + (CacheHint.AHEAD / 4)].Transform);
             }
 
             Collider collider = all[i];
