@@ -35,8 +35,9 @@ public class LayerGridTests
     {
         // The plain model: each cell a list in filing order, a collider leaving a cell replaced by
         // the cell's last one, a collider filed appended to each cell of its range in walking order,
-        // the large ones in a list of their own, and all of them in a list the same way as the cells. Colliders move a little (mostly staying in their
-        // cells), far, onto cell edges, and to and from the large list; some leave and new ones come.
+        // the large ones in a list of their own, and all of them in a list the same way as the
+        // cells. Colliders move a little (mostly staying in their cells), far, onto cell edges, and
+        // to and from the large list; some leave and new ones come.
         var random = new Random(seed);
         var table = new ColliderTable();
         var grid = new LayerGrid(4f, table);
