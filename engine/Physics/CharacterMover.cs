@@ -80,8 +80,23 @@ public class CharacterMover : CapsuleCollider
         }
 
         ColliderShape shape = ShapeAtTransform();
+        int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
+        Vector3 step = displacement / steps;
         Neighbours neighbours = FindNeighbours(world, shape, displacement);
-        shape = Slide(shape, displacement, neighbours, world.GroundHeight, SkinWidth, out Vector3 moved, out bool grounded);
+        bool grounded = false;
+        Vector3 moved = Vector3.Zero;
+        for (int i = 0; i < steps; i++)
+        {
+            shape = shape.Translated(step);
+            moved += step;
+            grounded = Resolve(neighbours, world.GroundHeight, ref shape, ref moved);
+        }
+
+        if (!grounded && displacement.Y <= 0f)
+        {
+            grounded = StandsOnSomething(neighbours, shape);
+        }
+
         IsGrounded = grounded;
         LastMove = moved;
         Transform.Position = start + moved;
@@ -124,36 +139,7 @@ public class CharacterMover : CapsuleCollider
         return new Neighbours(nearest.InFoundOrder(), table.Shapes);
     }
 
-    /// <summary>
-    /// Slides <paramref name="shape"/> by <paramref name="displacement"/> in steps of under a radius,
-    /// pushing it out of <paramref name="neighbours"/> and up onto the ground at
-    /// <paramref name="ground"/> after each: the shape where it ends, how far it really
-    /// <paramref name="moved"/>, and whether it ends standing on something.
-    /// </summary>
-    internal static ColliderShape Slide(
-        in ColliderShape shape, Vector3 displacement, in Neighbours neighbours, float ground, float skinWidth, out Vector3 moved, out bool grounded)
-    {
-        int steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(shape.Radius * 0.9f, 1e-3f)), 1, MaxSubsteps);
-        Vector3 step = displacement / steps;
-        var mover = new MoverCore(shape);
-        grounded = false;
-        moved = Vector3.Zero;
-        for (int i = 0; i < steps; i++)
-        {
-            mover.Translate(step);
-            moved += step;
-            grounded = Resolve(neighbours, ground, skinWidth, ref mover, ref moved);
-        }
-
-        if (!grounded && displacement.Y <= 0f)
-        {
-            grounded = StandsOnSomething(neighbours, mover, skinWidth);
-        }
-
-        return mover.Shape;
-    }
-
-    private static bool Resolve(in Neighbours neighbours, float ground, float skinWidth, ref MoverCore mover, ref Vector3 moved)
+    private bool Resolve(in Neighbours neighbours, float ground, ref ColliderShape shape, ref Vector3 moved)
     {
         bool grounded = false;
         for (int pass = 0; pass < ResolvePasses; pass++)
@@ -161,14 +147,13 @@ public class CharacterMover : CapsuleCollider
             bool pushed = false;
             for (int i = 0; i < neighbours.Count; i++)
             {
-                if (!neighbours.Penetration(i, mover, out Vector3 normal, out float depth))
+                if (!ShapeMath.Penetration(shape, neighbours.Shape(i), out Vector3 normal, out float depth))
                 {
                     continue;
                 }
 
-                Vector3 push = normal * depth;
-                mover.Translate(push);
-                moved += push;
+                shape = shape.Translated(normal * depth);
+                moved += normal * depth;
                 pushed = true;
                 grounded |= normal.Y >= StandingNormalY;
             }
@@ -179,15 +164,15 @@ public class CharacterMover : CapsuleCollider
             }
         }
 
-        float bottom = MathF.Min(mover.A.Y, mover.B.Y) - mover.Radius;
+        float bottom = MathF.Min(shape.A.Y, shape.B.Y) - shape.Radius;
         if (bottom < ground)
         {
             Vector3 lift = new(0f, ground - bottom, 0f);
-            mover.Translate(lift);
+            shape = shape.Translated(lift);
             moved += lift;
             grounded = true;
         }
-        else if (bottom <= ground + skinWidth)
+        else if (bottom <= ground + SkinWidth)
         {
             grounded = true;
         }
@@ -195,12 +180,12 @@ public class CharacterMover : CapsuleCollider
         return grounded;
     }
 
-    private static bool StandsOnSomething(in Neighbours neighbours, MoverCore probe, float skinWidth)
+    private bool StandsOnSomething(in Neighbours neighbours, in ColliderShape shape)
     {
-        probe.Translate(new Vector3(0f, -skinWidth, 0f));
+        ColliderShape probe = shape.Translated(new Vector3(0f, -SkinWidth, 0f));
         for (int i = 0; i < neighbours.Count; i++)
         {
-            if (neighbours.Penetration(i, probe, out Vector3 normal, out _) && normal.Y >= StandingNormalY)
+            if (ShapeMath.Penetration(probe, neighbours.Shape(i), out Vector3 normal, out _) && normal.Y >= StandingNormalY)
             {
                 return true;
             }
@@ -210,39 +195,16 @@ public class CharacterMover : CapsuleCollider
     }
 
     /// <summary>
-    /// The colliders a move resolves against: their rows, their shapes read where the world's table
-    /// keeps them, which nothing changes while the move resolves, and beside them what the upright
-    /// push sums read of each, taken once for all the move's passes.
+    /// The colliders a move resolves against: their rows, and their shapes read where the world's
+    /// table keeps them, which nothing changes while the move resolves.
     /// </summary>
-    internal readonly ref struct Neighbours
+    private readonly ref struct Neighbours(ReadOnlySpan<int> rows, ColliderShape[] shapes)
     {
-        // One move is resolved at a time on a thread, so the moves of a thread share the kept cores.
-        [ThreadStatic]
-        private static UprightCore[]? t_cores;
-
-        private readonly ReadOnlySpan<int> _rows;
-        private readonly ColliderShape[] _shapes;
-        private readonly ReadOnlySpan<UprightCore> _cores;
-
-        public Neighbours(ReadOnlySpan<int> rows, ColliderShape[] shapes)
-        {
-            _rows = rows;
-            _shapes = shapes;
-            Span<UprightCore> cores = (t_cores ??= new UprightCore[MaxNeighbours]).AsSpan(0, rows.Length);
-            for (int i = 0; i < cores.Length; i++)
-            {
-                cores[i] = new UprightCore(shapes[rows[i]]);
-            }
-
-            _cores = cores;
-        }
+        private readonly ReadOnlySpan<int> _rows = rows;
+        private readonly ColliderShape[] _shapes = shapes;
 
         public int Count => _rows.Length;
 
-        /// <summary>The push of <paramref name="mover"/> out of neighbour <paramref name="i"/>, as <see cref="ShapeMath.Penetration"/> gives it.</summary>
-        public bool Penetration(int i, in MoverCore mover, out Vector3 normal, out float depth) =>
-            UprightCores.TryPenetration(mover, _cores[i], out bool overlaps, out normal, out depth)
-                ? overlaps
-                : ShapeMath.Penetration(mover.Shape, _shapes[_rows[i]], out normal, out depth);
+        public ref readonly ColliderShape Shape(int i) => ref _shapes[_rows[i]];
     }
 }

@@ -75,23 +75,14 @@ public readonly struct ColliderShape
     public static ColliderShape Box(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 halfExtents) =>
         new(ShapeKind.Box, center, center, 0f, axisX, axisY, axisZ, Vector3.Abs(halfExtents));
 
-    public ColliderShape Translated(Vector3 delta) => WithCore(A + delta, B + delta);
-
-    /// <summary>
-    /// The same shape with its core's ends at <paramref name="a"/> and <paramref name="b"/> (for a
-    /// box, the centre at <paramref name="a"/>), its bounds worked out anew.
-    /// </summary>
-    internal ColliderShape WithCore(Vector3 a, Vector3 b) =>
-        new(Kind, a, b, Radius, AxisX, AxisY, AxisZ, HalfExtents);
+    public ColliderShape Translated(Vector3 delta) =>
+        new(Kind, A + delta, B + delta, Radius, AxisX, AxisY, AxisZ, HalfExtents);
 
     /// <summary>Whether the world bounds of the two shapes touch.</summary>
     public bool BoundsOverlap(in ColliderShape other) => BoundsOverlap(other.Min, other.Max);
 
-    public bool BoundsOverlap(Vector3 min, Vector3 max) => BoundsOverlap(Min, Max, min, max);
-
-    /// <summary>Whether the bounds <paramref name="min1"/>–<paramref name="max1"/> and <paramref name="min2"/>–<paramref name="max2"/> touch.</summary>
-    internal static bool BoundsOverlap(Vector3 min1, Vector3 max1, Vector3 min2, Vector3 max2) =>
-        min1.X <= max2.X && max1.X >= min2.X && min1.Y <= max2.Y && max1.Y >= min2.Y && min1.Z <= max2.Z && max1.Z >= min2.Z;
+    public bool BoundsOverlap(Vector3 min, Vector3 max) =>
+        Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
 
     /// <summary>A point given in the box's own frame (relative to its centre), in world space.</summary>
     public Vector3 FromBoxFrame(Vector3 local) => A + (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);

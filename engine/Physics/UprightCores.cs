@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -10,8 +10,8 @@ namespace Engine.Physics;
 /// A crowd's walkers are all such shapes, and most pairs a move tests do not touch.
 /// </summary>
 /// <remarks>
-/// Why the bits agree with the general path: a core is taken here only when the X and Z of its
-/// second end less its first are positive zeros, so the general path's core direction is (+0, h, +0) exactly. Every dot
+/// Why the bits agree with the general path: a core is taken here only when its ends' X and Z
+/// are bit for bit equal, so the general path's core direction is (+0, h, +0) exactly. Every dot
 /// product with it is then one rounded product and two signed zeros, whose sum is that product (or a
 /// zero whose sign does not depend on the order of the sums), which the scalar sums here give too.
 /// The closest points and the normal are made by the same vector sums as there. Turning a pair away
@@ -35,68 +35,39 @@ internal static class UprightCores
     /// </summary>
     public static bool TryPenetration(in ColliderShape mover, in ColliderShape other, out bool overlaps, out Vector3 normal, out float depth)
     {
-        Vector3 d1 = mover.B - mover.A;
-        Vector3 d2 = other.B - other.A;
-        if (mover.IsBox || other.IsBox || !StandsUp(d1) || !StandsUp(d2))
+        normal = Vector3.UnitY;
+        depth = 0f;
+        overlaps = false;
+        if (mover.IsBox || other.IsBox)
         {
-            Undecided(out overlaps, out normal, out depth);
             return false;
         }
 
-        return TryUpright(mover.A, d1, mover.Radius, mover.Min, mover.Max, other.A, d2, other.Radius, other.Min, other.Max, out overlaps, out normal, out depth);
-    }
-
-    /// <summary>The same for a mover kept as its core and a shape kept for the move's passes.</summary>
-    public static bool TryPenetration(in MoverCore mover, in UprightCore other, out bool overlaps, out Vector3 normal, out float depth)
-    {
-        if (!mover.Upright || other.General)
+        Vector3 p1 = mover.A;
+        Vector3 p2 = other.A;
+        Vector3 d1 = mover.B - p1;
+        Vector3 d2 = other.B - p2;
+        if ((BitConverter.SingleToUInt32Bits(d1.X) | BitConverter.SingleToUInt32Bits(d1.Z) |
+             BitConverter.SingleToUInt32Bits(d2.X) | BitConverter.SingleToUInt32Bits(d2.Z)) != 0)
         {
-            Undecided(out overlaps, out normal, out depth);
             return false;
         }
 
-        return TryUpright(mover.A, mover.Along, mover.Radius, mover.Min, mover.Max, other.A, new Vector3(0f, other.Height, 0f), other.Radius, other.Min, other.Max, out overlaps, out normal, out depth);
-    }
-
-    /// <summary>
-    /// Whether a core running <paramref name="along"/> from its first end stands upright for these
-    /// sums: X and Z are positive zeros to the bit, and the height is within <see cref="Limit"/>.
-    /// </summary>
-    public static bool StandsUp(Vector3 along) =>
-        (BitConverter.SingleToUInt32Bits(along.X) | BitConverter.SingleToUInt32Bits(along.Z)) == 0 && MathF.Abs(along.Y) < Limit;
-
-    /// <summary>Both cores are upright (<see cref="StandsUp"/>): p1 + d1 against p2 + d2.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool TryUpright(
-        Vector3 p1, Vector3 d1, float radius1, Vector3 min1, Vector3 max1,
-        Vector3 p2, Vector3 d2, float radius2, Vector3 min2, Vector3 max2,
-        out bool overlaps, out Vector3 normal, out float depth)
-    {
-        Undecided(out overlaps, out normal, out depth);
         Vector3 r = p1 - p2;
-        if (!(MathF.Abs(r.Y) < Limit))
+        if (!(MathF.Abs(d1.Y) < Limit && MathF.Abs(d2.Y) < Limit && MathF.Abs(r.Y) < Limit))
         {
             return false;
         }
 
-        if (!ColliderShape.BoundsOverlap(min1, max1, min2, max2))
+        // Apart in the bounds or on the ground plane: both tests are made before either is asked, so
+        // that the many pairs of a crowd that do not touch cost the processor one guess, not several.
+        float reach = mover.Radius + other.Radius;
+        if (!BoundsTouch(mover, other) | ((r.X * r.X) + (r.Z * r.Z) > reach * reach))
         {
             return true;
         }
 
-        float reach = radius1 + radius2;
-        if ((r.X * r.X) + (r.Z * r.Z) > reach * reach)
-        {
-            return true;
-        }
-
-        return TryClose(p1, d1, p2, d2, r, reach, out overlaps, out normal, out depth);
-    }
-
-    /// <summary>The pair is close on the ground plane: the closest points, as the general path finds them.</summary>
-    private static bool TryClose(Vector3 p1, Vector3 d1, Vector3 p2, Vector3 d2, Vector3 r, float reach, out bool overlaps, out Vector3 normal, out float depth)
-    {
-        Undecided(out overlaps, out normal, out depth);
+        // Past here the pair is close on the ground plane: the closest points, as the general path finds them.
         float a = Dot(d1, d1);
         float e = Dot(d2, d2);
         Vector3 onMover = p1;
@@ -127,11 +98,16 @@ internal static class UprightCores
         return true;
     }
 
-    private static void Undecided(out bool overlaps, out Vector3 normal, out float depth)
+    /// <summary>
+    /// <see cref="ColliderShape.BoundsOverlap(in ColliderShape)"/>, its six comparisons made side by
+    /// side: a comparison rounds nothing, so the answer is the same.
+    /// </summary>
+    private static bool BoundsTouch(in ColliderShape first, in ColliderShape second)
     {
-        normal = Vector3.UnitY;
-        depth = 0f;
-        overlaps = false;
+        Vector128<float> sides =
+            Vector128.LessThanOrEqual(first.Min.AsVector128(), second.Max.AsVector128()) &
+            Vector128.GreaterThanOrEqual(first.Max.AsVector128(), second.Min.AsVector128());
+        return (sides.ExtractMostSignificantBits() & 0b111) == 0b111;
     }
 
     /// <summary>A dot product where at least two of the three products are signed zeros (see the remarks above).</summary>
