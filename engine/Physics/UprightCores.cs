@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -62,7 +61,7 @@ internal static class UprightCores
         // Apart in the bounds or on the ground plane: both tests are made before either is asked, so
         // that the many pairs of a crowd that do not touch cost the processor one guess, not several.
         float reach = mover.Radius + other.Radius;
-        if (!BoundsTouch(mover, other) | ((r.X * r.X) + (r.Z * r.Z) > reach * reach))
+        if (!mover.BoundsOverlap(other) | ((r.X * r.X) + (r.Z * r.Z) > reach * reach))
         {
             return true;
         }
@@ -96,18 +95,6 @@ internal static class UprightCores
         depth = reach - distance;
         overlaps = depth > 0f;
         return true;
-    }
-
-    /// <summary>
-    /// <see cref="ColliderShape.BoundsOverlap(in ColliderShape)"/>, its six comparisons made side by
-    /// side: a comparison rounds nothing, so the answer is the same.
-    /// </summary>
-    private static bool BoundsTouch(in ColliderShape first, in ColliderShape second)
-    {
-        Vector128<float> sides =
-            Vector128.LessThanOrEqual(first.Min.AsVector128(), second.Max.AsVector128()) &
-            Vector128.GreaterThanOrEqual(first.Max.AsVector128(), second.Min.AsVector128());
-        return (sides.ExtractMostSignificantBits() & 0b111) == 0b111;
     }
 
     /// <summary>A dot product where at least two of the three products are signed zeros (see the remarks above).</summary>
