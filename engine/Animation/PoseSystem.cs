@@ -233,6 +233,17 @@ internal sealed class PoseSystem : IEngineSystem
         {
             for (int i = start; i < end; i++)
             {
+                // The figure after next is asked for now, its joints once it is next.
+                if (i + 2 < end)
+                {
+                    CacheHint.Fetch(_figures[i + 2]);
+                }
+
+                if (i + 1 < end)
+                {
+                    _figures[i + 1].FetchJoints();
+                }
+
                 if (Pose(_figures[i]))
                 {
                     Volatile.Write(ref _followUp, true);

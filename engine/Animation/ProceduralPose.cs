@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.Animation;
@@ -53,6 +54,27 @@ public sealed class ProceduralPose : SceneComponent
     internal Exception? Failure { get; set; }
 
     public Transform? Joint(PosePart part) => _joints[(int)part].Transform;
+
+    /// <summary>
+    /// Asks the processor to start fetching the joints a prepared pose will turn, a figure or so
+    /// before it is posed: the joints lie all over the heap and are read nowhere else in a frame's
+    /// posing, so each would otherwise be waited for in turn. A hint only: it changes nothing.
+    /// </summary>
+    internal void FetchJoints()
+    {
+        if (!_prepared)
+        {
+            return;
+        }
+
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            if (_joints[i].Transform is { } joint)
+            {
+                CacheHint.Fetch(joint);
+            }
+        }
+    }
 
     /// <summary>Finds the joints again, for a figure whose look was rebuilt.</summary>
     public void Rebind()

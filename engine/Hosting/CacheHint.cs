@@ -5,7 +5,8 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Asks the processor to start fetching an object's first bytes before they are read. The frame
-/// lists walk thousands of components spread over the heap, one after another:
+/// lists walk thousands of components spread over the heap, one after another, and posing walks
+/// the figures and their joints the same way:
 /// fetching a few ahead overlaps their memory waits instead of paying each in turn. A hint only:
 /// it reads nothing, and an address the collector has since moved is fetched for nothing.
 /// </summary>

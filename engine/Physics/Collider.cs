@@ -70,9 +70,7 @@ public abstract class Collider : SceneComponent
 
     internal long QueryStamp { get; set; }
 
-    /// <summary>The cells the collider is filed under and its slot in each, in the grid's walking order.</summary>
-    internal CellSlot[] Slots { get; set; } = [];
-
+    /// <summary>How many cells the collider is filed under (its slots are kept in the world's table).</summary>
     internal int SlotCount { get; set; }
 
     /// <summary>Whether movers are stopped by it.</summary>

@@ -12,6 +12,9 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class ColliderTable
 {
+    /// <summary>A collider covering more grid cells than this is kept in its grid's large list instead.</summary>
+    public const int CellsPerRow = 16;
+
     private const int InitialRows = 256;
 
     private int[] _free = new int[InitialRows];
@@ -27,6 +30,14 @@ internal sealed class ColliderTable
     public SceneObject?[] Owners { get; private set; } = new SceneObject?[InitialRows];
 
     public bool[] BlocksMovers { get; private set; } = new bool[InitialRows];
+
+    /// <summary>
+    /// The cells a row's collider is filed under and its slot in each, in the grid's walking order,
+    /// <see cref="CellsPerRow"/> a row. Kept here rather than on the collider, so that the grid
+    /// reaches a collider's slots, and tells a collider whose slot moved where it now is, without
+    /// visiting the collider.
+    /// </summary>
+    public CellSlot[] Slots { get; private set; } = new CellSlot[InitialRows * CellsPerRow];
 
     /// <summary>Gives <paramref name="collider"/> a row and fills it in.</summary>
     public int Add(Collider collider)
@@ -80,6 +91,7 @@ internal sealed class ColliderTable
         Shapes = Resized(Shapes, size);
         Owners = Resized(Owners, size);
         BlocksMovers = Resized(BlocksMovers, size);
+        Slots = Resized(Slots, size * CellsPerRow);
     }
 
     private static T[] Resized<T>(T[] array, int size)

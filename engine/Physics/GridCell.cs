@@ -7,9 +7,11 @@ namespace Engine.Physics;
 
 /// <summary>
 /// One ground-plane cell of a layer's grid: the table rows of its colliders in filing order, each
-/// beside a copy of its bounds and where the cell lies in its range. They are kept column by
-/// column (all the rows, all the lowest X sides, ...), so that a search tests eight colliders of a
-/// crowded cell at once instead of reaching into the table for each.
+/// beside a copy of its bounds and where the cell lies in its range. They are kept in blocks of
+/// eight colliders, each block holding its colliders' lowest X sides side by side, then their
+/// highest X sides, and so on: a search tests the eight of a block at once, and everything it
+/// reads of them lies in the block's four cache lines, one after the other, instead of in eight
+/// arrays of their own.
 /// </summary>
 internal sealed class GridCell
 {
@@ -19,26 +21,33 @@ internal sealed class GridCell
     /// </summary>
     private const int InitialRoom = 32;
 
-    /// <summary>Colliders tested at once; the room is always a whole number of these.</summary>
+    /// <summary>Colliders tested at once: the colliders of one block.</summary>
     private const int Lanes = 8;
 
-    /// <summary>The bits of an offset that hold the cell's steps along X from the first cell of a collider's range; the rest hold the steps along Z.</summary>
-    internal const int StepsX = unchecked((int)0xFFFF0000);
+    /// <summary>The bits of a place that hold the cell's steps along X from the first cell of a collider's range.</summary>
+    internal const int StepsX = 0x0000FF00;
 
-    internal const int StepsZ = 0x0000FFFF;
+    /// <summary>The bits of a place that hold the cell's steps along Z from the first cell of a collider's range.</summary>
+    internal const int StepsZ = 0x000000FF;
 
-    private int[] _rows = new int[InitialRoom];
+    private const int NthShift = 16;
 
-    // The cell's steps from the lowest cell of each collider's range (X above, Z below), which
-    // decide where a search lists it. A collider in the grid covers at most 16 cells, so each
-    // step fits its half.
-    private int[] _offsets = new int[InitialRoom];
-    private float[] _minX = new float[InitialRoom];
-    private float[] _minY = new float[InitialRoom];
-    private float[] _minZ = new float[InitialRoom];
-    private float[] _maxX = new float[InitialRoom];
-    private float[] _maxY = new float[InitialRoom];
-    private float[] _maxZ = new float[InitialRoom];
+    // What a block keeps of each of its colliders, eight of a kind side by side, in this order.
+    // The sides are kept as the bits of their floats. The place holds the cell's steps from the
+    // lowest cell of the collider's range (X in the second byte, Z in the first), which decide
+    // where a search lists it, and in the third byte which of the collider's cells this is in its
+    // range's filing order. A collider in the grid covers at most 16 cells, so each fits its byte.
+    private const int MinX = 0;
+    private const int MaxX = 1;
+    private const int MinZ = 2;
+    private const int MaxZ = 3;
+    private const int MinY = 4;
+    private const int MaxY = 5;
+    private const int Place = 6;
+    private const int Row = 7;
+    private const int Fields = 8;
+
+    private int[] _blocks = new int[InitialRoom * Fields];
 
     public int X { get; private set; }
 
@@ -46,26 +55,29 @@ internal sealed class GridCell
 
     public int Count { get; private set; }
 
-    /// <summary>The table rows of the cell's colliders, in filing order.</summary>
-    public ReadOnlySpan<int> Rows => _rows.AsSpan(0, Count);
-
     public void PlaceAt(int x, int z)
     {
         X = x;
         Z = z;
     }
 
-    /// <summary>Appends a collider's row and returns its slot.</summary>
-    public int Add(int row, CellRange range, in ShapeBounds bounds)
+    /// <summary>The table row of the collider in <paramref name="slot"/>; slots run in filing order.</summary>
+    public int RowAt(int slot) => _blocks[At(slot, Row)];
+
+    /// <summary>
+    /// Appends a collider's row and returns its slot; <paramref name="nth"/> is which of the cells
+    /// of its range this one is, in filing order.
+    /// </summary>
+    public int Add(int row, CellRange range, int nth, in ShapeBounds bounds)
     {
-        if (Count == _rows.Length)
+        if (Count * Fields == _blocks.Length)
         {
-            Grow();
+            Array.Resize(ref _blocks, _blocks.Length * 2);
         }
 
         int slot = Count++;
-        _rows[slot] = row;
-        _offsets[slot] = ((X - range.MinX) << 16) | (Z - range.MinZ);
+        _blocks[At(slot, Row)] = row;
+        _blocks[At(slot, Place)] = (nth << NthShift) | ((X - range.MinX) << 8) | (Z - range.MinZ);
         Restate(slot, bounds);
         return slot;
     }
@@ -73,28 +85,35 @@ internal sealed class GridCell
     /// <summary>Takes the new bounds of the collider in <paramref name="slot"/>, which stays where it is.</summary>
     public void Restate(int slot, in ShapeBounds bounds)
     {
-        _minX[slot] = bounds.Min.X;
-        _minY[slot] = bounds.Min.Y;
-        _minZ[slot] = bounds.Min.Z;
-        _maxX[slot] = bounds.Max.X;
-        _maxY[slot] = bounds.Max.Y;
-        _maxZ[slot] = bounds.Max.Z;
+        int[] blocks = _blocks;
+        blocks[At(slot, MinX)] = BitConverter.SingleToInt32Bits(bounds.Min.X);
+        blocks[At(slot, MaxX)] = BitConverter.SingleToInt32Bits(bounds.Max.X);
+        blocks[At(slot, MinZ)] = BitConverter.SingleToInt32Bits(bounds.Min.Z);
+        blocks[At(slot, MaxZ)] = BitConverter.SingleToInt32Bits(bounds.Max.Z);
+        blocks[At(slot, MinY)] = BitConverter.SingleToInt32Bits(bounds.Min.Y);
+        blocks[At(slot, MaxY)] = BitConverter.SingleToInt32Bits(bounds.Max.Y);
     }
 
     /// <summary>
     /// Takes out the collider in <paramref name="slot"/>, moving the last one into its place, and
-    /// returns the row of the collider that moved (-1 when the last one was taken).
+    /// returns the row of the collider that moved (-1 when the last one was taken) with which of
+    /// its cells this one is (<paramref name="movedNth"/>).
     /// </summary>
-    public int RemoveAt(int slot)
+    public int RemoveAt(int slot, out int movedNth)
     {
         int last = Count - 1;
         int moved = -1;
+        movedNth = -1;
         if (slot != last)
         {
-            moved = _rows[last];
-            _rows[slot] = moved;
-            _offsets[slot] = _offsets[last];
-            Restate(slot, BoundsAt(last));
+            int[] blocks = _blocks;
+            for (int field = 0; field < Fields; field++)
+            {
+                blocks[At(slot, field)] = blocks[At(last, field)];
+            }
+
+            moved = blocks[At(slot, Row)];
+            movedNth = blocks[At(slot, Place)] >> NthShift;
         }
 
         Count = last;
@@ -103,7 +122,7 @@ internal sealed class GridCell
 
     /// <summary>
     /// Hands <paramref name="sink"/>, in filing order, every collider whose bounds touch the box
-    /// min-max and whose offset has none of the bits of <paramref name="later"/> set.
+    /// min-max and whose place has none of the bits of <paramref name="later"/> set.
     /// </summary>
     public void Gather<TSink>(Vector3 min, Vector3 max, int later, ref TSink sink)
         where TSink : struct, ICandidateSink
@@ -115,15 +134,17 @@ internal sealed class GridCell
         Vector256<float> highY = Vector256.Create(max.Y);
         Vector256<float> highZ = Vector256.Create(max.Z);
         Vector256<int> skip = Vector256.Create(later);
+        ref int blocks = ref MemoryMarshal.GetArrayDataReference(_blocks);
         int count = Count;
         for (int start = 0; start < count; start += Lanes)
         {
             // Lanes past the count hold stale or empty entries; their bits are dropped below.
-            Vector256<int> listed = Vector256.Equals(Load(_offsets, start) & skip, Vector256<int>.Zero);
+            ref int block = ref Unsafe.Add(ref blocks, start * Fields);
+            Vector256<int> listed = Vector256.Equals(Load(ref block, Place) & skip, Vector256<int>.Zero);
             Vector256<float> touching =
-                Vector256.LessThanOrEqual(Load(_minX, start), highX) & Vector256.GreaterThanOrEqual(Load(_maxX, start), lowX) &
-                Vector256.LessThanOrEqual(Load(_minY, start), highY) & Vector256.GreaterThanOrEqual(Load(_maxY, start), lowY) &
-                Vector256.LessThanOrEqual(Load(_minZ, start), highZ) & Vector256.GreaterThanOrEqual(Load(_maxZ, start), lowZ);
+                Vector256.LessThanOrEqual(Load(ref block, MinX).AsSingle(), highX) & Vector256.GreaterThanOrEqual(Load(ref block, MaxX).AsSingle(), lowX) &
+                Vector256.LessThanOrEqual(Load(ref block, MinY).AsSingle(), highY) & Vector256.GreaterThanOrEqual(Load(ref block, MaxY).AsSingle(), lowY) &
+                Vector256.LessThanOrEqual(Load(ref block, MinZ).AsSingle(), highZ) & Vector256.GreaterThanOrEqual(Load(ref block, MaxZ).AsSingle(), lowZ);
             uint hits = (touching & listed.AsSingle()).ExtractMostSignificantBits();
             if (count - start < Lanes)
             {
@@ -134,28 +155,24 @@ internal sealed class GridCell
             {
                 int slot = start + BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
-                sink.Take(_rows[slot], BoundsAt(slot));
+                sink.Take(_blocks[At(slot, Row)], BoundsAt(slot));
             }
         }
     }
 
-    private ShapeBounds BoundsAt(int slot) =>
-        new(new Vector3(_minX[slot], _minY[slot], _minZ[slot]), new Vector3(_maxX[slot], _maxY[slot], _maxZ[slot]));
+    private ShapeBounds BoundsAt(int slot)
+    {
+        int[] blocks = _blocks;
+        return new(
+            new Vector3(Side(blocks, slot, MinX), Side(blocks, slot, MinY), Side(blocks, slot, MinZ)),
+            new Vector3(Side(blocks, slot, MaxX), Side(blocks, slot, MaxY), Side(blocks, slot, MaxZ)));
+    }
+
+    private static float Side(int[] blocks, int slot, int field) => BitConverter.Int32BitsToSingle(blocks[At(slot, field)]);
+
+    /// <summary>Where one field of the collider in <paramref name="slot"/> is kept.</summary>
+    private static int At(int slot, int field) => ((slot & ~(Lanes - 1)) * Fields) + (field * Lanes) + (slot & (Lanes - 1));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<T> Load<T>(T[] column, int start) =>
-        Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(column), (nuint)start);
-
-    private void Grow()
-    {
-        int room = _rows.Length * 2;
-        Array.Resize(ref _rows, room);
-        Array.Resize(ref _offsets, room);
-        Array.Resize(ref _minX, room);
-        Array.Resize(ref _minY, room);
-        Array.Resize(ref _minZ, room);
-        Array.Resize(ref _maxX, room);
-        Array.Resize(ref _maxY, room);
-        Array.Resize(ref _maxZ, room);
-    }
+    private static Vector256<int> Load(ref int block, int field) => Vector256.LoadUnsafe(ref block, (nuint)(field * Lanes));
 }

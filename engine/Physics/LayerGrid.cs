@@ -12,7 +12,7 @@ namespace Engine.Physics;
 internal sealed class LayerGrid
 {
     /// <summary>A collider covering more cells than this is kept in the large list instead.</summary>
-    private const int MaxCellsPerCollider = 16;
+    private const int MaxCellsPerCollider = ColliderTable.CellsPerRow;
 
     /// <summary>Cell coordinates are clamped so that far-flung objects do not overflow.</summary>
     private const int CoordinateLimit = 1 << 20;
@@ -67,11 +67,12 @@ internal sealed class LayerGrid
         CellRange range = RangeOf(collider.Shape.Min, collider.Shape.Max);
         if (range == collider.Cells && !collider.IsLarge)
         {
-            ref readonly ShapeBounds bounds = ref _table.Bounds[collider.Row];
-            CellSlot[] slots = collider.Slots;
-            for (int i = 0; i < collider.SlotCount; i++)
+            int row = collider.Row;
+            ref readonly ShapeBounds bounds = ref _table.Bounds[row];
+            Span<CellSlot> slots = _table.Slots.AsSpan(row * MaxCellsPerCollider, collider.SlotCount);
+            foreach (CellSlot filed in slots)
             {
-                slots[i].Cell.Restate(slots[i].Slot, bounds);
+                filed.Cell.Restate(filed.Slot, bounds);
             }
 
             return;
@@ -159,9 +160,9 @@ internal sealed class LayerGrid
         {
             if (_cells.Find(x, z) is { } cell)
             {
-                foreach (int row in cell.Rows)
+                for (int slot = 0; slot < cell.Count; slot++)
                 {
-                    probe.Test(_table.Colliders[row]!);
+                    probe.Test(_table.Colliders[cell.RowAt(slot)]!);
                 }
             }
 
@@ -221,12 +222,9 @@ internal sealed class LayerGrid
             return;
         }
 
-        if (collider.Slots.Length < MaxCellsPerCollider)
-        {
-            collider.Slots = new CellSlot[MaxCellsPerCollider];
-        }
-
-        CellSlot[] slots = collider.Slots;
+        int row = collider.Row;
+        ref readonly ShapeBounds bounds = ref _table.Bounds[row];
+        Span<CellSlot> slots = _table.Slots.AsSpan(row * MaxCellsPerCollider, MaxCellsPerCollider);
         int filed = 0;
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
@@ -241,7 +239,7 @@ internal sealed class LayerGrid
                 }
 
                 slots[filed].Cell = cell;
-                slots[filed].Slot = cell.Add(collider.Row, range, _table.Bounds[collider.Row]);
+                slots[filed].Slot = cell.Add(row, range, filed, bounds);
                 filed++;
             }
         }
@@ -257,16 +255,17 @@ internal sealed class LayerGrid
             return;
         }
 
-        CellSlot[] slots = collider.Slots;
-        for (int i = 0; i < collider.SlotCount; i++)
+        CellSlot[] slots = _table.Slots;
+        int first = collider.Row * MaxCellsPerCollider;
+        for (int i = first; i < first + collider.SlotCount; i++)
         {
             GridCell cell = slots[i].Cell;
-            int movedRow = cell.RemoveAt(slots[i].Slot);
+            int freed = slots[i].Slot;
+            int movedRow = cell.RemoveAt(freed, out int movedNth);
             if (movedRow >= 0)
             {
-                // The cell's last collider took the freed slot: tell it where it now is.
-                Collider moved = _table.Colliders[movedRow]!;
-                moved.Slots[SlotIndex(moved.Cells, cell)].Slot = slots[i].Slot;
+                // The cell's last collider took the freed slot: note where it now is.
+                slots[(movedRow * MaxCellsPerCollider) + movedNth].Slot = freed;
             }
 
             if (cell.Count == 0)
@@ -280,7 +279,4 @@ internal sealed class LayerGrid
 
         collider.SlotCount = 0;
     }
-
-    /// <summary>The position of <paramref name="cell"/> among the cells of <paramref name="range"/>, in filing order.</summary>
-    private static int SlotIndex(CellRange range, GridCell cell) => ((cell.X - range.MinX) * (range.MaxZ - range.MinZ + 1)) + (cell.Z - range.MinZ);
 }

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IEngineSystem
 {
     public const float DefaultCellSize = 4f;
 
+    /// <summary>How many colliders ahead a sync starts fetching the next one.</summary>
+    private const int Ahead = 8;
+
     private static readonly Comparison<Collider> ByEntryOrder = static (a, b) => a.Id.CompareTo(b.Id);
 
     [ThreadStatic]
@@ -147,8 +150,29 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Brings every collider's world shape and grid cells up to date with its transform.</summary>
     public void SyncTransforms()
     {
-        foreach (Collider collider in _all)
+        List<Collider> all = _all;
+        int count = all.Count;
+        for (int i = 0; i < count; i++)
         {
+            // The colliders, their objects and their transforms lie scattered over the heap: each
+            // is fetched a few colliders ahead, the next link once the one before it has come in.
+            if (i + Ahead < count)
+            {
+                CacheHint.Fetch(all[i + Ahead]);
+            }
+
+            if (i + (Ahead / 2) < count)
+            {
+                CacheHint.Fetch(all[i + (Ahead / 2)].SceneObject);
+            }
+
+            if (i + (Ahead / 4) < count)
+            {
+                CacheHint.Fetch(all[i + (Ahead / 4)].Transform);
+            }
+
+            Collider collider = all[i];
+
             // A collider whose shape stands where it was filed needs no refiling, unless it changed
             // layer. The large list is kept in the world's order by refiling all of it every time.
             if (collider.RefreshShape() || collider.IsLarge || collider.Layer != collider.GridLayer)

@@ -33,20 +33,20 @@ public class GridCellTests
 
             var range = new CellRange(3 - random.Next(0, 2), -2 - random.Next(0, 2), 4, -1);
             var bounds = new ShapeBounds(min, max);
-            Assert.Equal(filed.Count, cell.Add(i, range, bounds));
+            Assert.Equal(filed.Count, cell.Add(i, range, i % 16, bounds));
             filed.Add((i, range, bounds));
         }
 
         for (int i = 0; i < colliders / 3; i++)
         {
             int slot = random.Next(filed.Count);
-            int moved = cell.RemoveAt(slot);
-            Assert.Equal(slot == filed.Count - 1 ? -1 : filed[^1].Row, moved);
+            int moved = cell.RemoveAt(slot, out int movedNth);
+            Assert.Equal(slot == filed.Count - 1 ? (-1, -1) : (filed[^1].Row, filed[^1].Row % 16), (moved, movedNth));
             filed[slot] = filed[^1];
             filed.RemoveAt(filed.Count - 1);
         }
 
-        Assert.Equal(filed.Select(f => f.Row), cell.Rows.ToArray());
+        Assert.Equal(filed.Select(f => f.Row), Enumerable.Range(0, cell.Count).Select(cell.RowAt));
         Vector3 low = new(-0.5f, -0.5f, -1f);
         Vector3 high = new(0.5f, 0f, 0.5f);
         foreach (int later in new[] { 0, GridCell.StepsX, GridCell.StepsZ, GridCell.StepsX | GridCell.StepsZ })
