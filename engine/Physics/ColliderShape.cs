@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -81,8 +82,18 @@ public readonly struct ColliderShape
     /// <summary>Whether the world bounds of the two shapes touch.</summary>
     public bool BoundsOverlap(in ColliderShape other) => BoundsOverlap(other.Min, other.Max);
 
-    public bool BoundsOverlap(Vector3 min, Vector3 max) =>
-        Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
+    /// <remarks>
+    /// The six comparisons are made side by side and asked once: the many pairs of a crowd that do
+    /// not touch then cost the processor one guess, not several. A comparison rounds nothing, so
+    /// this is the answer of asking them one by one.
+    /// </remarks>
+    public bool BoundsOverlap(Vector3 min, Vector3 max)
+    {
+        Vector128<float> sides =
+            Vector128.LessThanOrEqual(Min.AsVector128(), max.AsVector128()) &
+            Vector128.GreaterThanOrEqual(Max.AsVector128(), min.AsVector128());
+        return (sides.ExtractMostSignificantBits() & 0b111) == 0b111;
+    }
 
     /// <summary>A point given in the box's own frame (relative to its centre), in world space.</summary>
     public Vector3 FromBoxFrame(Vector3 local) => A + (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);

@@ -58,13 +58,10 @@ internal static class UprightCores
             return false;
         }
 
-        if (!mover.BoundsOverlap(other))
-        {
-            return true;
-        }
-
+        // Apart in the bounds or on the ground plane: both tests are made before either is asked, so
+        // that the many pairs of a crowd that do not touch cost the processor one guess, not several.
         float reach = mover.Radius + other.Radius;
-        if ((r.X * r.X) + (r.Z * r.Z) > reach * reach)
+        if (!mover.BoundsOverlap(other) | ((r.X * r.X) + (r.Z * r.Z) > reach * reach))
         {
             return true;
         }
