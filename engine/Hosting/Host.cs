@@ -107,6 +107,14 @@ public class Host : IDisposable
     /// <summary>Frames drawn so far; a window that runs several steps a frame counts each drawn frame once.</summary>
     public long DrawnFrames { get; private set; }
 
+    /// <summary>
+    /// Starts the count of where the drawn frames go afresh, for a measurement that begins now
+    /// (a window counts from each scene's first frame otherwise); a host that draws nothing keeps no count.
+    /// </summary>
+    public virtual void RestartDrawTimes()
+    {
+    }
+
     /// <summary>Runs one whole frame of <paramref name="realSeconds"/>: logic, drawing, end of frame.</summary>
     public void Frame(float realSeconds) => Frame(realSeconds, draw: true);
 

@@ -84,6 +84,8 @@ public sealed class WindowHost : Host
     /// <summary>Where the game area sits in the window, in window pixels.</summary>
     public Rect GameArea => _gameArea;
 
+    public override void RestartDrawTimes() => _times.Reset();
+
     /// <summary>Opens the window, starts <paramref name="startScene"/> and runs until the window closes, Quit() or --frames.</summary>
     public void Run(string startScene)
     {

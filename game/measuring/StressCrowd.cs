@@ -95,6 +95,10 @@ public sealed class StressCrowd : SceneComponent
         {
             _measureFrom = Stopwatch.GetTimestamp();
             _framesBefore = Host.DrawnFrames;
+
+            // The window's own count of where its frames go then covers the same frames, not the
+            // settling crowd's spawning as well.
+            Host.RestartDrawTimes();
         }
         else
         {
