@@ -177,10 +177,16 @@ public class LayerGridTests
 
     private static ColliderShape RandomShape(Random random)
     {
-        // On a quarter-unit lattice so that many sides fall exactly on cell edges; one in ten too
-        // large for the grid.
+        // On a quarter-unit lattice so that many sides fall exactly on cell edges. One in ten is
+        // too large for the grid, and one in ten spans four or five cells a side: at four by four
+        // it is the largest the grid keeps, filling all the slots a collider has.
         Vector3 at = new(random.Next(-40, 40) * 0.25f, 0f, random.Next(-40, 40) * 0.25f);
-        float radius = random.Next(10) == 0 ? 9f : random.Next(1, 9) * 0.25f;
+        float radius = random.Next(10) switch
+        {
+            0 => 9f,
+            1 => 7f,
+            _ => random.Next(1, 9) * 0.25f,
+        };
         return ColliderShape.Sphere(at, radius);
     }
 
