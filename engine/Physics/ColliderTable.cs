@@ -39,6 +39,9 @@ internal sealed class ColliderTable
     /// </summary>
     public CellSlot[] Slots { get; private set; } = new CellSlot[InitialRows * CellsPerRow];
 
+    /// <summary>The <see cref="CellsPerRow"/> slots of <paramref name="row"/>, the first ones in use.</summary>
+    public Span<CellSlot> SlotsOf(int row) => Slots.AsSpan(row * CellsPerRow, CellsPerRow);
+
     /// <summary>Gives <paramref name="collider"/> a row and fills it in.</summary>
     public int Add(Collider collider)
     {

@@ -155,7 +155,7 @@ internal sealed class GridCell
             {
                 int slot = start + BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
-                sink.Take(_blocks[At(slot, Row)], BoundsAt(slot));
+                sink.Take(RowAt(slot), BoundsAt(slot));
             }
         }
     }

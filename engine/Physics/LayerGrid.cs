@@ -69,7 +69,7 @@ internal sealed class LayerGrid
         {
             int row = collider.Row;
             ref readonly ShapeBounds bounds = ref _table.Bounds[row];
-            Span<CellSlot> slots = _table.Slots.AsSpan(row * MaxCellsPerCollider, collider.SlotCount);
+            Span<CellSlot> slots = _table.SlotsOf(row)[..collider.SlotCount];
             foreach (CellSlot filed in slots)
             {
                 filed.Cell.Restate(filed.Slot, bounds);
@@ -224,7 +224,7 @@ internal sealed class LayerGrid
 
         int row = collider.Row;
         ref readonly ShapeBounds bounds = ref _table.Bounds[row];
-        Span<CellSlot> slots = _table.Slots.AsSpan(row * MaxCellsPerCollider, MaxCellsPerCollider);
+        Span<CellSlot> slots = _table.SlotsOf(row);
         int filed = 0;
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
@@ -255,9 +255,8 @@ internal sealed class LayerGrid
             return;
         }
 
-        CellSlot[] slots = _table.Slots;
-        int first = collider.Row * MaxCellsPerCollider;
-        for (int i = first; i < first + collider.SlotCount; i++)
+        Span<CellSlot> slots = _table.SlotsOf(collider.Row)[..collider.SlotCount];
+        for (int i = 0; i < slots.Length; i++)
         {
             GridCell cell = slots[i].Cell;
             int freed = slots[i].Slot;
@@ -265,7 +264,7 @@ internal sealed class LayerGrid
             if (movedRow >= 0)
             {
                 // The cell's last collider took the freed slot: note where it now is.
-                slots[(movedRow * MaxCellsPerCollider) + movedNth].Slot = freed;
+                _table.SlotsOf(movedRow)[movedNth].Slot = freed;
             }
 
             if (cell.Count == 0)

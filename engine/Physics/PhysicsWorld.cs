@@ -153,11 +153,7 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             // The colliders, their objects and their transforms lie scattered over the heap: each
             // is fetched a few colliders ahead, the next link once the one before it has come in.
-            if (i + CacheHint.AHEAD < count)
-            {
-                CacheHint.Fetch(all[i + CacheHint.AHEAD]);
-            }
-
+            CacheHint.FetchAhead(all, i, count);
             if (i + (CacheHint.AHEAD / 2) < count)
             {
                 CacheHint.Fetch(all[i + (CacheHint.AHEAD / 2)].SceneObject);
