@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scenes;
 
 namespace Engine.Rendering;
 
@@ -47,10 +48,13 @@ public sealed class MeshBatches
         ArgumentNullException.ThrowIfNull(world);
         Collect(world.Meshes, view, eye, forward);
         IReadOnlyList<MeshGroup> groups = world.Groups;
+        int stamp = world.PosingStamp;
+        ChainClaim above = world.AboveFigures;
         for (int i = 0; i < groups.Count; i++)
         {
             MeshGroup group = groups[i];
-            Matrix4x4 at = group.Joint.LocalToWorld;
+            // A joint the frame's posing brought up to date is read as kept, without the walk up its chain.
+            Matrix4x4 at = group.Joint.LocalToWorldAfterPosing(stamp, above);
             if (!view.MayContain(at.Translation, group.Mesh.Radius * LargestScale(at)))
             {
                 Culled++;

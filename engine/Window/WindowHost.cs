@@ -53,6 +53,7 @@ public sealed class WindowHost : Host
         : base(Prepare(hostOptions, engineOptions))
     {
         _options = engineOptions;
+        Render.IsDrawn = true;
     }
 
     /// <summary>The fastest a watched run goes: this many game steps a step of real time.</summary>
@@ -153,7 +154,9 @@ public sealed class WindowHost : Host
     {
         for (int i = 0; i < steps; i++)
         {
-            Frame(FixedStepper.StepSeconds, draw: i == steps - 1);
+            bool draw = i == steps - 1;
+            Render.DrawsThisFrame = draw;
+            Frame(FixedStepper.StepSeconds, draw);
             if (QuitRequested)
             {
                 return;
