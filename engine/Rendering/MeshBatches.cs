@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Engine.Rendering;
@@ -12,6 +13,9 @@ public sealed class MeshBatches
 {
     /// <summary>Half the diagonal of the unit cube every primitive fits in.</summary>
     private const float UnitRadius = 0.8660254f;
+
+    /// <summary>How many groups ahead a group's joint is asked for (its group twice as far).</summary>
+    private const int FetchAhead = 4;
 
     private readonly MeshBatch[] _opaque;
     private readonly List<MeshBatch> _merged = [];
@@ -47,11 +51,22 @@ public sealed class MeshBatches
     {
         ArgumentNullException.ThrowIfNull(world);
         Collect(world.Meshes, view, eye, forward);
-        IReadOnlyList<MeshGroup> groups = world.Groups;
+        ReadOnlySpan<MeshGroup> groups = world.GroupsNow;
         int stamp = world.PosingStamp;
         ChainClaim above = world.AboveFigures;
-        for (int i = 0; i < groups.Count; i++)
+        for (int i = 0; i < groups.Length; i++)
         {
+            // The groups lie all over the heap, their joints too: each is asked for a few groups ahead.
+            if (i + (2 * FetchAhead) < groups.Length)
+            {
+                CacheHint.Fetch(groups[i + (2 * FetchAhead)]);
+            }
+
+            if (i + FetchAhead < groups.Length)
+            {
+                groups[i + FetchAhead].Joint.FetchKept();
+            }
+
             MeshGroup group = groups[i];
             // A joint the frame's posing brought up to date is read as kept, without the walk up its chain.
             Matrix4x4 at = group.Joint.LocalToWorldAfterPosing(stamp, above);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Particles;
 using Engine.Scenes;
 
@@ -18,6 +19,9 @@ public sealed class RenderWorld
 
     /// <summary>The groups standing in for their members.</summary>
     public IReadOnlyList<MeshGroup> Groups => _groups;
+
+    /// <summary>The groups as they are kept, for the frame's walk over them.</summary>
+    internal ReadOnlySpan<MeshGroup> GroupsNow => CollectionsMarshal.AsSpan(_groups);
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 

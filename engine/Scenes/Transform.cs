@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 
 namespace Engine.Scenes;
 
@@ -152,6 +153,14 @@ public sealed class Transform
     /// posing's stamp (never 0). Any other time it is worked out as ever.
     /// </summary>
     internal Matrix4x4 LocalToWorldAfterPosing(int stamp, ChainClaim above) => IsKeptForPosing(stamp, above) ? _world : LocalToWorld;
+
+    /// <summary>Asks the processor for what <see cref="LocalToWorldAfterPosing"/> reads, a few renderers ahead of it; a hint only.</summary>
+    internal void FetchKept()
+    {
+        CacheHint.Fetch(this);
+        CacheHint.Fetch(ref _world);
+        CacheHint.Fetch(ref _pulledAt);
+    }
 
     /// <summary>Whether <see cref="LocalToWorldAfterPosing"/> reads the kept values as they are.</summary>
     internal bool IsKeptForPosing(int stamp, ChainClaim above) =>
