@@ -204,6 +204,17 @@ public sealed class ProceduralPose : SceneComponent
         ChainClaim chain = _chain ??= new ChainClaim();
         _chainLaidOn ??= [];
         Transform root = Transform;
+
+        // The joints first, whatever else: this figure's posing writes them side by side with the
+        // others, so no other figure may count them as standing still above it.
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            if (_joints[i].Transform is { } joint)
+            {
+                Lay(joint, chain);
+            }
+        }
+
         for (int i = 0; i < PoseFrame.PartCount; i++)
         {
             if (_joints[i].Transform is { } joint && !IsBelow(joint, root))
