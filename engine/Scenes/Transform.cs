@@ -154,6 +154,9 @@ public sealed class Transform
     /// </summary>
     internal Matrix4x4 LocalToWorldAfterPosing(int stamp, ChainClaim above) => IsKeptForPosing(stamp, above) ? _world : LocalToWorld;
 
+    /// <summary>The world matrix as last worked out, for a reader that knows it is up to date (<see cref="IsKeptForPosing"/>).</summary>
+    internal Matrix4x4 KeptWorld => _world;
+
     /// <summary>Asks the processor for what <see cref="LocalToWorldAfterPosing"/> reads, a few renderers ahead of it; a hint only.</summary>
     internal void FetchKept()
     {

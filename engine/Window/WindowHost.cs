@@ -426,7 +426,7 @@ public sealed class WindowHost : Host
         Raylib.SetWindowMinSize(180, 320);
         TextFont font = FontFile(_options.FontPath);
         _fonts = new FontCache(font.Path, font.Bakes);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(Workers);
         _overlay = new OverlayRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _measurer = new FontTextMeasurer(_fonts);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Hosting;
+using Engine.Jobs;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tests.Support;
 
@@ -66,6 +68,53 @@ public class PosedWorldTests
 
         // Most joints are read as kept: the figures that met another's claim or lost a joint are few.
         Assert.True(kept > read / 2, $"{kept} of {read} joint reads were kept");
+    }
+
+    /// <summary>
+    /// The merged parts of a crowd partly out of view, collected with the pool's helpers and on one
+    /// thread, come out in the same batches, in the same order and the same bits, as placing each
+    /// group from its joint worked out afresh: kept joints, joints moved after posing and figures
+    /// that are not kept alike.
+    /// </summary>
+    [Fact]
+    public void Collecting_a_posed_crowd_side_by_side_gives_the_batches_of_working_each_place_out()
+    {
+        var mover = new AfterPosing();
+        using Crowd crowd = new(workers: 4, mover, parts: true);
+        var view = new ViewFrustum(Matrix4x4.CreateLookAt(new Vector3(4f, 9f, -9f), new Vector3(4f, 0f, 1f), Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(0.5f, 9f / 16f, 0.1f, 100f));
+        var batches = new MeshBatches();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            mover.Frame = frame;
+            crowd.Script(frame);
+            crowd.Host.RunFrames(1);
+            RenderWorld world = crowd.Host.Render;
+            var expected = new Dictionary<int, List<Matrix4x4>>();
+            int culled = 0;
+            foreach (MeshGroup group in world.Groups)
+            {
+                Matrix4x4 at = WorkedOut(group.Joint);
+                if (!view.MayContain(at.Translation, group.Mesh.Radius * MeshBatches.LargestScale(at)))
+                {
+                    culled++;
+                    continue;
+                }
+
+                (expected.TryGetValue(group.Mesh.Id, out List<Matrix4x4>? list) ? list : expected[group.Mesh.Id] = []).Add(InstancePacking.Pack(at, Color.White, unlit: false));
+            }
+
+            Assert.InRange(culled, 1, world.Groups.Count - 1);
+            foreach (WorkerPool? workers in (ReadOnlySpan<WorkerPool?>)[crowd.Host.Workers, null])
+            {
+                batches.Collect(world, view, Vector3.Zero, Vector3.UnitZ, workers);
+                Assert.Equal(culled, batches.Culled);
+                foreach (MeshBatch batch in batches.Merged)
+                {
+                    List<Matrix4x4> want = expected.GetValueOrDefault(batch.Merged!.Id) ?? [];
+                    Assert.True(want.Count == batch.Count && want.Zip(batch.Instances.ToArray()).All(p => Same(p.First, p.Second)), $"frame {frame}, mesh {batch.Merged.Id}, helpers {workers is not null}");
+                }
+            }
+        }
     }
 
     [Fact]
@@ -138,8 +187,9 @@ public class PosedWorldTests
         public const int Nested = 6;
         public const int LosesWay = 9;
 
-        public Crowd(int workers, AfterPosing? mover = null, bool drawn = true)
+        public Crowd(int workers, AfterPosing? mover = null, bool drawn = true, bool parts = false)
         {
+            _parts = parts;
             var options = new HostOptions { WorkerThreads = workers };
             options.Scenes.Add(new TestScene("Crowd", Build));
             Host = new HeadlessHost(options);
@@ -153,6 +203,8 @@ public class PosedWorldTests
 
             Host.Scenes.LoadSceneNow("Crowd");
         }
+
+        private readonly bool _parts;
 
         public HeadlessHost Host { get; }
 
@@ -189,7 +241,16 @@ public class PosedWorldTests
                 Animator animator = figure.AddComponent(new Animator { Controller = Controller, Speed = 0.7f + (i % 5 * 0.1f) });
                 Poses.Add(figure.AddComponent(new ProceduralPose()));
                 Transform model = scene.CreateObject("Model", figure.Transform).Transform;
-                Joints.AddRange(StickFigure.Joints(scene, model));
+                Transform[] joints = StickFigure.Joints(scene, model);
+                Joints.AddRange(joints);
+                foreach (Transform joint in _parts ? joints.Skip(1) : [])
+                {
+                    SceneObject part = scene.CreateObject("Part", joint);
+                    part.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+                    part.Transform.LocalScale = new Vector3(0.2f, 0.4f, 0.2f);
+                    part.AddComponent(new MeshRenderer { Color = new Color(200, (byte)(i * 5), 40) });
+                    MeshGroup.Fold(joint.SceneObject);
+                }
             }
         }
     }
