@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Hosting;
 
 namespace Engine.Scenes;
@@ -312,6 +313,7 @@ public sealed class Transform
     }
 
     /// <summary>Brings the kept world values up to date with the local values and the parent's kept ones, the parent being up to date.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshBelow(Transform parent)
     {
         if (_dirty || _parentVersionSeen != parent._worldVersion)
