@@ -64,6 +64,11 @@ public class PosedWorldTests
             {
                 Assert.DoesNotContain(crowd.Joints, j => j.IsKeptForPosing(stamp, above));
             }
+            else if (frame > Crowd.RehomedAt)
+            {
+                // A figure moved under another holder lays its claims afresh and is kept again.
+                Assert.All(crowd.JointsOf(Crowd.Rehomed), j => Assert.True(j.IsKeptForPosing(stamp, above), $"frame {frame}: {j.SceneObject.Name}"));
+            }
         }
 
         // Most joints are read as kept: the figures that met another's claim or lost a joint are few.
@@ -186,6 +191,8 @@ public class PosedWorldTests
         public const int Size = 40;
         public const int Nested = 6;
         public const int LosesWay = 9;
+        public const int Rehomed = 30;
+        public const int RehomedAt = 70;
 
         public Crowd(int workers, AfterPosing? mover = null, bool drawn = true, bool parts = false)
         {
@@ -205,6 +212,7 @@ public class PosedWorldTests
         }
 
         private readonly bool _parts;
+        private Transform _otherHolder = null!;
 
         public HeadlessHost Host { get; }
 
@@ -216,7 +224,7 @@ public class PosedWorldTests
 
         public IEnumerable<Transform> JointsOf(int figure) => Joints.Skip(figure * PoseFrame.PartCount).Take(PoseFrame.PartCount);
 
-        /// <summary>Before the frame: the holder moved, a figure put into another's hand and back, a joint taken out of its figure.</summary>
+        /// <summary>Before the frame: the holder moved, a figure put into another's hand and back, a joint taken out of its figure, a figure moved under another holder.</summary>
         public void Script(int frame)
         {
             switch (frame)
@@ -225,6 +233,7 @@ public class PosedWorldTests
                 case 30: Poses[Nested].Transform.SetParent(Poses[Nested + 1].Joint(PosePart.ArmLeft), keepWorldPosition: false); break;
                 case 60: Poses[Nested].Transform.SetParent(Holder, keepWorldPosition: false); break;
                 case 45: Poses[LosesWay].Joint(PosePart.ArmRight)!.SetParent(Holder, keepWorldPosition: false); break;
+                case RehomedAt: Poses[Rehomed].Transform.SetParent(_otherHolder, keepWorldPosition: false); break;
             }
         }
 
@@ -234,6 +243,7 @@ public class PosedWorldTests
         {
             Holder = scene.CreateObject("Holder").Transform;
             Holder.LocalPosition = new Vector3(1f, 0f, -2f);
+            _otherHolder = scene.CreateObject("Other holder").Transform;
             for (int i = 0; i < Size; i++)
             {
                 SceneObject figure = scene.CreateObject($"figure{i}", Holder);
