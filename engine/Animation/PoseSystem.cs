@@ -12,6 +12,10 @@ namespace Engine.Animation;
 /// figures are turned side by side on the host's <see cref="WorkerPool"/>, each writing only its own
 /// joints; figures that share a joint with another are turned after them, one at a time, in order.
 /// A figure that fails is reported as a failing component is, and the others are posed all the same.
+/// Where a window draws the figures, each figure posed side by side also brings its joints' world
+/// values up to date right after, when nothing it would write is on another figure's way up (see
+/// <see cref="ChainClaim"/>), so that drawing reads them as kept instead of working them out one
+/// renderer at a time on the frame's thread.
 /// </summary>
 internal sealed class PoseSystem : IEngineSystem
 {
@@ -23,6 +27,10 @@ internal sealed class PoseSystem : IEngineSystem
     private readonly List<ProceduralPose> _sharing = [];
     private readonly Dictionary<Transform, ProceduralPose> _jointOwners = [];
     private readonly PoseBatch _batch = new();
+
+    // Laid on what lies above the figures, up to the scene's roots; its stamp holds while none of it changed.
+    private readonly ChainClaim _above = new();
+    private int _stamp;
     private bool _stale;
 
     private PoseSystem(Host host) => _host = host;
@@ -61,7 +69,15 @@ internal sealed class PoseSystem : IEngineSystem
                 _jointOwners[joint] = pose;
             }
         }
+
+        if (_host.Render.IsDrawn)
+        {
+            pose.ClaimChain(_above);
+        }
     }
+
+    /// <summary>Lays <paramref name="pose"/>'s claims afresh, its way up having changed.</summary>
+    public void ClaimChain(ProceduralPose pose) => pose.ClaimChain(_above);
 
     public void Unclaim(ProceduralPose pose)
     {
@@ -72,6 +88,8 @@ internal sealed class PoseSystem : IEngineSystem
                 _jointOwners.Remove(joint);
             }
         }
+
+        pose.ReleaseChain();
     }
 
     void IEngineSystem.AfterLateUpdate()
@@ -111,6 +129,15 @@ internal sealed class PoseSystem : IEngineSystem
             }
         }
 
+        bool pull = _host.Render.IsDrawn && _host.Render.DrawsThisFrame;
+        if (pull)
+        {
+            // A posing's stamp is never 0: that is a claim's "changed since".
+            _stamp = _stamp == int.MaxValue ? 1 : _stamp + 1;
+            _above.Stamp = _stamp;
+            _batch.Pulling(_stamp, _above);
+        }
+
         _host.Workers.For(_batch, _batch.Count, FiguresPerChunk);
         if (_batch.NeedsFollowUp)
         {
@@ -130,6 +157,10 @@ internal sealed class PoseSystem : IEngineSystem
 
         _batch.Clear();
         _sharing.Clear();
+        if (pull)
+        {
+            _host.Render.Posed(_stamp, _above);
+        }
     }
 
     void IEngineSystem.EndOfFrame()
@@ -157,12 +188,25 @@ internal sealed class PoseSystem : IEngineSystem
         _poses.RemoveRange(write, _poses.Count - write);
     }
 
-    /// <summary>Poses one figure; true when it failed or lost a joint, which <see cref="Finish"/> deals with.</summary>
-    private static bool Pose(ProceduralPose pose)
+    /// <summary>
+    /// Poses one figure, and with a <paramref name="stamp"/> brings its joints' world values up to
+    /// date; true when it failed or lost a joint, which <see cref="Finish"/> deals with.
+    /// </summary>
+    private static bool Pose(ProceduralPose pose, int stamp = 0, ChainClaim? above = null)
     {
         try
         {
-            return pose.Pose();
+            if (pose.Pose())
+            {
+                return true;
+            }
+
+            if (stamp != 0)
+            {
+                pose.PullChain(stamp, above!);
+            }
+
+            return false;
         }
         catch (Exception exception)
         {
@@ -204,6 +248,8 @@ internal sealed class PoseSystem : IEngineSystem
     {
         private ProceduralPose[] _figures = new ProceduralPose[64];
         private bool _followUp;
+        private int _stamp;
+        private ChainClaim? _above;
 
         public int Count { get; private set; }
 
@@ -227,6 +273,14 @@ internal sealed class PoseSystem : IEngineSystem
             Array.Clear(_figures, 0, Count);
             Count = 0;
             _followUp = false;
+            _stamp = 0;
+        }
+
+        /// <summary>This run also brings the figures' joints up to date, for posing <paramref name="stamp"/>.</summary>
+        public void Pulling(int stamp, ChainClaim above)
+        {
+            _stamp = stamp;
+            _above = above;
         }
 
         public void Execute(int start, int end)
@@ -244,7 +298,7 @@ internal sealed class PoseSystem : IEngineSystem
                     _figures[i + 1].FetchJoints();
                 }
 
-                if (Pose(_figures[i]))
+                if (Pose(_figures[i], _stamp, _above))
                 {
                     Volatile.Write(ref _followUp, true);
                 }

@@ -35,6 +35,14 @@ public sealed class ProceduralPose : SceneComponent
     private bool _prepared;
     private bool _lostJoint;
 
+    // Where a window draws the figures: the claim laid on the way from the joints up to this
+    // object, the transforms it was laid on (to lift it again), whether a joint no longer lies
+    // below this object, and whether the last posing found the way up changed (laid afresh next frame).
+    private ChainClaim? _chain;
+    private List<Transform>? _chainLaidOn;
+    private bool _chainBlocked;
+    private bool _chainStale;
+
     /// <summary>Names of the joint objects, in <see cref="PosePart"/> order.</summary>
     public string[] JointNames { get; } = ["Hips", "Body", "Head", "ArmL", "ArmR", "LegL", "LegR"];
 
@@ -122,6 +130,11 @@ public sealed class ProceduralPose : SceneComponent
             Claim();
         }
 
+        if (_chainStale)
+        {
+            _system?.ClaimChain(this);
+        }
+
         _animator ??= SceneObject.GetComponentInParent<Animator>();
         if (_animator is null)
         {
@@ -178,6 +191,195 @@ public sealed class ProceduralPose : SceneComponent
         Claim();
         _snap = false;
         Apply(PreparedFrame(), 1f);
+    }
+
+    /// <summary>
+    /// Lays this figure's claim on every transform from each joint up to this object, and
+    /// <paramref name="above"/> on the way from there up to the scene's root; a transform another
+    /// claim holds becomes contested. One figure at a time, outside the side-by-side step.
+    /// </summary>
+    internal void ClaimChain(ChainClaim above)
+    {
+        ReleaseChain();
+        ChainClaim chain = _chain ??= new ChainClaim();
+        _chainLaidOn ??= [];
+        Transform root = Transform;
+
+        // The joints first, whatever else: this figure's posing writes them side by side with the
+        // others, so no other figure may count them as standing still above it.
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            if (_joints[i].Transform is { } joint)
+            {
+                Lay(joint, chain);
+            }
+        }
+
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            if (_joints[i].Transform is { } joint && !IsBelow(joint, root))
+            {
+                _chainBlocked = true;
+                return;
+            }
+        }
+
+        Lay(root, chain);
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            for (Transform? node = _joints[i].Transform; node is not null && node != root; node = node.Parent)
+            {
+                Lay(node, chain);
+            }
+        }
+
+        for (Transform? node = root.Parent; node is not null; node = node.Parent)
+        {
+            Lay(node, above);
+        }
+    }
+
+    /// <summary>Takes this figure's claim off the transforms it was laid on.</summary>
+    internal void ReleaseChain()
+    {
+        if (_chainLaidOn is { } laid)
+        {
+            foreach (Transform node in laid)
+            {
+                if (node.Claim == _chain)
+                {
+                    node.Claim = null;
+                }
+            }
+
+            laid.Clear();
+        }
+
+        _chain?.Moved();
+        _chainBlocked = false;
+        _chainStale = false;
+    }
+
+    /// <summary>
+    /// Right after posing, in the side-by-side step: brings each joint's world values up to date, so
+    /// that drawing need not work them out one renderer at a time, when this figure's claim still
+    /// covers the whole way from its joints to this object and the shared claim above it everything up
+    /// to the scene's root, all of which is up to date above this object. Then this figure's posing
+    /// writes nothing any other figure's reads (no two claims share a transform), and the sums are
+    /// those of reading the values later. Else it leaves them to be worked out at drawing.
+    /// </summary>
+    internal void PullChain(int stamp, ChainClaim above)
+    {
+        if (_chain is not { } chain || _chainBlocked)
+        {
+            return;
+        }
+
+        // Every claim is checked before any world value is read: past a transform that is not
+        // this figure's, another figure's posing may be writing.
+        Transform root = Transform;
+        if (!Holds(root, chain))
+        {
+            return;
+        }
+
+        for (Transform? node = root.Parent; node is not null; node = node.Parent)
+        {
+            if (!Holds(node, above))
+            {
+                return;
+            }
+        }
+
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            Transform? node = _joints[i].Transform;
+            for (; node is not null && node != root && !IsEarlierJoint(node, i); node = node.Parent)
+            {
+                if (!Holds(node, chain))
+                {
+                    return;
+                }
+            }
+
+            if (node is null && _joints[i].Transform is not null)
+            {
+                // The joint was moved out from below this object.
+                _chainStale = true;
+                return;
+            }
+        }
+
+        for (Transform? node = root.Parent; node is not null; node = node.Parent)
+        {
+            if (!node.IsCurrentBelowParent)
+            {
+                return;
+            }
+        }
+
+        for (int i = 0; i < PoseFrame.PartCount; i++)
+        {
+            _joints[i].Transform?.PullForPosing(stamp, root);
+        }
+
+        chain.Stamp = stamp;
+    }
+
+    /// <summary>Whether <paramref name="node"/> is one of the joints before joint <paramref name="count"/>, whose way up was checked already.</summary>
+    private bool IsEarlierJoint(Transform node, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (_joints[i].Transform == node)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="node"/> carries <paramref name="claim"/>; where it carries none or another figure's, the way up changed, and the claims are laid afresh next frame.</summary>
+    private bool Holds(Transform node, ChainClaim claim)
+    {
+        ChainClaim? held = node.Claim;
+        if (held == claim)
+        {
+            return true;
+        }
+
+        _chainStale |= held != ChainClaim.Contested;
+        return false;
+    }
+
+    private void Lay(Transform node, ChainClaim claim)
+    {
+        if (node.Claim is null)
+        {
+            node.Claim = claim;
+            if (claim == _chain)
+            {
+                _chainLaidOn!.Add(node);
+            }
+        }
+        else if (node.Claim != claim)
+        {
+            node.Claim = ChainClaim.Contested;
+        }
+    }
+
+    private static bool IsBelow(Transform node, Transform root)
+    {
+        for (Transform? up = node.Parent; up is not null; up = up.Parent)
+        {
+            if (up == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private PoseFrame PreparedFrame() => PoseLibrary.Evaluate(_state?.Motion ?? PoseMotion.None, _time);

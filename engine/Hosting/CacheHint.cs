@@ -24,6 +24,16 @@ internal static unsafe class CacheHint
         }
     }
 
+    /// <summary>Fetches the cache line that holds <paramref name="field"/>: for a field past an object's first bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Fetch<T>(ref T field)
+    {
+        if (Sse.IsSupported)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref field));
+        }
+    }
+
     /// <summary>Fetches the item <see cref="AHEAD"/> places after <paramref name="index"/>, when the first <paramref name="count"/> have one there.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void FetchAhead<T>(List<T> items, int index, int count)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Jobs;
+using Engine.Scenes;
 
 namespace Engine.Rendering;
 
@@ -11,6 +13,11 @@ public sealed class MeshBatches
 {
     /// <summary>Half the diagonal of the unit cube every primitive fits in.</summary>
     private const float UnitRadius = 0.8660254f;
+
+    /// <summary>Groups a worker places at once: some tens of microseconds of work.</summary>
+    private const int GroupsPerChunk = 256;
+
+    private readonly KeptGroupPass _kept = new();
 
     private readonly MeshBatch[] _opaque;
     private readonly List<MeshBatch> _merged = [];
@@ -41,14 +48,34 @@ public sealed class MeshBatches
     /// <summary>Renderers left out in the last collection because they lay outside the view.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Collects what <paramref name="world"/> has to draw, renderers and groups.</summary>
-    public void Collect(RenderWorld world, in ViewFrustum view, Vector3 eye, Vector3 forward)
+    /// <summary>
+    /// Collects what <paramref name="world"/> has to draw, renderers and groups; with
+    /// <paramref name="workers"/>, the groups whose joints the frame's posing kept are placed side by
+    /// side on them. Either way the batches come out the same, in the groups' order.
+    /// </summary>
+    public void Collect(RenderWorld world, in ViewFrustum view, Vector3 eye, Vector3 forward, WorkerPool? workers = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         Collect(world.Meshes, view, eye, forward);
-        IReadOnlyList<MeshGroup> groups = world.Groups;
-        for (int i = 0; i < groups.Count; i++)
+        _kept.Run(world, view, workers, GroupsPerChunk);
+        ReadOnlySpan<MeshGroup> groups = world.GroupsNow;
+        ReadOnlySpan<int> meshOf = _kept.MeshOf;
+        ReadOnlySpan<Matrix4x4> packed = _kept.Packed;
+        for (int i = 0; i < groups.Length; i++)
         {
+            int mesh = meshOf[i];
+            if (mesh >= 0)
+            {
+                MergedBatch(mesh, groups[i]).Add(packed[i]);
+                continue;
+            }
+
+            if (mesh == KeptGroupPass.Outside)
+            {
+                Culled++;
+                continue;
+            }
+
             MeshGroup group = groups[i];
             Matrix4x4 at = group.Joint.LocalToWorld;
             if (!view.MayContain(at.Translation, group.Mesh.Radius * LargestScale(at)))
@@ -57,7 +84,7 @@ public sealed class MeshBatches
                 continue;
             }
 
-            MergedBatch(group.Mesh).Add(InstancePacking.Pack(at, Color.White, unlit: false));
+            MergedBatch(group.Mesh.Id, group).Add(InstancePacking.Pack(at, Color.White, unlit: false));
         }
     }
 
@@ -107,27 +134,28 @@ public sealed class MeshBatches
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    private MeshBatch MergedBatch(MergedMesh mesh)
+    /// <summary>The batch of merged mesh <paramref name="id"/>, made for <paramref name="group"/>'s mesh when there is none yet.</summary>
+    private MeshBatch MergedBatch(int id, MeshGroup group)
     {
-        if (mesh.Id >= _mergedIndex.Length)
+        if (id >= _mergedIndex.Length)
         {
             int old = _mergedIndex.Length;
-            Array.Resize(ref _mergedIndex, Math.Max(mesh.Id + 1, old * 2));
+            Array.Resize(ref _mergedIndex, Math.Max(id + 1, old * 2));
             _mergedIndex.AsSpan(old).Fill(-1);
         }
 
-        int index = _mergedIndex[mesh.Id];
+        int index = _mergedIndex[id];
         if (index < 0)
         {
             index = _merged.Count;
-            _mergedIndex[mesh.Id] = index;
-            _merged.Add(new MeshBatch(mesh));
+            _mergedIndex[id] = index;
+            _merged.Add(new MeshBatch(group.Mesh));
         }
 
         return _merged[index];
     }
 
-    private static float LargestScale(in Matrix4x4 m)
+    internal static float LargestScale(in Matrix4x4 m)
     {
         float x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
         float y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);

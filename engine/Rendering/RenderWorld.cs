@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Engine.Particles;
+using Engine.Scenes;
 
 namespace Engine.Rendering;
 
@@ -18,6 +20,9 @@ public sealed class RenderWorld
     /// <summary>The groups standing in for their members.</summary>
     public IReadOnlyList<MeshGroup> Groups => _groups;
 
+    /// <summary>The groups as they are kept, for the frame's walk over them.</summary>
+    internal ReadOnlySpan<MeshGroup> GroupsNow => CollectionsMarshal.AsSpan(_groups);
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<WorldLabel> Labels => _labels;
@@ -27,6 +32,24 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
     public Lighting Lighting { get; set; } = Lighting.Default;
+
+    /// <summary>Whether a window draws this world: only then does posing bring the figures' joints up to date ahead of drawing.</summary>
+    internal bool IsDrawn { get; set; }
+
+    /// <summary>Whether the frame running now will be drawn: a window runs some frames undrawn, to keep up.</summary>
+    internal bool DrawsThisFrame { get; set; }
+
+    /// <summary>The frame's posing, whose joints' world values may be read as kept (see <see cref="Transform.LocalToWorldAfterPosing"/>); 0 before any.</summary>
+    internal int PosingStamp { get; private set; }
+
+    /// <summary>The claim on what lies above the posed figures, for the same check.</summary>
+    internal ChainClaim AboveFigures { get; private set; } = ChainClaim.Contested;
+
+    internal void Posed(int stamp, ChainClaim above)
+    {
+        PosingStamp = stamp;
+        AboveFigures = above;
+    }
 
     /// <summary>The camera that renders the scene: the first running camera marked main, else the first running one.</summary>
     public Camera? MainCamera

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Hosting;
 
 namespace Engine.Scenes;
 
@@ -23,6 +25,12 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Matrix4x4 _inverse;
     private bool _inverseKept;
+
+    // Set where this transform lies on the way from a posed figure's joints up to the scene's root
+    // (see ChainClaim): the claim hears of every change here. _pulledAt is the posing that last
+    // brought these world values up to date ahead of drawing.
+    private ChainClaim? _claim;
+    private int _pulledAt;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -49,7 +57,7 @@ public sealed class Transform
             if (!Bitwise.Same(value, _localPosition))
             {
                 _localPosition = value;
-                _dirty = true;
+                Changed();
             }
         }
     }
@@ -63,7 +71,7 @@ public sealed class Transform
             if (!Bitwise.Same(normalized, _localRotation))
             {
                 _localRotation = normalized;
-                _dirty = true;
+                Changed();
             }
         }
     }
@@ -76,10 +84,27 @@ public sealed class Transform
             if (!Bitwise.Same(value, _localScale))
             {
                 _localScale = value;
-                _dirty = true;
+                Changed();
             }
         }
     }
+
+    /// <summary>The claim that hears of every change to this transform, if one was laid on it; laying another tells the old one.</summary>
+    internal ChainClaim? Claim
+    {
+        get => _claim;
+        set
+        {
+            if (value != _claim)
+            {
+                _claim?.Moved();
+                _claim = value;
+            }
+        }
+    }
+
+    /// <summary>Whether the kept world values follow from the local values and the parent's kept ones (the chain above aside).</summary>
+    internal bool IsCurrentBelowParent => !_dirty && (Parent is null || _parentVersionSeen == Parent._worldVersion);
 
     /// <summary>Set when the object is destroyed, so that holders of the transform can tell without reaching for the object.</summary>
     internal bool IsDestroyed { get; set; }
@@ -120,6 +145,54 @@ public sealed class Transform
             Refresh();
             return _world;
         }
+    }
+
+    /// <summary>
+    /// The world matrix as <see cref="LocalToWorld"/> gives it, read straight from what posing
+    /// <paramref name="stamp"/> brought up to date when nothing on the way up has changed since:
+    /// this transform's claim and the claim of what lies above the figures both still hold that
+    /// posing's stamp (never 0). Any other time it is worked out as ever.
+    /// </summary>
+    internal Matrix4x4 LocalToWorldAfterPosing(int stamp, ChainClaim above) => IsKeptForPosing(stamp, above) ? _world : LocalToWorld;
+
+    /// <summary>The world matrix as last worked out, for a reader that knows it is up to date (<see cref="IsKeptForPosing"/>).</summary>
+    internal Matrix4x4 KeptWorld => _world;
+
+    /// <summary>Asks the processor for what <see cref="LocalToWorldAfterPosing"/> reads, a few renderers ahead of it; a hint only.</summary>
+    internal void FetchKept()
+    {
+        CacheHint.Fetch(this);
+        CacheHint.Fetch(ref _world);
+        CacheHint.Fetch(ref _pulledAt);
+    }
+
+    /// <summary>Whether <see cref="LocalToWorldAfterPosing"/> reads the kept values as they are.</summary>
+    internal bool IsKeptForPosing(int stamp, ChainClaim above) =>
+        stamp != 0 && _pulledAt == stamp && _claim is { } claim && claim.Stamp == stamp && above.Stamp == stamp;
+
+    /// <summary>
+    /// Brings the world values up to date now, as reading them would, for posing
+    /// <paramref name="stamp"/>. Below <paramref name="root"/>, a parent this posing already brought
+    /// up to date is not walked again: nothing has changed it since.
+    /// </summary>
+    internal void PullForPosing(int stamp, Transform root)
+    {
+        Transform? parent = Parent;
+        if (this == root || parent is null)
+        {
+            Refresh();
+        }
+        else
+        {
+            if (parent._pulledAt != stamp)
+            {
+                parent.PullForPosing(stamp, root);
+            }
+
+            RefreshBelow(parent);
+        }
+
+        _pulledAt = stamp;
     }
 
     /// <summary>Moves on each time the world values change; equal versions mean equal world values.</summary>
@@ -200,7 +273,7 @@ public sealed class Transform
         Transform? old = Parent;
         old?._children.Remove(this);
         Parent = parent;
-        _dirty = true;
+        Changed();
         parent?._children.Add(this);
         SceneObject.RefreshActiveInHierarchy();
         SceneObject.OnParentChanged(old, wasActive);
@@ -215,7 +288,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        _dirty = true;
+        Changed();
         SceneObject.RefreshActiveInHierarchy();
     }
 
@@ -236,6 +309,13 @@ public sealed class Transform
         }
 
         parent.Refresh();
+        RefreshBelow(parent);
+    }
+
+    /// <summary>Brings the kept world values up to date with the local values and the parent's kept ones, the parent being up to date.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RefreshBelow(Transform parent)
+    {
         if (_dirty || _parentVersionSeen != parent._worldVersion)
         {
             _world = LocalMatrix * parent._world;
@@ -243,6 +323,12 @@ public sealed class Transform
             _parentVersionSeen = parent._worldVersion;
             Kept();
         }
+    }
+
+    private void Changed()
+    {
+        _dirty = true;
+        _claim?.Moved();
     }
 
     private void Kept()

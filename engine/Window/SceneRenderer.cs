@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Geometry;
+using Engine.Jobs;
 using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
@@ -17,6 +18,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly List<Camera> _cameras = [];
     private readonly MeshBatches _batches = new();
+    private readonly WorkerPool _workers;
+
+    /// <param name="workers">The host's pool, which places the kept groups side by side.</param>
+    public SceneRenderer(WorkerPool workers) => _workers = workers;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawnMeshes { get; private set; }
@@ -83,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMeshes(RenderWorld world, Camera camera, float aspect, Vector3 eye, Vector3 forward, DrawTimes times)
     {
-        _batches.Collect(world, ViewFrustum.Of(camera, aspect), eye, forward);
+        _batches.Collect(world, ViewFrustum.Of(camera, aspect), eye, forward, _workers);
         times.Mark(DrawTimes.Phase.Collect);
         DrawBatches(_batches.Opaque);
         DrawBatches(_batches.Merged);

@@ -53,6 +53,7 @@ public sealed class WindowHost : Host
         : base(Prepare(hostOptions, engineOptions))
     {
         _options = engineOptions;
+        Render.IsDrawn = true;
     }
 
     /// <summary>The fastest a watched run goes: this many game steps a step of real time.</summary>
@@ -153,7 +154,9 @@ public sealed class WindowHost : Host
     {
         for (int i = 0; i < steps; i++)
         {
-            Frame(FixedStepper.StepSeconds, draw: i == steps - 1);
+            bool draw = i == steps - 1;
+            Render.DrawsThisFrame = draw;
+            Frame(FixedStepper.StepSeconds, draw);
             if (QuitRequested)
             {
                 return;
@@ -423,7 +426,7 @@ public sealed class WindowHost : Host
         Raylib.SetWindowMinSize(180, 320);
         TextFont font = FontFile(_options.FontPath);
         _fonts = new FontCache(font.Path, font.Bakes);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(Workers);
         _overlay = new OverlayRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _measurer = new FontTextMeasurer(_fonts);
