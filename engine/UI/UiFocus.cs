@@ -8,8 +8,9 @@ namespace Engine.UI;
 /// Which control has the keyboard's focus, and where it goes when the screen changes under it. A
 /// modal screen that opens takes the focus to its main control (the one Enter answers, else its
 /// first) and gives it back to the control that had it when it closes; a control that stops taking
-/// the focus (disabled, faded out) hands it to its nearest neighbour; a control that is gone (its
-/// scene left) hands it to the screen's main control.
+/// the focus (disabled, faded out) or is destroyed with its scene still there (a list rebuilt after
+/// a press) hands it to its nearest neighbour; a control whose scene was left hands it to the new
+/// screen's main control.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -54,7 +55,8 @@ internal sealed class UiFocus
         }
         else if (index < 0)
         {
-            index = Focused is not null && IsAlive(Focused) ? Nearest(focusables, _lastRect.Center, default) : -1;
+            // A control rebuilt in place (a list made again after a press) hands the focus to what now stands there.
+            index = Focused is not null && !LeftWithItsScene(Focused) ? Nearest(focusables, _lastRect.Center, default) : -1;
             if (index < 0)
             {
                 index = MainControl(focusables);
@@ -205,6 +207,8 @@ internal sealed class UiFocus
 
         return -1;
     }
+
+    private static bool LeftWithItsScene(UiSelectable control) => control.SceneObject is not { Scene.IsUnloaded: false };
 
     private static bool IsAlive(UiSelectable control) =>
         !control.IsDestroyed && control.SceneObject is { IsDestroyed: false, IsPendingDestroy: false, Scene.IsUnloaded: false };

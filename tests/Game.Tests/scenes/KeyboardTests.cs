@@ -169,4 +169,25 @@ public sealed class KeyboardTests : FlowTest
         Assert.Equal(["Esc: Back to the home tab"], run.Ui().Legend!.Entries.Take(1).Select(e => $"{e.Keys}: {e.What}"));
         Assert.DoesNotContain(run.Ui().Legend!.Entries, e => e.What == "Play");
     }
+
+    [Fact]
+    public void A_screen_rebuilt_under_the_focus_keeps_it_on_the_control_in_the_same_place()
+    {
+        using var run = new GameRun();
+        run.Open("home");
+
+        // The skills tab rebuilds its slots and skills after every press: Frost goes into the slot
+        // and out again, and the ring stays where the player pressed.
+        run.Type("Down Left Enter ~ Up Up Up Up Down Left");
+        Assert.Equal("Frost", FocusedSkill(run));
+        run.Type("Enter");
+        Assert.Equal("Frost", FocusedSkill(run));
+        Assert.Equal("SkillItem | Skills, hero 0", run.Screen());
+        run.Type("Up Enter");
+        Assert.Equal("SkillSlot | Skills, hero 0", run.Screen());
+        Assert.DoesNotContain(run.Resolve<Mechanics.Skills.SkillsManager>().SkillCollection.SkillSlots, slot => slot.IsSkillInSlot());
+    }
+
+    private static string? FocusedSkill(GameRun run) =>
+        run.Ui().FocusedControl?.SceneObject.GetComponentInParent<UI.SkillsCollection.UISkillItem>()?.Data?.Skill.SkillData.SkillName;
 }
