@@ -86,21 +86,18 @@ internal sealed class UiFocus
         Set(focusables, next);
     }
 
-    /// <summary>An arrow: the nearest control that lies that way; the focus stays when there is none.</summary>
-    public void Move(List<UiFocusable> focusables, Vector2 direction)
+    /// <summary>An arrow: the nearest control that lies that way; the focus stays when there is none (and then the answer is false).</summary>
+    public bool Move(List<UiFocusable> focusables, Vector2 direction)
     {
         int index = IndexOf(focusables, Focused);
         if (index < 0)
         {
             Set(focusables, MainControl(focusables));
-            return;
+            return true;
         }
 
         int next = Nearest(focusables, focusables[index].ScreenRect.Center, direction, except: index);
-        if (next >= 0)
-        {
-            Set(focusables, next);
-        }
+        return next >= 0 && Set(focusables, next);
     }
 
     private bool Set(List<UiFocusable> focusables, int index)

@@ -188,6 +188,27 @@ public sealed class KeyboardTests : FlowTest
         Assert.DoesNotContain(run.Resolve<Mechanics.Skills.SkillsManager>().SkillCollection.SkillSlots, slot => slot.IsSkillInSlot());
     }
 
+    [Fact]
+    public void The_run_details_charts_scroll_with_Up_and_Down_where_no_control_lies_that_way()
+    {
+        using var run = new GameRun();
+        run.Open("death");
+        run.Type("Up Enter");
+        var charts = run.Active.Find("RunDetailsScreen")!.GetComponentInChildren<Engine.UI.UiScrollView>()!;
+        Assert.True(charts.MaxOffset > 0f, "the charts fit: nothing to scroll");
+
+        // The focus is on Watch at the bottom: Down finds nothing below it, Up nothing above.
+        run.Type("Down");
+        Assert.Equal(MathF.Min(Engine.UI.UiScrollView.WHEEL_STEP, charts.MaxOffset), charts.Offset);
+        run.Type("Up");
+        Assert.Equal(0f, charts.Offset);
+
+        // Across, the arrows still move between the buttons, and the charts stay.
+        run.Type("Down Right");
+        Assert.Equal("RunDetailsBackButton | battle x1, DeathScreen, RunDetailsScreen", run.Screen());
+        Assert.Equal(MathF.Min(Engine.UI.UiScrollView.WHEEL_STEP, charts.MaxOffset), charts.Offset);
+    }
+
     private static string? FocusedSkill(GameRun run) =>
         run.Ui().FocusedControl?.SceneObject.GetComponentInParent<UI.SkillsCollection.UISkillItem>()?.Data?.Skill.SkillData.SkillName;
 }
