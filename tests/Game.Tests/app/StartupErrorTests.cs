@@ -30,6 +30,15 @@ public sealed class StartupErrorTests : IDisposable
     }
 
     [Fact]
+    public void Help_prints_the_options_and_plays_nothing()
+    {
+        (int exitCode, string stdout, string stderr) = Run(["--help", "--data-dir", DataDirectory()]);
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Equal(HoldThePost.Program.Help.ReplaceLineEndings("\n") + "\n", stdout.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_screenshot_under_a_file_or_onto_a_folder_is_refused_before_the_run_is_played()
     {
         string file = Path.Combine(_root, "not-a-folder");
