@@ -64,6 +64,12 @@ public static class Program
             return 2;
         }
 
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 2;
+        }
+
         ReplayFile? replay = null;
         if (game.ReplayPath is { } replayPath)
         {
