@@ -9,14 +9,15 @@ namespace Engine.UI;
 /// modal screen that opens takes the focus to its main control (the one Enter answers, else its
 /// first) and gives it back to the control that had it when it closes; a control that stops taking
 /// the focus (disabled, faded out) or is destroyed with its scene still there (a list rebuilt after
-/// a press) hands it to its nearest neighbour; a control whose scene was left hands it to the new
-/// screen's main control.
+/// a press) hands it to its nearest neighbour, or to the button a shortcut key pressed to put it
+/// away; a control whose scene was left hands it to the new screen's main control.
 /// </summary>
 internal sealed class UiFocus
 {
     private readonly List<(SceneObject? Under, UiSelectable Focused)> _returnTo = [];
     private SceneObject? _lastModal;
     private Rect _lastRect;
+    private UiSelectable? _pressedByKey;
 
     public UiSelectable? Focused { get; private set; }
 
@@ -53,6 +54,12 @@ internal sealed class UiFocus
                 index = MainControl(focusables);
             }
         }
+        else if (index < 0 && _pressedByKey is { } pressed && IndexOf(focusables, pressed) is >= 0 and var byKey)
+        {
+            // A key pressed a button that put the focused control away (Esc to the home tab from
+            // inside another tab): the focus goes to that button, as it would after a press of the pointer.
+            index = byKey;
+        }
         else if (index < 0)
         {
             // A control rebuilt in place (a list made again after a press) hands the focus to what now stands there.
@@ -63,8 +70,12 @@ internal sealed class UiFocus
             }
         }
 
+        _pressedByKey = null;
         Set(focusables, index);
     }
+
+    /// <summary>A button a shortcut key pressed this frame: where the focus goes if the press puts the focused control away.</summary>
+    public void PressedByKey(UiSelectable control) => _pressedByKey = control;
 
     /// <summary>Puts the focus on <paramref name="control"/> if the keyboard can reach it; otherwise the focus stays where it is.</summary>
     public bool Focus(List<UiFocusable> focusables, UiSelectable control)

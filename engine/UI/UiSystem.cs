@@ -368,6 +368,7 @@ public sealed class UiSystem : IEngineSystem
             UiButton button = buttons[i];
             if (Pressed(input, button.Shortcut) || Pressed(input, button.SecondShortcut))
             {
+                _focus.PressedByKey(button);
                 Guard(button, "shortcut", static b => ((UiButton)b).Click());
             }
         }

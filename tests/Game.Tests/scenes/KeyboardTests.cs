@@ -26,6 +26,10 @@ public sealed class KeyboardTests : FlowTest
         { "home", "Down Right Enter ~ Up", "Buy | Upgrades, hero 0" },
         { "home", "Down Right Enter ~ Up Up Up Left", "DefenceCategory | Upgrades, hero 0" },
 
+        // Esc from inside a tab goes home with the focus on the home tab's button, not on what lay nearest.
+        { "home", "Down Right Enter ~ Up Up Up Esc", "MainTabButton | Main, hero 0" },
+        { "home", "Down Left Enter ~ Up Esc", "MainTabButton | Main, hero 0" },
+
         // The heroes tab keeps its arrows for the heroes; Tab still moves.
         { "heroes", "Right", "(HeroesTabButton) | Heroes, hero 1" },
         { "heroes", "Tab", "SettingsButton | Heroes, hero 0" },
