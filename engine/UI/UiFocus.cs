@@ -8,14 +8,16 @@ namespace Engine.UI;
 /// Which control has the keyboard's focus, and where it goes when the screen changes under it. A
 /// modal screen that opens takes the focus to its main control (the one Enter answers, else its
 /// first) and gives it back to the control that had it when it closes; a control that stops taking
-/// the focus (disabled, faded out) hands it to its nearest neighbour; a control that is gone (its
-/// scene left) hands it to the screen's main control.
+/// the focus (disabled, faded out) or is destroyed with its scene still there (a list rebuilt after
+/// a press) hands it to its nearest neighbour, or to the button a shortcut key pressed to put it
+/// away; a control whose scene was left hands it to the new screen's main control.
 /// </summary>
 internal sealed class UiFocus
 {
     private readonly List<(SceneObject? Under, UiSelectable Focused)> _returnTo = [];
     private SceneObject? _lastModal;
     private Rect _lastRect;
+    private UiSelectable? _pressedByKey;
 
     public UiSelectable? Focused { get; private set; }
 
@@ -52,17 +54,28 @@ internal sealed class UiFocus
                 index = MainControl(focusables);
             }
         }
+        else if (index < 0 && _pressedByKey is { } pressed && IndexOf(focusables, pressed) is >= 0 and var byKey)
+        {
+            // A key pressed a button that put the focused control away (Esc to the home tab from
+            // inside another tab): the focus goes to that button, as it would after a press of the pointer.
+            index = byKey;
+        }
         else if (index < 0)
         {
-            index = Focused is not null && IsAlive(Focused) ? Nearest(focusables, _lastRect.Center, default) : -1;
+            // A control rebuilt in place (a list made again after a press) hands the focus to what now stands there.
+            index = Focused is not null && !LeftWithItsScene(Focused) ? Nearest(focusables, _lastRect.Center, default) : -1;
             if (index < 0)
             {
                 index = MainControl(focusables);
             }
         }
 
+        _pressedByKey = null;
         Set(focusables, index);
     }
+
+    /// <summary>A button a shortcut key pressed this frame: where the focus goes if the press puts the focused control away.</summary>
+    public void PressedByKey(UiSelectable control) => _pressedByKey = control;
 
     /// <summary>Puts the focus on <paramref name="control"/> if the keyboard can reach it; otherwise the focus stays where it is.</summary>
     public bool Focus(List<UiFocusable> focusables, UiSelectable control)
@@ -84,21 +97,18 @@ internal sealed class UiFocus
         Set(focusables, next);
     }
 
-    /// <summary>An arrow: the nearest control that lies that way; the focus stays when there is none.</summary>
-    public void Move(List<UiFocusable> focusables, Vector2 direction)
+    /// <summary>An arrow: the nearest control that lies that way; the focus stays when there is none (and then the answer is false).</summary>
+    public bool Move(List<UiFocusable> focusables, Vector2 direction)
     {
         int index = IndexOf(focusables, Focused);
         if (index < 0)
         {
             Set(focusables, MainControl(focusables));
-            return;
+            return true;
         }
 
         int next = Nearest(focusables, focusables[index].ScreenRect.Center, direction, except: index);
-        if (next >= 0)
-        {
-            Set(focusables, next);
-        }
+        return next >= 0 && Set(focusables, next);
     }
 
     private bool Set(List<UiFocusable> focusables, int index)
@@ -205,6 +215,8 @@ internal sealed class UiFocus
 
         return -1;
     }
+
+    private static bool LeftWithItsScene(UiSelectable control) => control.SceneObject is not { Scene.IsUnloaded: false };
 
     private static bool IsAlive(UiSelectable control) =>
         !control.IsDestroyed && control.SceneObject is { IsDestroyed: false, IsPendingDestroy: false, Scene.IsUnloaded: false };

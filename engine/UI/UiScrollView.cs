@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// tall as what its layout holds and slides up and down inside this object's rectangle, which cuts
 /// off what lies outside it (nothing there is drawn or pressed). The mouse wheel over it scrolls,
 /// and a control that takes the keyboard's focus is scrolled into view, so Tab and the arrows
-/// reach every row. A thin bar at the right edge shows where the view is while there is more.
+/// reach every row; Up or Down with no control that way scrolls it too, for rows that take no focus. A thin bar at the right edge shows where the view is while there is more.
 /// Short content sits still at the top. It is the layout of its own object, so the content is
 /// measured and placed in every layout pass, before anything under it is drawn or pressed.
 /// </summary>
@@ -89,6 +89,11 @@ public sealed class UiScrollView : UiLayout
                 {
                     Reveal(focused.Rect);
                 }
+            }
+
+            if (ui.UnmovedArrow != 0 && focused?.SceneObject.GetComponentInParent<Canvas>() is { } screen && screen == SceneObject.GetComponentInParent<Canvas>())
+            {
+                Offset += ui.UnmovedArrow * WHEEL_STEP;
             }
         }
 

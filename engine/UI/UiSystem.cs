@@ -99,6 +99,13 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The rectangle (screen pixels) to draw the focus ring round, when it is shown.</summary>
     public Rect? FocusRing => FocusRingShown && _focus.Focused is not null ? _focus.FocusedRect : null;
 
+    /// <summary>
+    /// This frame's Up (-1) or Down (1) that found no control that way, so the focus stayed; 0 for
+    /// none. A scroll view of the focused control's screen scrolls by it, so that what lies above or
+    /// below the last control (a screen of charts) is reached from the keyboard too.
+    /// </summary>
+    public int UnmovedArrow { get; private set; }
+
     /// <summary>Whether the next key pressed goes to <see cref="CaptureNextKey"/>'s handler.</summary>
     public bool IsCapturingKey => _capture is not null;
 
@@ -242,6 +249,7 @@ public sealed class UiSystem : IEngineSystem
     private void RouteKeys(InputState input)
     {
         _usedKeys.Clear();
+        UnmovedArrow = 0;
         if (input.PressedKeys.Count == 0)
         {
             return;
@@ -318,11 +326,11 @@ public sealed class UiSystem : IEngineSystem
         }
         else if (Unanswered(input, Key.Up))
         {
-            _focus.Move(focusables, -Vector2.UnitY);
+            UnmovedArrow = _focus.Move(focusables, -Vector2.UnitY) ? 0 : -1;
         }
         else if (Unanswered(input, Key.Down))
         {
-            _focus.Move(focusables, Vector2.UnitY);
+            UnmovedArrow = _focus.Move(focusables, Vector2.UnitY) ? 0 : 1;
         }
         else
         {
@@ -360,6 +368,7 @@ public sealed class UiSystem : IEngineSystem
             UiButton button = buttons[i];
             if (Pressed(input, button.Shortcut) || Pressed(input, button.SecondShortcut))
             {
+                _focus.PressedByKey(button);
                 Guard(button, "shortcut", static b => ((UiButton)b).Click());
             }
         }

@@ -76,6 +76,15 @@ public sealed class WindowHost : Host
     /// <summary>Whether the run ended because the player closed the window.</summary>
     public bool ClosedByPlayer { get; private set; }
 
+    /// <summary>Game steps a drawn frame runs while <see cref="Hurry"/> says so.</summary>
+    public const int HurriedSteps = 600;
+
+    /// <summary>
+    /// While this answers true, a watched run goes <see cref="HurriedSteps"/> steps a frame: for the
+    /// stretch before the part worth watching (the menu a replay waits in until its play frame).
+    /// </summary>
+    public Func<bool>? Hurry { get; set; }
+
     /// <summary>Game steps run for each step of real time while <see cref="WatchOnly"/>.</summary>
     public int WatchSpeed { get; private set; } = 1;
 
@@ -109,7 +118,8 @@ public sealed class WindowHost : Host
                 int steps = _stepper.StepsFor(Raylib.GetFrameTime());
                 if (WatchOnly)
                 {
-                    steps *= ChangeWatchSpeed();
+                    int speed = ChangeWatchSpeed();
+                    steps = Hurry?.Invoke() == true ? HurriedSteps : steps * speed;
                 }
                 else
                 {

@@ -17,10 +17,18 @@ public sealed class GameOptions
 
     public const string REPLAY = "--replay";
 
+    public const string HELP = "--help";
+
+    /// <summary>Every option of the program, the engine's and the game's, as a wrong option's message lists them.</summary>
+    public const string Usage = EngineOptions.Usage + "  --stress N  --record PATH  --replay PATH  --help";
+
     /// <summary>The largest measuring crowd: beyond it a frame takes seconds and a run never gets anywhere.</summary>
     public const int MAX_STRESS_ENEMIES = 3000;
 
     public int? StressEnemies { get; private set; }
+
+    /// <summary>Whether --help (or -h) asked for the list of options instead of a run.</summary>
+    public bool HelpAsked { get; private set; }
 
     /// <summary>Where the run is written as a replay when it ends.</summary>
     public string? RecordPath { get; private set; }
@@ -53,6 +61,12 @@ public sealed class GameOptions
                 continue;
             }
 
+            if (arg is HELP or "-h")
+            {
+                options.HelpAsked = true;
+                continue;
+            }
+
             if (arg == STRESS)
             {
                 value = i + 1 < args.Count ? args[++i] : throw new EngineOptionsException($"{STRESS} needs a number of enemies.");
@@ -82,6 +96,13 @@ public sealed class GameOptions
 
         options.EngineArguments = rest;
         return options;
+    }
+
+    /// <summary>A wrong option's message with the game's options in its list, beside the engine's.</summary>
+    public static string Explain(EngineOptionsException exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        return exception.Message.Replace(EngineOptions.Usage, Usage, StringComparison.Ordinal);
     }
 
     /// <summary>The path of "--name PATH" or "--name=PATH" at <paramref name="i"/> (moving past it), or null for another argument.</summary>

@@ -22,6 +22,25 @@ public static class Program
     /// <summary>Frames a headless run lasts when --frames does not say.</summary>
     public const int HEADLESS_FRAMES = 600;
 
+    /// <summary>What --help prints: how to start the game and every option, one a line.</summary>
+    public const string Help = """
+        Hold the Post: dotnet run --project game -- [options]
+          --data-dir PATH       keep the saves, the log and the preferences in PATH
+          --seed N              seed of the game's random numbers, to play a run again
+          --frames N            quit after N frames (1 to 100,000,000)
+          --screenshot PATH.png save the last frame as a PNG at quit
+          --size WxH            window size in pixels
+          --font PATH.ttf       the font for all text
+          --headless            run without a window (600 frames unless --frames says otherwise)
+          --autoplay            press play by itself; with --headless, play one whole run and print it
+          --stress N            a measuring battle: N enemies (1 to 3,000) against a hero who cannot fall
+          --record PATH         also write the run to PATH as a replay file
+          --replay PATH         play a replay file, in the window or with --headless
+          --workers N           helper threads for posing figures (0 to 64)
+          --press NAME          press the on-screen control NAME once it shows (repeatable)
+          --help, -h            print this list
+        """;
+
     public static int Main(string[] args)
     {
         GameOptions game;
@@ -29,13 +48,25 @@ public static class Program
         try
         {
             game = GameOptions.Parse(args);
+            if (game.HelpAsked)
+            {
+                Console.WriteLine(Help);
+                return 0;
+            }
+
             options = EngineOptions.Parse(game.EngineArguments);
             options.CheckPaths();
             options.ApplyTo(new HostOptions());
         }
         catch (EngineOptionsException exception)
         {
-            Console.Error.WriteLine(exception.Message);
+            Console.Error.WriteLine(GameOptions.Explain(exception));
+            return 2;
+        }
+
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
 

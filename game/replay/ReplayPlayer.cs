@@ -37,6 +37,9 @@ public sealed class ReplayPlayer : IEngineSystem
     /// <summary>The battle's figures once the battle has started.</summary>
     public RunStatsRecorder? Stats { get; private set; }
 
+    /// <summary>Whether the replay still waits in the menu for the frame its player pressed play in.</summary>
+    public bool IsWaitingToPlay => !_played && !Finished;
+
     /// <summary>Whether the replay has reached the step its run ended at.</summary>
     public bool Finished { get; private set; }
 

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Window;
 
 namespace HoldThePost.Replays;
 
@@ -56,9 +57,15 @@ public sealed class RunSetup(string? recordPath, ReplayFile? replay, bool archiv
     public void AddSystems(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (Player is not null)
+        if (Player is { } player)
         {
-            host.AddSystem(Player);
+            host.AddSystem(player);
+
+            // A watcher would otherwise sit before the menu for as long as the player did.
+            if (host is WindowHost window)
+            {
+                window.Hurry = () => player.IsWaitingToPlay;
+            }
         }
 
         if (Recorder is not null)

@@ -40,9 +40,10 @@ public static class BattleProgression
         var inRun = scene.CreateObject("RunUpgrades", root.Transform).AddComponent<UpgradeManager>();
         upgrades.InRun.ApplyTo(inRun);
 
+        // The skill buttons first, so that the upgrade panel, when open, lies over them.
+        SkillsScreens.UsePanel(canvas.Transform, BattleKeys.SkillKeys(keys), BattleHud.BOTTOM_PANEL_HEIGHT + 24f);
         UpgradePanel(canvas, inRun, keys.KeyOf(BattleKeys.UPGRADES));
         SkillsSetup.Build(scene, skills, aes, detector);
-        SkillsScreens.UsePanel(canvas.Transform, BattleKeys.SkillKeys(keys), BattleHud.BOTTOM_PANEL_HEIGHT + 24f);
     }
 
     private static void UpgradePanel(Canvas canvas, UpgradeManager manager, Key key)

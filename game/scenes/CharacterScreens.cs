@@ -27,10 +27,10 @@ public static class CharacterScreens
         stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         UiRect choice = UiFactory.CreateRect(screen, "CharacterChoice");
-        // As wide as the tab and as tall as it allows: the buttons stay beside the hero at the
-        // window's edges and the name above the tab bar.
-        choice.Stretch();
-        choice.AnchoredPosition = new Vector2(0f, 40f);
+        // As wide as the tab and as tall as it allows, a little below its middle: the buttons stay
+        // beside the hero at the window's edges and the name above the tab bar, even where the
+        // larger interface sizes leave the tab less room than that.
+        choice.Stretch(new UiPadding(0f, 80f, 0f, 0f));
         choice.MaxSize = new Vector2(0f, 760f);
         UiButton previous = ScreenStyle.Button(choice.Transform, "PreviousCharacter", "<", ScreenStyle.Slate, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(150f, 190f), 96f);
         UiButton next = ScreenStyle.Button(choice.Transform, "NextCharacter", ">", ScreenStyle.Slate, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(150f, 190f), 96f);

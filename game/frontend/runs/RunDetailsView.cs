@@ -70,8 +70,8 @@ public class RunDetailsView : SceneComponent
             dealt?.Show(Rows(stats.DamageDealt));
             taken?.Show(Rows(stats.DamageTaken));
             kills?.Show(Rows(stats.Kills.ToDictionary(pair => pair.Key, pair => (float)pair.Value)));
-            coins?.Show(Minutes(stats.CoinsPerMinute));
-            xp?.Show(Minutes(stats.XpPerMinute));
+            coins?.Show(Minutes(stats.CoinsPerMinute, stats.Seconds));
+            xp?.Show(Minutes(stats.XpPerMinute, stats.Seconds));
         }
 
         watchButton?.SceneObject.SetActive(report.CanBeWatched && Host.GetSystem<RunWatch>() is not null);
@@ -110,11 +110,16 @@ public class RunDetailsView : SceneComponent
         return [.. rows.Take(MOST_ROWS - 1), ("Others", others)];
     }
 
-    /// <summary>A column a minute, captioned with the minute's number.</summary>
-    public static IReadOnlyList<(string Name, float Value)> Minutes(IReadOnlyList<float> perMinute)
+    /// <summary>
+    /// A column a minute, captioned with the minute's number, for every minute the run lasted
+    /// (<paramref name="seconds"/>): a minute in which nothing landed shows as an empty column, so
+    /// the coins and the XP side by side cover the same minutes.
+    /// </summary>
+    public static IReadOnlyList<(string Name, float Value)> Minutes(IReadOnlyList<float> perMinute, double seconds)
     {
         ArgumentNullException.ThrowIfNull(perMinute);
-        return [.. perMinute.Select((value, i) => ((i + 1).ToString(CultureInfo.InvariantCulture), value))];
+        int minutes = Math.Max(perMinute.Count, double.IsFinite(seconds) && seconds > 0d ? (int)Math.Ceiling(Math.Min(seconds, 1e6) / 60d) : 0);
+        return [.. Enumerable.Range(0, minutes).Select(i => ((i + 1).ToString(CultureInfo.InvariantCulture), i < perMinute.Count ? perMinute[i] : 0f))];
     }
 
     protected override void Awake()

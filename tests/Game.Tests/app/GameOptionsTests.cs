@@ -30,4 +30,18 @@ public class GameOptionsTests
         Assert.StartsWith("--stress", error.Message, StringComparison.Ordinal);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Help_lists_every_option_and_a_wrong_option_names_the_games_own_beside_the_engines()
+    {
+        Assert.True(GameOptions.Parse(["--seed", "3", "-h"]).HelpAsked);
+        Assert.True(GameOptions.Parse(["--help"]).HelpAsked);
+        foreach (string option in GameOptions.Usage.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(word => word.StartsWith("--", StringComparison.Ordinal)))
+        {
+            Assert.Contains($"  {option} ", Program.Help.Replace(",", " ", StringComparison.Ordinal), StringComparison.Ordinal);
+        }
+
+        var error = Assert.Throws<EngineOptionsException>(() => EngineOptions.Parse(["--fast"]));
+        Assert.EndsWith("--autoplay  --press NAME  --workers N  --stress N  --record PATH  --replay PATH  --help", GameOptions.Explain(error), StringComparison.Ordinal);
+    }
 }

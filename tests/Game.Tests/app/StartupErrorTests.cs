@@ -29,6 +29,28 @@ public sealed class StartupErrorTests : IDisposable
         Assert.Equal(string.Empty, stdout);
     }
 
+    [Theory]
+    [InlineData(null, "No display to open the window on (DISPLAY is not set)")]
+    [InlineData(":59999", "No X display answers at DISPLAY=:59999 (nothing listens on /tmp/.X11-unix/X59999)")]
+    public void A_window_with_no_display_to_open_on_is_one_line_not_a_crash(string? display, string message)
+    {
+        // The window library, left to find out for itself, took the process down with a segmentation fault.
+        (int exitCode, string stdout, string stderr) = ProgramRun.Run(["--frames", "1", "--data-dir", DataDirectory()], display, seconds: 60);
+
+        Assert.True(exitCode == 2, $"exit code {exitCode}: {stderr}");
+        Assert.StartsWith(message, SingleLine(stderr), StringComparison.Ordinal);
+        Assert.Equal(string.Empty, stdout);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_plays_nothing()
+    {
+        (int exitCode, string stdout, string stderr) = Run(["--help", "--data-dir", DataDirectory()]);
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Equal(HoldThePost.Program.Help.ReplaceLineEndings("\n") + "\n", stdout.ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void A_screenshot_under_a_file_or_onto_a_folder_is_refused_before_the_run_is_played()
     {

@@ -64,6 +64,18 @@ public sealed class RunScreensTests : FlowTest
         Assert.True(run.Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(new[] { 8f, 10f, 9f }, 196d, "1:8 2:10 3:9 4:0")]
+    [InlineData(new[] { 8f, 10f }, 120d, "1:8 2:10")]
+    [InlineData(new float[0], 30d, "1:0")]
+    [InlineData(new[] { 3f, 0f, 1f }, 100d, "1:3 2:0 3:1")]
+    [InlineData(new float[0], 0d, "")]
+    public void A_chart_a_minute_has_a_column_for_every_minute_the_run_lasted(float[] perMinute, double seconds, string expected)
+    {
+        // A last minute with no coins, or XP that landed after the fall, keep the two charts side by side over the same minutes.
+        Assert.Equal(expected, string.Join(' ', RunDetailsView.Minutes(perMinute, seconds).Select(bar => $"{bar.Name}:{bar.Value}")));
+    }
+
     [Fact]
     public void The_history_lists_the_last_twenty_runs_and_the_record_and_leaves_a_damaged_file_out()
     {

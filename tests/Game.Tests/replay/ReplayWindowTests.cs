@@ -30,4 +30,28 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.True(watched == 0, watchedError);
         Assert.Equal(windowLine["autoplay".Length..], ReplayProgramTests.ReplayLine(watchedOut));
     }
+
+    [Fact]
+    public void A_replay_whose_player_waited_long_in_the_menu_is_watched_without_that_wait()
+    {
+        // Pressed play some eight minutes in: watched at the pace it was played, the window would
+        // show the menu for all of them, and 900 frames would end before the battle began.
+        string data = Path.Combine(_root, "data");
+        string record = Path.Combine(_root, "late.json");
+        (int recorded, _, string recordedError) = ProgramRun.Run(["--headless", "--autoplay", "--seed", "6", "--frames", "400", "--data-dir", data, "--record", record], display: null);
+        Assert.True(recorded == 0, recordedError);
+        var file = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(record));
+        file["playFrame"] = 30_000;
+        File.WriteAllText(record, file.ToString());
+        (int replayed, string replayedOut, string replayedError) = ProgramRun.Run(["--headless", "--replay", record, "--data-dir", data], display: null);
+        Assert.True(replayed == 0, replayedError);
+
+        using TestDisplay display = TestDisplay.Acquire();
+        (int watched, string watchedOut, string watchedError) = ProgramRun.Run(["--replay", record, "--data-dir", data, "--frames", "900"], display.Name);
+
+        Assert.True(watched == 0, watchedError);
+        Assert.Equal(ReplayLine(replayedOut), ReplayLine(watchedOut));
+    }
+
+    private static string ReplayLine(string stdout) => stdout.Split('\n').Single(line => line.StartsWith("replay seed=6", StringComparison.Ordinal)).TrimEnd();
 }

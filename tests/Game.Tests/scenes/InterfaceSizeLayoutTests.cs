@@ -133,6 +133,27 @@ public sealed class InterfaceSizeLayoutTests : FlowTest
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_heroes_name_plate_stays_clear_of_the_tab_bar(int percent)
+    {
+        // At 150% the bar takes two rows, and the plate was pushed under its upper row.
+        var store = new Engine.Storage.MemoryPreferenceStore();
+        store.SetInt(AccessibilitySettings.UI_SCALE + "/" + AccessibilitySettings.UI_SCALE, percent);
+        using var run = new GameRun(preferences: store);
+        run.Open("heroes");
+        run.Ui().Refresh();
+
+        Rect plate = run.Active.Find("NamePlate")!.GetComponent<UiRect>()!.ScreenRect;
+        foreach (string tab in new[] { "ShopTabButton", "SkillsTabButton", "MainTabButton", "UpgradesTabButton", "HeroesTabButton" })
+        {
+            Rect button = run.Active.Find(tab)!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(plate.Bottom <= button.Y + Slack, $"the name plate reaches {plate.Bottom:0}, below the top of {tab} at {button.Y:0}");
+        }
+    }
+
     private static IEnumerable<string> Overlaps(UiDrawItem[] items, Func<UiDrawItem, Rect> area)
     {
         for (int i = 0; i < items.Length; i++)

@@ -26,6 +26,10 @@ public sealed class KeyboardTests : FlowTest
         { "home", "Down Right Enter ~ Up", "Buy | Upgrades, hero 0" },
         { "home", "Down Right Enter ~ Up Up Up Left", "DefenceCategory | Upgrades, hero 0" },
 
+        // Esc from inside a tab goes home with the focus on the home tab's button, not on what lay nearest.
+        { "home", "Down Right Enter ~ Up Up Up Esc", "MainTabButton | Main, hero 0" },
+        { "home", "Down Left Enter ~ Up Esc", "MainTabButton | Main, hero 0" },
+
         // The heroes tab keeps its arrows for the heroes; Tab still moves.
         { "heroes", "Right", "(HeroesTabButton) | Heroes, hero 1" },
         { "heroes", "Tab", "SettingsButton | Heroes, hero 0" },
@@ -169,4 +173,46 @@ public sealed class KeyboardTests : FlowTest
         Assert.Equal(["Esc: Back to the home tab"], run.Ui().Legend!.Entries.Take(1).Select(e => $"{e.Keys}: {e.What}"));
         Assert.DoesNotContain(run.Ui().Legend!.Entries, e => e.What == "Play");
     }
+
+    [Fact]
+    public void A_screen_rebuilt_under_the_focus_keeps_it_on_the_control_in_the_same_place()
+    {
+        using var run = new GameRun();
+        run.Open("home");
+
+        // The skills tab rebuilds its slots and skills after every press: Frost goes into the slot
+        // and out again, and the ring stays where the player pressed.
+        run.Type("Down Left Enter ~ Up Up Up Up Down Left");
+        Assert.Equal("Frost", FocusedSkill(run));
+        run.Type("Enter");
+        Assert.Equal("Frost", FocusedSkill(run));
+        Assert.Equal("SkillItem | Skills, hero 0", run.Screen());
+        run.Type("Up Enter");
+        Assert.Equal("SkillSlot | Skills, hero 0", run.Screen());
+        Assert.DoesNotContain(run.Resolve<Mechanics.Skills.SkillsManager>().SkillCollection.SkillSlots, slot => slot.IsSkillInSlot());
+    }
+
+    [Fact]
+    public void The_run_details_charts_scroll_with_Up_and_Down_where_no_control_lies_that_way()
+    {
+        using var run = new GameRun();
+        run.Open("death");
+        run.Type("Up Enter");
+        var charts = run.Active.Find("RunDetailsScreen")!.GetComponentInChildren<Engine.UI.UiScrollView>()!;
+        Assert.True(charts.MaxOffset > 0f, "the charts fit: nothing to scroll");
+
+        // The focus is on Watch at the bottom: Down finds nothing below it, Up nothing above.
+        run.Type("Down");
+        Assert.Equal(MathF.Min(Engine.UI.UiScrollView.WHEEL_STEP, charts.MaxOffset), charts.Offset);
+        run.Type("Up");
+        Assert.Equal(0f, charts.Offset);
+
+        // Across, the arrows still move between the buttons, and the charts stay.
+        run.Type("Down Right");
+        Assert.Equal("RunDetailsBackButton | battle x1, DeathScreen, RunDetailsScreen", run.Screen());
+        Assert.Equal(MathF.Min(Engine.UI.UiScrollView.WHEEL_STEP, charts.MaxOffset), charts.Offset);
+    }
+
+    private static string? FocusedSkill(GameRun run) =>
+        run.Ui().FocusedControl?.SceneObject.GetComponentInParent<UI.SkillsCollection.UISkillItem>()?.Data?.Skill.SkillData.SkillName;
 }

@@ -174,7 +174,7 @@ public sealed class ModalScreenTests : FlowTest
     private static string Overlays(GameRun run) =>
         $"ad {AdSimulation.For(run.Host).Showing is not null}, store dialog {PurchaseService.For(run.Host).Dialog is not null}";
 
-    private static void SlotFourSkills(GameRun run)
+    internal static void SlotFourSkills(GameRun run)
     {
         SkillCollection collection = run.Active.FindObjectOfType<SkillCollection>()!;
         for (int slot = 0; slot < 4; slot++)
