@@ -12,8 +12,6 @@ namespace Engine.Particles;
 /// </summary>
 public sealed class ParticleEmitter : SceneComponent
 {
-    private static int _emitterCount;
-
     private readonly List<Particle> _particles = [];
     private Random _random = new(0);
     private float _rateCarry;
@@ -153,7 +151,9 @@ public sealed class ParticleEmitter : SceneComponent
 
     protected override void Awake()
     {
-        _random = new Random(HashCode.Combine(Host.Random.Seed, Interlocked.Increment(ref _emitterCount)));
+        // A fixed mix, not HashCode: that differs from process to process, and so would a watched
+        // run's sparks. Counted by the host, so hosts side by side do not share a count.
+        _random = new Random(unchecked((Host.Random.Seed * -1640531535) + Host.Render.NumberEmitter()));
 
         // Room for the cap from the start: a pooled copy made ahead of play never grows it in a frame.
         _particles.EnsureCapacity(Math.Max(0, MaxParticles));

@@ -13,6 +13,7 @@ public sealed class RenderWorld
     private readonly List<WorldLabel> _labels = [];
     private readonly List<WorldBar> _bars = [];
     private readonly List<ParticleEmitter> _emitters = [];
+    private int _emittersMade;
 
     /// <summary>The renderers drawn on their own: not those a <see cref="MeshGroup"/> stands in for.</summary>
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
@@ -44,6 +45,9 @@ public sealed class RenderWorld
 
     /// <summary>The claim on what lies above the posed figures, for the same check.</summary>
     internal ChainClaim AboveFigures { get; private set; } = ChainClaim.Contested;
+
+    /// <summary>Counts an emitter made in this world: its number seeds its particles, the same each run of the same seed.</summary>
+    internal int NumberEmitter() => ++_emittersMade;
 
     internal void Posed(int stamp, ChainClaim above)
     {

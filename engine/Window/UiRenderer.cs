@@ -23,7 +23,8 @@ internal sealed class UiRenderer
 
     public int DrawnRuns { get; private set; }
 
-    public void Draw(UiSystem ui, int width, int height)
+    /// <summary>Draws the interface, and the focus ring when <paramref name="focusRing"/>: a watched run takes no keys, so it shows none.</summary>
+    public void Draw(UiSystem ui, int width, int height, bool focusRing = true)
     {
         DrawnRuns = 0;
         var screen = new Rect(0, 0, width, height);
@@ -58,7 +59,7 @@ internal sealed class UiRenderer
             }
         }
 
-        if (ui.FocusRing is { } focus)
+        if (focusRing && ui.FocusRing is { } focus)
         {
             DrawFocusRing(focus, height);
         }

@@ -302,7 +302,7 @@ public sealed class WindowHost : Host
         _times.Mark(DrawTimes.Phase.Overlay);
         if (GetSystem<UiSystem>() is { } ui)
         {
-            _ui!.Draw(ui, width, height);
+            _ui!.Draw(ui, width, height, focusRing: !WatchOnly);
         }
 
         _times.Mark(DrawTimes.Phase.Ui);

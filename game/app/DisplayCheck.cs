@@ -12,10 +12,14 @@ internal static class DisplayCheck
 {
     private const string ADVICE = "start the game in a desktop session, under xvfb-run, or with --headless";
 
-    /// <summary>What stands in the way of a window under <paramref name="display"/> (the DISPLAY variable), or null when nothing seen does.</summary>
-    public static string? Problem(string? display)
+    /// <summary>
+    /// What stands in the way of a window under <paramref name="display"/> (the DISPLAY variable),
+    /// or null when nothing seen does. A desktop that names a <paramref name="wayland"/> display is
+    /// left to the window library, which may open the window there.
+    /// </summary>
+    public static string? Problem(string? display, string? wayland = null)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || (string.IsNullOrWhiteSpace(display) && !string.IsNullOrWhiteSpace(wayland)))
         {
             return null;
         }

@@ -88,7 +88,8 @@ public sealed class AdOverlay : SceneComponent
         UiFactory.CreateLabel(badge.Transform, "Text", testMode ? "TEST AD" : "AD", 52f).Rect.Stretch();
         badge.GetComponentInChildren<UiLabel>()!.Color = OverlayUi.Ink;
 
-        UiLabel countdown = OverlayUi.Label(canvas.Transform, "Countdown", string.Empty, 56f, new Vector2(1f, 0f), new Vector2(-180f, 48f), new Vector2(560f, 90f));
+        // Clear of the close button and of the focus ring drawn round it.
+        UiLabel countdown = OverlayUi.Label(canvas.Transform, "Countdown", string.Empty, 56f, new Vector2(1f, 0f), new Vector2(-214f, 48f), new Vector2(560f, 90f));
         countdown.HorizontalAlignment = HorizontalAlignment.Right;
 
         UiButton skip = OverlayUi.Button(canvas.Transform, "SkipButton", "SKIP", OverlayUi.Slate, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(440f, 140f));

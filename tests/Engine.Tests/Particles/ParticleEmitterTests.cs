@@ -165,4 +165,28 @@ public class ParticleEmitterTests
         host.RunFor(0.25f);
         Assert.InRange(emitter.Particles.Count, 14, 16);
     }
+
+    [Fact]
+    public void A_host_of_the_same_seed_sends_the_same_particles_and_its_two_emitters_differ()
+    {
+        // A watched run is a second host of its recording's seed: its sparks are those of the run.
+        static Vector3[][] Sparks()
+        {
+            var emitters = new ParticleEmitter[2];
+            using HeadlessHost host = Hosts.WithScene(s =>
+            {
+                for (int i = 0; i < emitters.Length; i++)
+                {
+                    emitters[i] = s.CreateObject("fx").AddComponent(new ParticleEmitter { BurstOnEnable = 5, SpreadDegrees = 90f, MinSpeed = 1f, MaxSpeed = 3f });
+                }
+            });
+            return [.. emitters.Select(e => e.Particles.Select(p => p.Velocity).ToArray())];
+        }
+
+        Vector3[][] first = Sparks();
+        Vector3[][] second = Sparks();
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first[0], first[1]);
+    }
 }

@@ -40,6 +40,8 @@ internal static class ProgramRun
             start.ArgumentList.Add(argument);
         }
 
+        // The window runs go to the X display named here and nowhere else.
+        start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");

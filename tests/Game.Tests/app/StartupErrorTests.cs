@@ -43,6 +43,13 @@ public sealed class StartupErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_desktop_with_only_a_wayland_display_is_left_to_the_window_library()
+    {
+        Assert.Null(HoldThePost.DisplayCheck.Problem(null, "wayland-0"));
+        Assert.NotNull(HoldThePost.DisplayCheck.Problem(null, null));
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_plays_nothing()
     {
         (int exitCode, string stdout, string stderr) = Run(["--help", "--data-dir", DataDirectory()]);
