@@ -4,10 +4,13 @@ using Newtonsoft.Json.Linq;
 namespace HoldThePost.Replays;
 
 /// <summary>
-/// Where the clock and the random source stood when play was pressed for a battle that was not the
-/// session's first: a replay sets them back to this before it presses play, so the battle plays as
-/// it did after the battles before it. The first battle of a session needs none: its replay reaches
-/// the same point by playing the menu for as many frames. Kept as exact bits, not as decimals.
+/// Where the clock and the random source stood when play was pressed: a replay sets them back to
+/// this before it presses play, so the battle starts from the same point of the fixed steps and of
+/// the random sequence, whatever was done before it (battles played earlier in the session, an ad
+/// that stopped the clock in the menu for as long as it was left open). Files that have none (the
+/// first battle of a session, recorded by an older version) are replayed by playing the menu for as
+/// many frames, which reaches the same point only when the clock ran all through the menu. Kept as
+/// exact bits, not as decimals.
 /// </summary>
 public sealed record BattleResume(ClockState Clock, long RandomDraws)
 {

@@ -14,9 +14,9 @@ public sealed class ReplayFile
 {
     /// <summary>The newest layout this version reads and writes; a file of a later one is refused rather than misread.</summary>
     /// <remarks>
-    /// Format 2 adds the <see cref="Resume"/> block of a battle played after others in one session.
-    /// Files without it are still written as format 1, so older versions read them; a format-1 reader
-    /// would play a format-2 file from the wrong point, so it refuses it.
+    /// Format 2 adds the <see cref="Resume"/> block: where the clock and the random source stood when
+    /// play was pressed. Every battle is recorded with it now; a file without it is written as format
+    /// 1. A format-1 reader would play a format-2 file from the wrong point, so it refuses it.
     /// </remarks>
     public const int FORMAT = 2;
 
@@ -49,7 +49,7 @@ public sealed class ReplayFile
 
     public IReadOnlyList<RunInput> Inputs { get; init; } = [];
 
-    /// <summary>The clock and random source when play was pressed, for a battle that was not the first of its session; null for the first.</summary>
+    /// <summary>The clock and random source when play was pressed; null in a file of format 1, whose replay plays the menu for <see cref="PlayFrame"/> frames instead.</summary>
     public BattleResume? Resume { get; init; }
 
     /// <summary>The battle's figures, when the run kept them; files of older versions have none, and a damaged block is left out.</summary>

@@ -63,8 +63,8 @@ public sealed class ReplayPlayer : IEngineSystem
 
             if (_file.Resume is { } resume)
             {
-                // A battle played after others: the clock and the random source go back to where they
-                // stood when play was pressed, in place of playing the session up to there.
+                // The clock and the random source go back to where they stood when play was pressed,
+                // in place of playing the session up to there.
                 _host.Time.Restore(resume.Clock);
                 _host.Random.Restore(_file.Seed, resume.RandomDraws);
             }

@@ -27,7 +27,6 @@ public sealed class RunRecorder : IEngineSystem
     private readonly List<Action> _stopListening = [];
     private SceneLoader? _menuLoader;
     private Player.Selectors.CharacterSelector? _selector;
-    private int _battlesOver;
     private bool _resumePending;
     private BattleResume? _resume;
     private IReadOnlyDictionary<string, object> _start = new Dictionary<string, object>();
@@ -82,7 +81,6 @@ public sealed class RunRecorder : IEngineSystem
 
     private void StartOver()
     {
-        _battlesOver++;
         _inputs.Clear();
         _menuLoader = null;
         _selector = null;
@@ -109,7 +107,9 @@ public sealed class RunRecorder : IEngineSystem
         NoticePlay();
         if (_resumePending)
         {
-            // Where the replay sets the clock back to, as its press goes in at this point of a frame.
+            // Where the replay sets the clock back to, as its press goes in at this point of a frame:
+            // what was done before (an ad that stopped the clock for as long as it was left open,
+            // the battles before this one) is not played again.
             _resumePending = false;
             _resume = new BattleResume(_host.Time.Capture(), _host.Random.Draws);
         }
@@ -135,7 +135,7 @@ public sealed class RunRecorder : IEngineSystem
         _playFrame = _host.Time.FrameCount;
         _start = _host.Preferences is IPreferenceSnapshot store ? store.Snapshot() : new Dictionary<string, object>();
         _character = _selector is { IsDestroyed: false } selector ? selector.CharacterId : _character;
-        _resumePending = _battlesOver > 0;
+        _resumePending = true;
         _menuLoader = null;
     }
 

@@ -11,14 +11,19 @@ namespace Game.Tests.replay;
 /// <summary>
 /// A first battle played after a busy menu (an ad watched to the end, the interface size changed,
 /// heroes and tabs stepped through), with the battle's keys pressed, replays kill for kill: the
-/// replay only plays the menu's frames, none of what was done there.
+/// replay does none of what was done in the menu. The game's clock stands still while the ad shows,
+/// for as long as the player leaves it open, so the battle starts at a point of the fixed steps
+/// that playing the menu's frames again would not reach.
 /// </summary>
 public sealed class BusyMenuReplayTests : FlowTest
 {
     private readonly string _data = Directory.CreateTempSubdirectory("busy-menu-").FullName;
 
-    [Fact]
-    public void A_battle_played_after_a_busy_menu_with_its_keys_pressed_replays_to_the_same_kills()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(100)]
+    public void A_battle_played_after_a_busy_menu_with_its_keys_pressed_replays_to_the_same_kills(int framesAdLeftOpen)
     {
         var setup = new RunSetup(recordPath: null, replay: null, archive: true);
         List<int> playedKills;
@@ -34,6 +39,11 @@ public sealed class BusyMenuReplayTests : FlowTest
             Assert.True(run.Host.RunUntil(() => run.Active.Find(ShopScreen.WATCH_AD_BUTTON)!.ActiveInHierarchy, maxSeconds: 20f), "no ad to watch");
             run.Tap(ShopScreen.WATCH_AD_BUTTON);
             Assert.True(run.Host.RunUntil(() => AdSimulation.For(run.Host).Showing is { ReachedEnd: true }, maxSeconds: 20f), "the ad never ended");
+            for (int i = 0; i < framesAdLeftOpen; i++)
+            {
+                run.Host.Step();
+            }
+
             AdSimulation.For(run.Host).Showing!.CloseButton.Click();
             run.Host.RunFor(0.5f);
             run.Tap("SettingsButton");

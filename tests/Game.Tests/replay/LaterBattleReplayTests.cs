@@ -39,7 +39,7 @@ public sealed class LaterBattleReplayTests : FlowTest
 
         IReadOnlyList<string> kept = RunArchive.Runs(Path.Combine(_data, RunArchive.FOLDER));
         Assert.Equal(2, kept.Count);
-        Assert.Null(ReplayFile.Load(kept[0]).Resume);
+        Assert.NotNull(ReplayFile.Load(kept[0]).Resume);
         ReplayFile file = ReplayFile.Load(kept[1]);
         Assert.NotNull(file.Resume);
         Assert.Equal(2, file.Format);

@@ -34,14 +34,17 @@ public sealed class ReplayWindowTests : IDisposable
     [Fact]
     public void A_replay_whose_player_waited_long_in_the_menu_is_watched_without_that_wait()
     {
-        // Pressed play some eight minutes in: watched at the pace it was played, the window would
-        // show the menu for all of them, and 900 frames would end before the battle began.
+        // Pressed play some eight minutes in, as an older version recorded it (with no clock to
+        // start from, its replay plays the menu's frames): watched at the pace it was played, the
+        // window would show the menu for all of them, and 900 frames would end before the battle began.
         string data = Path.Combine(_root, "data");
         string record = Path.Combine(_root, "late.json");
         (int recorded, _, string recordedError) = ProgramRun.Run(["--headless", "--autoplay", "--seed", "6", "--frames", "400", "--data-dir", data, "--record", record], display: null);
         Assert.True(recorded == 0, recordedError);
         var file = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(record));
         file["playFrame"] = 30_000;
+        file.Remove("resume");
+        file["format"] = 1;
         File.WriteAllText(record, file.ToString());
         (int replayed, string replayedOut, string replayedError) = ProgramRun.Run(["--headless", "--replay", record, "--data-dir", data], display: null);
         Assert.True(replayed == 0, replayedError);

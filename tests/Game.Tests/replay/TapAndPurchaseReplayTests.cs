@@ -44,6 +44,7 @@ public sealed class TapAndPurchaseReplayTests : FlowTest
                 Seed = file.Seed,
                 Character = file.Character,
                 PlayFrame = file.PlayFrame,
+                Resume = file.Resume,
                 EndStep = file.EndStep,
                 Level = file.Level,
                 Start = file.Start,
