@@ -40,7 +40,7 @@ public sealed class RenderWorld
     /// <summary>Whether the frame running now will be drawn: a window runs some frames undrawn, to keep up.</summary>
     internal bool DrawsThisFrame { get; set; }
 
-    /// <summary>The frame's posing, whose joints' world values may be read as kept (see <see cref="Transform.LocalToWorldAfterPosing"/>); 0 before any.</summary>
+    /// <summary>The frame's posing, whose joints' world values may be read as kept (see <see cref="Transform.IsKeptForPosing"/>); 0 before any.</summary>
     internal int PosingStamp { get; private set; }
 
     /// <summary>The claim on what lies above the posed figures, for the same check.</summary>

@@ -147,18 +147,10 @@ public sealed class Transform
         }
     }
 
-    /// <summary>
-    /// The world matrix as <see cref="LocalToWorld"/> gives it, read straight from what posing
-    /// <paramref name="stamp"/> brought up to date when nothing on the way up has changed since:
-    /// this transform's claim and the claim of what lies above the figures both still hold that
-    /// posing's stamp (never 0). Any other time it is worked out as ever.
-    /// </summary>
-    internal Matrix4x4 LocalToWorldAfterPosing(int stamp, ChainClaim above) => IsKeptForPosing(stamp, above) ? _world : LocalToWorld;
-
     /// <summary>The world matrix as last worked out, for a reader that knows it is up to date (<see cref="IsKeptForPosing"/>).</summary>
     internal Matrix4x4 KeptWorld => _world;
 
-    /// <summary>Asks the processor for what <see cref="LocalToWorldAfterPosing"/> reads, a few renderers ahead of it; a hint only.</summary>
+    /// <summary>Asks the processor for what <see cref="IsKeptForPosing"/> and <see cref="KeptWorld"/> read, a few renderers ahead of them; a hint only.</summary>
     internal void FetchKept()
     {
         CacheHint.Fetch(this);
@@ -166,7 +158,12 @@ public sealed class Transform
         CacheHint.Fetch(ref _pulledAt);
     }
 
-    /// <summary>Whether <see cref="LocalToWorldAfterPosing"/> reads the kept values as they are.</summary>
+    /// <summary>
+    /// Whether the kept world values are those posing <paramref name="stamp"/> brought up to date,
+    /// with nothing on the way up changed since: this transform's claim and the claim of what lies
+    /// above the figures both still hold that posing's stamp (never 0). Then <see cref="KeptWorld"/>
+    /// is what <see cref="LocalToWorld"/> would work out.
+    /// </summary>
     internal bool IsKeptForPosing(int stamp, ChainClaim above) =>
         stamp != 0 && _pulledAt == stamp && _claim is { } claim && claim.Stamp == stamp && above.Stamp == stamp;
 

@@ -42,7 +42,7 @@ public class PosedWorldTests
             {
                 Transform joint = crowd.Joints[i];
                 bool keptNow = joint.IsKeptForPosing(stamp, above);
-                Matrix4x4 drawn = joint.LocalToWorldAfterPosing(stamp, above);
+                Matrix4x4 drawn = keptNow ? joint.KeptWorld : joint.LocalToWorld;
                 Assert.True(Same(WorkedOut(joint), drawn), $"frame {frame}: {joint.SceneObject.Name} of figure {i / PoseFrame.PartCount}, kept {keptNow}");
                 kept += keptNow ? 1 : 0;
                 read++;
